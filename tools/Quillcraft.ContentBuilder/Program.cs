@@ -1,0 +1,6 @@
+namespace Quillcraft.ContentBuilder;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Quillcraft.ContentServer;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
