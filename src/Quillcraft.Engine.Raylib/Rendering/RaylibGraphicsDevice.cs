@@ -1,0 +1,344 @@
+using System.Numerics;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Rendering.Device;
+using Raylib_cs;
+using EngineBlendMode = Quillcraft.Engine.Rendering.BlendMode;
+using EngineRect = Quillcraft.Engine.Rendering.Rect;
+using Material = Quillcraft.Engine.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
+using RlBlendMode = Raylib_cs.BlendMode;
+
+namespace Quillcraft.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The OpenGL device behind the raylib window. Textures are stored with their bottom row first, so texture
+/// coordinates, screen pixels and world space all share one y-up convention. Draws are batched by raylib and
+/// flushed whenever the texture, the shader, a material parameter or the blend mode changes.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
+{
+    // Triangles per raylib batch submission; stays well inside its vertex buffer.
+    private const int MAX_VERTICES_PER_SUBMIT = 3000;
+
+    private uint mCurrentTexture;
+    private Material? mCurrentMaterial;
+    private int mCurrentMaterialVersion = -1;
+    private EngineBlendMode mCurrentBlend = EngineBlendMode.Alpha;
+    private bool mInPass;
+
+    /// <inheritdoc/>
+    public bool RendersPixels => true;
+
+    /// <inheritdoc/>
+    public int DrawCalls { get; private set; }
+
+    /// <inheritdoc/>
+    public void ResetFrameStats() => DrawCalls = 0;
+
+    /// <inheritdoc/>
+    public DecodedImage DecodePng(ReadOnlySpan<byte> png, string name)
+    {
+        PngInfo.Read(png, name);
+        Image image;
+        fixed (byte* data = png)
+        fixed (byte* extension = ".png\0"u8)
+        {
+            image = Rl.LoadImageFromMemory((sbyte*)extension, data, png.Length);
+        }
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            throw new ImageDecodeException($"{name}: PNG could not be decoded");
+        }
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        }
+        Rl.ImageFlipVertical(&image);
+        return new RaylibDecodedImage(name, image);
+    }
+
+    /// <inheritdoc/>
+    public ITextureHandle CreateTexture(DecodedImage image)
+    {
+        if (image is not RaylibDecodedImage decoded)
+        {
+            throw new ArgumentException($"{image.Name} was decoded by another device", nameof(image));
+        }
+        var pixels = decoded.Take();
+        try
+        {
+            return Upload(pixels.Data, pixels.Width, pixels.Height, mipmaps: true);
+        }
+        finally
+        {
+            Rl.UnloadImage(pixels);
+        }
+    }
+
+    /// <inheritdoc/>
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        fixed (byte* data = rgba)
+        {
+            return Upload(data, width, height, mipmaps: false);
+        }
+    }
+
+    /// <inheritdoc/>
+    public IShaderProgram CreateShader(string name, string fragmentSource)
+    {
+        var shader = Rl.LoadShaderFromMemory(null, fragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new ShaderCompileException($"{name}: fragment shader did not compile or link (the GL log has the details)");
+        }
+        return new RaylibShaderProgram(name, shader);
+    }
+
+    /// <inheritdoc/>
+    public FontAtlasData? CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = ttf)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Rl.LoadFontData(file, ttf.Length, pixelSize, cps, codepoints.Length, FontType.Sdf);
+        }
+        if (glyphs == null)
+        {
+            throw new InvalidOperationException("the font file could not be read");
+        }
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, 2, 1);
+        try
+        {
+            Rl.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+            Rl.ImageFlipVertical(&atlas);
+            var texture = Upload(atlas.Data, atlas.Width, atlas.Height, mipmaps: false);
+            var map = new Dictionary<int, FontAtlasGlyph>(codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var r = recs[i];
+                var rect = new EngineRect(r.X, atlas.Height - r.Y - r.Height, r.Width, r.Height);
+                map[glyphs[i].Value] = new FontAtlasGlyph(glyphs[i].Value, rect, glyphs[i].OffsetX, glyphs[i].OffsetY);
+            }
+            return new FontAtlasData(texture, pixelSize, map);
+        }
+        finally
+        {
+            Rl.UnloadImage(atlas);
+            Rl.MemFree(recs);
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void BeginPass(in RenderPass pass)
+    {
+        if (mInPass)
+        {
+            throw new InvalidOperationException("a render pass is already open");
+        }
+        mInPass = true;
+        Rlgl.DrawRenderBatchActive();
+        var vp = pass.Viewport;
+        var (x, y, w, h) = ((int)MathF.Round(vp.X), (int)MathF.Round(vp.Y), (int)MathF.Round(vp.Width), (int)MathF.Round(vp.Height));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(pass.View.XMin, pass.View.XMax, pass.View.YMin, pass.View.YMax, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        if (pass.ClearColor is { } clear)
+        {
+            var c = clear.ToColor32();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetClip(EngineRect? screenRect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (screenRect is { } r)
+        {
+            var x0 = (int)MathF.Floor(r.XMin);
+            var y0 = (int)MathF.Floor(r.YMin);
+            var x1 = (int)MathF.Ceiling(r.XMax);
+            var y1 = (int)MathF.Ceiling(r.YMax);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Draw(ITextureHandle texture, Material material, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (!mInPass)
+        {
+            throw new InvalidOperationException("draw outside a render pass");
+        }
+        if (texture is not RaylibTexture tex || tex.Id == 0 || indices.Length < 3)
+        {
+            return;
+        }
+        Bind(tex.Id, material);
+        DrawCalls++;
+        var count = indices.Length - indices.Length % 3;
+        for (var start = 0; start < count; start += MAX_VERTICES_PER_SUBMIT)
+        {
+            var n = Math.Min(MAX_VERTICES_PER_SUBMIT, count - start);
+            Rlgl.CheckRenderBatchLimit(n);
+            // Begin resets the draw call's texture when the primitive mode changes, so bind after it.
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(tex.Id);
+            for (var i = start; i < start + n; i++)
+            {
+                ref readonly var v = ref vertices[indices[i]];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void EndPass()
+    {
+        if (!mInPass)
+        {
+            return;
+        }
+        mInPass = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableScissorTest();
+        Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        if (mCurrentBlend != EngineBlendMode.Alpha)
+        {
+            Rlgl.SetBlendMode(RlBlendMode.Alpha);
+        }
+        mCurrentTexture = 0;
+        mCurrentMaterial = null;
+        mCurrentMaterialVersion = -1;
+        mCurrentBlend = EngineBlendMode.Alpha;
+        var fbw = Rlgl.GetFramebufferWidth();
+        var fbh = Rlgl.GetFramebufferHeight();
+        Rlgl.Viewport(0, 0, fbw, fbh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Reads the back buffer as RGBA bytes, bottom row first (for tests and screenshots).</summary>
+    public static byte[] ReadPixels(out int width, out int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        width = Rlgl.GetFramebufferWidth();
+        height = Rlgl.GetFramebufferHeight();
+        var top = Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            var bytes = new byte[width * height * 4];
+            var row = width * 4;
+            for (var y = 0; y < height; y++)
+            {
+                new ReadOnlySpan<byte>(top + (height - 1 - y) * row, row).CopyTo(bytes.AsSpan(y * row, row));
+            }
+            return bytes;
+        }
+        finally
+        {
+            Rl.MemFree(top);
+        }
+    }
+
+    private static RaylibTexture Upload(void* data, int width, int height, bool mipmaps)
+    {
+        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            throw new InvalidOperationException($"the GPU refused a {width} x {height} texture");
+        }
+        var filter = Rlgl.TEXTURE_FILTER_LINEAR;
+        if (mipmaps)
+        {
+            var levels = 1;
+            Rlgl.GenTextureMipmaps(id, width, height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            if (levels > 1)
+            {
+                filter = Rlgl.TEXTURE_FILTER_MIP_LINEAR;
+            }
+        }
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return new RaylibTexture(id, width, height);
+    }
+
+    private void Bind(uint textureId, Material material)
+    {
+        var materialChanged = !ReferenceEquals(material, mCurrentMaterial) || material.Version != mCurrentMaterialVersion;
+        if (textureId == mCurrentTexture && !materialChanged && material.BlendMode == mCurrentBlend)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (material.BlendMode != mCurrentBlend)
+        {
+            Rlgl.SetBlendMode(material.BlendMode == EngineBlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha);
+            mCurrentBlend = material.BlendMode;
+        }
+        if (materialChanged)
+        {
+            ApplyMaterial(material);
+            mCurrentMaterial = material;
+            mCurrentMaterialVersion = material.Version;
+        }
+        mCurrentTexture = textureId;
+    }
+
+    private static void ApplyMaterial(Material material)
+    {
+        if (material.Shader.Program is not RaylibShaderProgram program)
+        {
+            Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+            return;
+        }
+        var shader = program.Shader;
+        Rlgl.SetShader(shader.Id, shader.Locs);
+        foreach (var p in material.Parameters)
+        {
+            var loc = program.Location(p.Name);
+            if (loc < 0)
+            {
+                continue;
+            }
+            switch (p.Kind)
+            {
+                case MaterialParameterKind.Float:
+                    Rl.SetShaderValue(shader, loc, p.Value.X, ShaderUniformDataType.Float);
+                    break;
+                case MaterialParameterKind.Int:
+                    Rl.SetShaderValue(shader, loc, (int)p.Value.X, ShaderUniformDataType.Int);
+                    break;
+                default:
+                    Rl.SetShaderValue(shader, loc, p.Value, ShaderUniformDataType.Vec4);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Quillcraft.Engine.Rendering.Device;
+using Raylib_cs;
+
+namespace Quillcraft.Engine.Raylib.Rendering;
+
+/// <summary>A GL program made from a fragment shader and raylib's default vertex shader; caches uniform locations.</summary>
+internal sealed class RaylibShaderProgram(string name, Shader shader) : IShaderProgram
+{
+    private readonly Dictionary<string, int> mLocations = new(StringComparer.Ordinal);
+
+    public string Name { get; } = name;
+
+    public Shader Shader { get; private set; } = shader;
+
+    public int Location(string uniform)
+    {
+        if (!mLocations.TryGetValue(uniform, out var loc))
+        {
+            loc = Raylib_cs.Raylib.GetShaderLocation(Shader, uniform);
+            mLocations[uniform] = loc;
+        }
+        return loc;
+    }
+
+    public void Dispose()
+    {
+        if (Shader.Id == 0)
+        {
+            return;
+        }
+        Raylib_cs.Raylib.UnloadShader(Shader);
+        Shader = default;
+    }
+}

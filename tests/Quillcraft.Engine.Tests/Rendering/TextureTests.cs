@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Rendering.Device;
+using Quillcraft.Engine.Rendering.Headless;
+
+namespace Quillcraft.Engine.Tests.Rendering;
+
+public sealed class TextureTests
+{
+    public TextureTests() => Graphics.Device = new HeadlessGraphicsDevice();
+
+    [Fact]
+    public async Task HeadlessDecodeOffThreadKeepsSizeAndUploadTracksLiveBytes()
+    {
+        var png = TestPng.Solid(12, 7, 10, 20, 30);
+        var before = (Texture2D.LiveCount, Texture2D.LiveBytes);
+        var decoded = await Task.Run(() => Texture2D.Decode(png, "atlas"));
+        var texture = Texture2D.FromDecoded(decoded);
+        Assert.Equal((12, 7), (texture.Width, texture.Height));
+        Assert.True(decoded.IsConsumed);
+        Assert.Equal((before.LiveCount + 1, before.LiveBytes + 12 * 7 * 4), (Texture2D.LiveCount, Texture2D.LiveBytes));
+        texture.Release();
+        texture.Release();
+        Assert.True(texture.IsReleased);
+        Assert.Equal(before, (Texture2D.LiveCount, Texture2D.LiveBytes));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> DamagedPngs => new()
+    {
+        { "not a PNG", _ => "GIF89a........"u8.ToArray() },
+        { "truncated", b => b[..(b.Length - 5)] },
+        { "checksum mismatch", b => { var c = (byte[])b.Clone(); c[20] ^= 0xFF; return c; } },
+        { "empty", _ => [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPngs))]
+    public void DamagedPngIsRefusedWithItsName(string damage, Func<byte[], byte[]> corrupt)
+    {
+        var bad = corrupt(TestPng.Solid(4, 4, 1, 2, 3));
+        var ex = Assert.Throws<ImageDecodeException>(() => Texture2D.Decode(bad, "images/bad"));
+        Assert.StartsWith("images/bad:", ex.Message);
+        Assert.False(string.IsNullOrEmpty(damage));
+    }
+
+    [Fact]
+    public void SpriteRectIsNormalisedByItsAtlas()
+    {
+        var atlas = Texture2D.FromPixels("atlas", 200, 100, new byte[200 * 100 * 4]);
+        var sprite = new Sprite(atlas, new Rect(50, 25, 100, 50), new Vector2(0.5f, 0f), pixelsPerUnit: 1f);
+        Assert.Equal(new Vector4(0.25f, 0.25f, 0.5f, 0.5f), sprite.NormalizedRect);
+        Assert.Equal(new Vector2(100, 50), sprite.WorldSize);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite(atlas, new Rect(150, 0, 100, 10), Vector2.Zero));
+    }
+}
