@@ -1,1 +1,2 @@
+// The runtime and its facades are process-wide: tests of this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Quillcraft.Engine.Inputs;
+
+namespace Quillcraft.Engine.Backends;
+
+/// <summary>
+/// A backend without window or GPU: every frame lasts a fixed step, input comes from a script
+/// (events queued now are seen in the next frame), and focus changes are scripted too.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly List<IBackendModule> mModules = new();
+    private readonly List<ScriptedEvent> mScript = new();
+    private double mFrameStep;
+    private bool mOpen;
+
+    /// <summary>Creates a headless backend of <paramref name="width"/> × <paramref name="height"/> pixels stepping <paramref name="frameStep"/> seconds a frame.</summary>
+    public HeadlessBackend(int width = 540, int height = 960, double frameStep = 1.0 / 60.0)
+    {
+        Resize(width, height);
+        FrameStep = frameStep;
+    }
+
+    /// <inheritdoc />
+    public string Name => "headless";
+
+    /// <inheritdoc />
+    public BackendServices Services { get; } = new();
+
+    /// <inheritdoc />
+    public int ScreenWidth { get; private set; }
+
+    /// <inheritdoc />
+    public int ScreenHeight { get; private set; }
+
+    /// <inheritdoc />
+    public bool IsFocused { get; private set; } = true;
+
+    /// <inheritdoc />
+    public bool CloseRequested { get; private set; }
+
+    /// <inheritdoc />
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <inheritdoc />
+    public Rgba ClearColor { get; set; }
+
+    /// <inheritdoc />
+    public bool SupportsScreenshots => false;
+
+    /// <summary>Seconds each frame lasts.</summary>
+    public double FrameStep
+    {
+        get => mFrameStep;
+        set => mFrameStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The frame step must be positive.");
+    }
+
+    /// <summary>Number of render phases run so far.</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <inheritdoc />
+    public event Action<string, string?>? ScreenshotFinished;
+
+    /// <summary>Changes the screen size (as a window resize would).</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>Moves the pointer to <paramref name="position"/> (pixels, origin bottom left) in the next frame.</summary>
+    public void MovePointer(Vector2 position) => Queue(new ScriptedEvent(EventKind.Move, Position: position));
+
+    /// <summary>Presses <paramref name="button"/> in the next frame.</summary>
+    public void PressButton(PointerButton button = PointerButton.Primary) => Queue(new ScriptedEvent(EventKind.ButtonDown, Button: button));
+
+    /// <summary>Releases <paramref name="button"/> in the next frame.</summary>
+    public void ReleaseButton(PointerButton button = PointerButton.Primary) => Queue(new ScriptedEvent(EventKind.ButtonUp, Button: button));
+
+    /// <summary>Moves to <paramref name="position"/> and presses in the next frame, releasing in the frame after.</summary>
+    public void Tap(Vector2 position)
+    {
+        MovePointer(position);
+        PressButton();
+        Queue(new ScriptedEvent(EventKind.ButtonUp, Button: PointerButton.Primary, Delay: 1));
+    }
+
+    /// <summary>Holds <paramref name="key"/> down from the next frame on.</summary>
+    public void KeyDown(Key key) => Queue(new ScriptedEvent(EventKind.KeyDown, Key: key));
+
+    /// <summary>Releases <paramref name="key"/> in the next frame.</summary>
+    public void KeyUp(Key key) => Queue(new ScriptedEvent(EventKind.KeyUp, Key: key));
+
+    /// <summary>Presses <paramref name="key"/> in the next frame and releases it in the frame after.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Queue(new ScriptedEvent(EventKind.KeyUp, Key: key, Delay: 1));
+    }
+
+    /// <summary>The application loses focus in the next frame.</summary>
+    public void LoseFocus() => Queue(new ScriptedEvent(EventKind.Focus, Focused: false));
+
+    /// <summary>The application regains focus in the next frame.</summary>
+    public void GainFocus() => Queue(new ScriptedEvent(EventKind.Focus, Focused: true));
+
+    /// <summary>Asks the loop to stop, as a window close button would.</summary>
+    public void RequestClose() => CloseRequested = true;
+
+    /// <inheritdoc />
+    public void AddModule(IBackendModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        mModules.Add(module);
+        if (mOpen)
+            module.OnOpened(this);
+    }
+
+    /// <inheritdoc />
+    public void Open()
+    {
+        if (mOpen)
+            return;
+        mOpen = true;
+        foreach (var module in mModules)
+            module.OnOpened(this);
+    }
+
+    /// <inheritdoc />
+    public double BeginFrame() => mFrameStep;
+
+    /// <inheritdoc />
+    public void ReadInput(InputState input)
+    {
+        var write = 0;
+        for (var i = 0; i < mScript.Count; i++)
+        {
+            var e = mScript[i];
+            if (e.Delay > 0)
+            {
+                mScript[write++] = e with { Delay = e.Delay - 1 };
+                continue;
+            }
+            Apply(e, input);
+        }
+        mScript.RemoveRange(write, mScript.Count - write);
+    }
+
+    /// <inheritdoc />
+    public void BeginRender()
+    {
+    }
+
+    /// <inheritdoc />
+    public void EndRender() => FramesRendered++;
+
+    /// <inheritdoc />
+    public void RequestScreenshot(string path) =>
+        ScreenshotFinished?.Invoke(path, "the headless backend has no pixels to capture");
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!mOpen)
+            return;
+        foreach (var module in mModules)
+            module.OnClosing(this);
+        mOpen = false;
+    }
+
+    private void Queue(ScriptedEvent e) => mScript.Add(e);
+
+    private void Apply(ScriptedEvent e, InputState input)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.Move:
+                input.SetPointerPosition(e.Position);
+                break;
+            case EventKind.ButtonDown:
+                input.PressButton(e.Button);
+                break;
+            case EventKind.ButtonUp:
+                input.ReleaseButton(e.Button);
+                break;
+            case EventKind.KeyDown:
+                input.PressKey(e.Key);
+                break;
+            case EventKind.KeyUp:
+                input.ReleaseKey(e.Key);
+                break;
+            case EventKind.Focus:
+                IsFocused = e.Focused;
+                break;
+        }
+    }
+
+    private enum EventKind
+    {
+        Move,
+        ButtonDown,
+        ButtonUp,
+        KeyDown,
+        KeyUp,
+        Focus,
+    }
+
+    private readonly record struct ScriptedEvent(
+        EventKind Kind,
+        Vector2 Position = default,
+        PointerButton Button = PointerButton.Primary,
+        Key Key = Key.None,
+        bool Focused = true,
+        int Delay = 0);
+}

@@ -1,0 +1,274 @@
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Randomness;
+using Quillcraft.Engine.Scenes;
+using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.Threading;
+using Quillcraft.Engine.Timing;
+
+namespace Quillcraft.Engine.Runtime;
+
+/// <summary>
+/// One running instance of the engine: the object graph, the frame loop and the services the
+/// static facades (<see cref="Timing.Time"/>, <see cref="Inputs.Input"/>, <see cref="Log"/>,
+/// <see cref="Assets.Resources"/>, <see cref="AppInfo"/>) read. Creating a runtime makes it current;
+/// disposing it destroys every object and closes the backend.
+/// </summary>
+/// <remarks>
+/// Frame order, kept everywhere: input → <c>Start</c> of new components → <c>Update</c> →
+/// coroutines → main-thread continuations → tweens → <c>LateUpdate</c> → layout → render →
+/// end-of-frame waits → deferred destroys (then a requested scene change).
+/// </remarks>
+public sealed class GameRuntime : IDisposable
+{
+    private static GameRuntime? sCurrent;
+
+    private readonly SynchronizationContext? mPreviousContext;
+    private readonly IUrlOpener mUrlOpener;
+    private PreferenceStore? mPreferences;
+    private bool mFocused;
+    private bool mQuitRequested;
+    private bool mDisposed;
+    private int mTargetFrameRate;
+
+    /// <summary>Creates the runtime on the calling thread (which becomes its main thread), opens the backend and makes the runtime current.</summary>
+    public GameRuntime(IBackend backend, RuntimeOptions options)
+    {
+        Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        Clock = options.Clock;
+        Directory.CreateDirectory(options.DataFolder);
+        var logFile = options.LogToFile ? new RotatingLogFile(Path.Combine(options.DataFolder, "Logs", "quillcraft.log")) : null;
+        Logger = new Logger(Clock, options.LogToConsole, logFile);
+        MainThread = new MainThreadContext(Logger);
+        Logger.AttachMainThread(MainThread);
+        Time = new TimeState();
+        Input = new InputState();
+        Random = new RandomSource(options.Seed ?? (ulong)Clock.UtcNow.Ticks);
+        Coroutines = new CoroutineScheduler(Time, Logger);
+        Lifecycle = new Lifecycle(Logger, Coroutines);
+        Systems = new FrameSystems(Logger);
+        Resources = new ResourceStore(Path.Combine(options.ContentFolder, "Resources"), Logger);
+        Scenes = new SceneManager(Lifecycle, Logger);
+        mUrlOpener = options.UrlOpener ?? new DesktopUrlOpener();
+
+        mPreviousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        sCurrent = this;
+
+        Backend.Open();
+        TargetFrameRate = options.TargetFrameRate;
+        mFocused = Backend.IsFocused;
+    }
+
+    /// <summary>The current runtime; throws when none is running.</summary>
+    public static GameRuntime Current => sCurrent ?? throw new InvalidOperationException("No game runtime is running.");
+
+    /// <summary>The current runtime, or null.</summary>
+    public static GameRuntime? CurrentOrNull => sCurrent;
+
+    /// <summary>The platform backend.</summary>
+    public IBackend Backend { get; }
+
+    /// <summary>The options the runtime was created with.</summary>
+    public RuntimeOptions Options { get; }
+
+    /// <summary>Wall-clock source.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The log stream.</summary>
+    public Logger Logger { get; }
+
+    /// <summary>The main-thread synchronization context, pumped once a frame.</summary>
+    public MainThreadContext MainThread { get; }
+
+    /// <summary>Game and real time.</summary>
+    public TimeState Time { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The seeded random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Per-phase systems (tweens, layout, render and others plug in here).</summary>
+    public FrameSystems Systems { get; }
+
+    /// <summary>The shipped resources tree and the prefab registry.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>Scenes by name.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Settings readable by game code.</summary>
+    public AppSettings Settings => Options.Settings;
+
+    /// <summary>The preference store in the data folder, opened on first use.</summary>
+    public PreferenceStore Preferences => mPreferences ??= new PreferenceStore(Path.Combine(Options.DataFolder, "preferences.json"), Logger, Clock);
+
+    /// <summary>True while the application has focus.</summary>
+    public bool IsFocused => mFocused;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called or the platform asked to close.</summary>
+    public bool IsQuitRequested => mQuitRequested;
+
+    /// <summary>Managed bytes the main thread allocated during the last complete frame.</summary>
+    public long AllocatedBytesLastFrame { get; private set; }
+
+    /// <summary>Number of root objects (kept-across-scenes ones included).</summary>
+    public int RootObjectCount => Lifecycle.Roots.Count;
+
+    /// <summary>Frames per second the backend paces to.</summary>
+    public int TargetFrameRate
+    {
+        get => mTargetFrameRate;
+        set
+        {
+            mTargetFrameRate = value;
+            Backend.TargetFrameRate = value;
+        }
+    }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Raised on the main thread when the application gains (true) or loses (false) focus, after the behaviours were told.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void RequestQuit() => mQuitRequested = true;
+
+    /// <summary>Writes a PNG of the current frame at the end of its render phase.</summary>
+    public void RequestScreenshot(string path) => Backend.RequestScreenshot(path);
+
+    /// <summary>Opens <paramref name="url"/> in the desktop's browser; only http, https and mailto addresses are opened.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            Logger.Warning($"[AppInfo::OpenUrl] refused to open '{url}'");
+            return false;
+        }
+        var opened = mUrlOpener.Open(uri);
+        if (!opened)
+            Logger.Warning($"[AppInfo::OpenUrl] no program could open '{uri}'");
+        return opened;
+    }
+
+    /// <summary>Runs one frame; returns false once the loop should stop.</summary>
+    public bool RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        if (mQuitRequested)
+            return false;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        Time.BeginFrame(Backend.BeginFrame());
+        var frame = Time.Frame;
+
+        Input.BeginFrame();
+        Backend.ReadInput(Input);
+        DeliverFocus(Backend.IsFocused);
+        Systems.Run(FramePhase.Input, frame);
+
+        Lifecycle.RunStarts();
+        Systems.Run(FramePhase.Start, frame);
+
+        Lifecycle.RunUpdates();
+        Systems.Run(FramePhase.Update, frame);
+
+        Coroutines.RunFrame();
+        Systems.Run(FramePhase.Coroutines, frame);
+
+        MainThread.Pump();
+        Systems.Run(FramePhase.Continuations, frame);
+
+        Systems.Run(FramePhase.Tweens, frame);
+
+        Lifecycle.RunLateUpdates();
+        Systems.Run(FramePhase.LateUpdate, frame);
+
+        Systems.Run(FramePhase.Layout, frame);
+
+        Backend.BeginRender();
+        Systems.Run(FramePhase.Render, frame);
+        Backend.EndRender();
+
+        Coroutines.RunEndOfFrame();
+        Systems.Run(FramePhase.EndOfFrame, frame);
+
+        Lifecycle.RunDeferredDestroys();
+        Scenes.ApplyPendingLoad();
+        Systems.Run(FramePhase.Destroy, frame);
+
+        if (Backend.CloseRequested)
+            mQuitRequested = true;
+        AllocatedBytesLastFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return !mQuitRequested;
+    }
+
+    /// <summary>Runs up to <paramref name="count"/> frames, fewer when a quit is requested; returns the number run.</summary>
+    public int RunFrames(int count)
+    {
+        var run = 0;
+        while (run < count && !mQuitRequested)
+        {
+            RunFrame();
+            run++;
+        }
+        return run;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/>; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (!RunFrame())
+                return condition();
+            if (condition())
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs frames until a quit is requested or the platform closes (or <paramref name="maxFrames"/> frames, when given).</summary>
+    public void Run(int? maxFrames = null)
+    {
+        RunFrames(maxFrames ?? int.MaxValue);
+    }
+
+    /// <summary>Destroys every object, closes the backend and the log, and stops being current.</summary>
+    public void Dispose()
+    {
+        if (mDisposed)
+            return;
+        mDisposed = true;
+        foreach (var root in Lifecycle.Roots.ToArray())
+            Lifecycle.DestroyNow(root);
+        Backend.Dispose();
+        Logger.Dispose();
+        if (ReferenceEquals(SynchronizationContext.Current, MainThread))
+            SynchronizationContext.SetSynchronizationContext(mPreviousContext);
+        if (ReferenceEquals(sCurrent, this))
+            sCurrent = null;
+    }
+
+    private void DeliverFocus(bool focused)
+    {
+        if (focused == mFocused)
+            return;
+        mFocused = focused;
+        if (!focused)
+            Input.ReleaseAll();
+        Lifecycle.SendFocus(focused);
+        FocusChanged?.Invoke(focused);
+    }
+}

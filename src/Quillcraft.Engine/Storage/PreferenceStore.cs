@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Timing;
+
+namespace Quillcraft.Engine.Storage;
+
+/// <summary>
+/// Key-value store of ints, floats and strings, kept apart by type (reading a key as another type
+/// gives the default). Changes reach the disk on <see cref="Save"/>: one JSON file with a SHA-256
+/// checksum, written to a temporary file, flushed, and renamed over the store, the previous store
+/// kept as the backup. A damaged store is moved aside with a log line and the backup is used;
+/// with neither, the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private const int FORMAT = 1;
+
+    private readonly string mPath;
+    private readonly string mBackupPath;
+    private readonly string mTempPath;
+    private readonly Logger mLog;
+    private readonly IClock mClock;
+    private readonly IStoreFiles mFiles;
+    private readonly SortedDictionary<string, int> mInts = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, float> mFloats = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, string> mStrings = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store at <paramref name="path"/>, recovering from the backup when needed.</summary>
+    public PreferenceStore(string path, Logger log, IClock clock)
+        : this(path, log, clock, StoreFiles.Instance)
+    {
+    }
+
+    internal PreferenceStore(string path, Logger log, IClock clock, IStoreFiles files)
+    {
+        mPath = Path.GetFullPath(path);
+        mBackupPath = mPath + ".bak";
+        mTempPath = mPath + ".tmp";
+        mLog = log;
+        mClock = clock;
+        mFiles = files;
+        Load();
+    }
+
+    /// <summary>Full path of the store file.</summary>
+    public string FilePath => mPath;
+
+    /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key) => mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key);
+
+    /// <summary>The int at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) => mInts.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>The float at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => mFloats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>The string at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
+    public string GetString(string key, string defaultValue = "") => mStrings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>Stores an int, replacing a value of any type at <paramref name="key"/>.</summary>
+    public void SetInt(string key, int value)
+    {
+        DeleteKey(key);
+        mInts[key] = value;
+    }
+
+    /// <summary>Stores a float, replacing a value of any type at <paramref name="key"/>.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored.");
+        DeleteKey(key);
+        mFloats[key] = value;
+    }
+
+    /// <summary>Stores a string, replacing a value of any type at <paramref name="key"/>.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        DeleteKey(key);
+        mStrings[key] = value;
+    }
+
+    /// <summary>Removes <paramref name="key"/>.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        mInts.Remove(key);
+        mFloats.Remove(key);
+        mStrings.Remove(key);
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        mInts.Clear();
+        mFloats.Clear();
+        mStrings.Clear();
+    }
+
+    /// <summary>Writes the store atomically; on failure logs the error, keeps the previous file and returns false.</summary>
+    public bool Save()
+    {
+        try
+        {
+            var bytes = Serialize();
+            Directory.CreateDirectory(Path.GetDirectoryName(mPath)!);
+            mFiles.WriteDurably(mTempPath, bytes);
+            if (mFiles.Exists(mPath))
+                mFiles.Move(mPath, mBackupPath);
+            mFiles.Move(mTempPath, mPath);
+            mFiles.FlushDirectory(Path.GetDirectoryName(mPath)!);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mLog.Error($"[PreferenceStore::Save] cannot write '{mPath}': {ex.Message}");
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        if (TryLoadFile(mPath, "store"))
+            return;
+        if (TryLoadFile(mBackupPath, "backup"))
+        {
+            mLog.Warning($"[PreferenceStore::Load] using the backup '{mBackupPath}'");
+            return;
+        }
+        ClearAll();
+    }
+
+    private bool TryLoadFile(string path, string role)
+    {
+        if (!mFiles.Exists(path))
+            return false;
+        string? fault;
+        try
+        {
+            fault = TryParse(mFiles.ReadAllBytes(path));
+        }
+        catch (IOException ex)
+        {
+            fault = ex.Message;
+        }
+        if (fault == null)
+            return true;
+        ClearAll();
+        var aside = $"{path}.damaged-{mClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        try
+        {
+            mFiles.Move(path, aside);
+            mLog.Error($"[PreferenceStore::Load] damaged {role} moved to '{aside}': {fault}");
+        }
+        catch (IOException ex)
+        {
+            mLog.Error($"[PreferenceStore::Load] damaged {role} '{path}' ({fault}) could not be moved aside: {ex.Message}");
+        }
+        return false;
+    }
+
+    /// <summary>Reads a store file into the maps; returns the fault, or null when the file is sound.</summary>
+    private string? TryParse(byte[] bytes)
+    {
+        ClearAll();
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return "not a JSON object";
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || format.GetInt32() != FORMAT)
+                return "unknown format";
+            if (!root.TryGetProperty("sha256", out var sum) || sum.ValueKind != JsonValueKind.String)
+                return "no checksum";
+            if (!root.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Object)
+                return "no data";
+            if (!string.Equals(sum.GetString(), Checksum(data.GetRawText()), StringComparison.Ordinal))
+                return "checksum mismatch";
+            foreach (var p in Section(data, "ints"))
+                mInts[p.Name] = p.Value.GetInt32();
+            foreach (var p in Section(data, "floats"))
+                mFloats[p.Name] = p.Value.GetSingle();
+            foreach (var p in Section(data, "strings"))
+                mStrings[p.Name] = p.Value.GetString() ?? string.Empty;
+            return null;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
+        {
+            ClearAll();
+            return ex.Message;
+        }
+    }
+
+    private static JsonElement.ObjectEnumerator Section(JsonElement data, string name) =>
+        data.TryGetProperty(name, out var section) && section.ValueKind == JsonValueKind.Object
+            ? section.EnumerateObject()
+            : default;
+
+    private byte[] Serialize()
+    {
+        var dataBuffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(dataBuffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("ints");
+            foreach (var (key, value) in mInts)
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+            writer.WriteStartObject("floats");
+            foreach (var (key, value) in mFloats)
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
+            foreach (var (key, value) in mStrings)
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        var data = Encoding.UTF8.GetString(dataBuffer.ToArray());
+        var output = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(output))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", FORMAT);
+            writer.WriteString("sha256", Checksum(data));
+            writer.WritePropertyName("data");
+            writer.WriteRawValue(data, skipInputValidation: true);
+            writer.WriteEndObject();
+        }
+        return output.ToArray();
+    }
+
+    private static string Checksum(string data) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(data)));
+
+    private void ClearAll()
+    {
+        mInts.Clear();
+        mFloats.Clear();
+        mStrings.Clear();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using Quillcraft.Engine.Diagnostics;
+
+namespace Quillcraft.Engine.Threading;
+
+/// <summary>
+/// Synchronization context of the runtime's main thread: work posted from any thread (await
+/// continuations included) runs on the main thread when the frame loop pumps it, once a frame.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
+    private readonly int mThreadId;
+    private readonly Logger mLogger;
+
+    internal MainThreadContext(Logger logger)
+    {
+        mThreadId = Environment.CurrentManagedThreadId;
+        mLogger = logger;
+    }
+
+    /// <summary>True when called on the main thread.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mThreadId;
+
+    /// <summary>Number of callbacks waiting for the next pump.</summary>
+    public int PendingCount => mQueue.Count;
+
+    /// <inheritdoc />
+    public override void Post(SendOrPostCallback d, object? state) => mQueue.Enqueue((d, state));
+
+    /// <inheritdoc />
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (IsMainThread)
+        {
+            d(state);
+            return;
+        }
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        Post(_ =>
+        {
+            try
+            {
+                d(state);
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        if (failure != null)
+            throw new AggregateException(failure);
+    }
+
+    /// <inheritdoc />
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs the callbacks queued before this call; ones they queue wait for the next pump.</summary>
+    internal void Pump()
+    {
+        var count = mQueue.Count;
+        for (var i = 0; i < count && mQueue.TryDequeue(out var item); i++)
+        {
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception ex)
+            {
+                mLogger.Exception(ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Quillcraft.Engine.Tests.Support;
+
+namespace Quillcraft.Engine.Tests.Runtime;
+
+public sealed class MainThreadTests : IDisposable
+{
+    private readonly TestRuntime mRuntime = new();
+
+    public void Dispose() => mRuntime.Dispose();
+
+    [Fact]
+    public void AwaitContinuation_ResumesOnTheMainThreadDuringAFrame()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        int? resumedOn = null;
+        long resumedInFrame = -1;
+        async Task Work()
+        {
+            await gate.Task;
+            resumedOn = Environment.CurrentManagedThreadId;
+            resumedInFrame = mRuntime.Runtime.Time.FrameCount;
+        }
+
+        var work = Work();
+        mRuntime.Frames(1);
+        var completer = new Thread(() => gate.SetResult());
+        completer.Start();
+        completer.Join();
+        Assert.Null(resumedOn);
+        mRuntime.Frames(1);
+
+        Assert.True(work.IsCompleted);
+        Assert.Equal(mainThread, resumedOn);
+        Assert.Equal(2, resumedInFrame);
+    }
+
+    [Fact]
+    public void AsyncWorkOwnedByABehaviour_IsCancelledWhenItIsDestroyed()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var host = Host.Create();
+        var token = host.DestroyCancellationToken;
+        var outcome = "running";
+        async Task Work(CancellationToken cancellation)
+        {
+            try
+            {
+                await Task.Delay(Timeout.Infinite, cancellation);
+                outcome = "finished";
+            }
+            catch (OperationCanceledException)
+            {
+                outcome = Environment.CurrentManagedThreadId == mainThread ? "cancelled on main" : "cancelled elsewhere";
+            }
+        }
+
+        var work = Work(token);
+        mRuntime.Frames(2);
+        Quillcraft.Engine.Core.SceneObject.Destroy(host.SceneObject);
+        Assert.True(mRuntime.Runtime.RunUntil(() => work.IsCompleted, 10));
+
+        Assert.Equal("cancelled on main", outcome);
+    }
+
+    [Fact]
+    public void PostedWork_QueuedByAContinuation_WaitsForTheNextFrame()
+    {
+        var ran = new List<long>();
+        void Chain(int depth)
+        {
+            ran.Add(mRuntime.Runtime.Time.FrameCount);
+            if (depth > 0)
+                Quillcraft.Engine.Threading.MainThread.Post(() => Chain(depth - 1));
+        }
+
+        Quillcraft.Engine.Threading.MainThread.Post(() => Chain(2));
+        mRuntime.Frames(3);
+
+        Assert.Equal([1L, 2L, 3L], ran);
+    }
+}
