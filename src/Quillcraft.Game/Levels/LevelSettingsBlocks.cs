@@ -1,0 +1,96 @@
+namespace Quillcraft.Game.Levels;
+
+/// <summary>
+/// The level files of one type with its two one-file caches: one for record lookups, one for
+/// scene-name lookups. Numbers above the type's wrap bound play the level they wrap to.
+/// </summary>
+internal sealed class LevelSettingsBlocks
+{
+    public const int BLOCK_SIZE = 50;
+    private const string DIFFS_FOLDER = "platforms/android/diffs";
+
+    private readonly string mPathFormat;
+    private readonly Func<int> mMaxLevel;
+    private readonly bool mHoldOneFile;
+
+    public LevelSettingsBlocks(string typeFolder, Func<int> maxLevel, bool holdOneFile)
+    {
+        mPathFormat = DIFFS_FOLDER + "/" + typeFolder + "LevelSettings_{0}_{1}";
+        mMaxLevel = maxLevel;
+        mHoldOneFile = holdOneFile;
+    }
+
+    public LevelFileCache Lookup { get; } = new();
+
+    public LevelFileCache SceneNames { get; } = new();
+
+    public int MaxLevel => mMaxLevel();
+
+    /// <summary>The record of level <paramref name="num"/>; a wrapped number gives a fresh record of the level it wraps to.</summary>
+    public LevelDiff? GetLevel(int num)
+    {
+        (int level, bool wrapped) = Wrap(num, mMaxLevel());
+        LevelDiff? found = Find(Lookup, SceneNames, level);
+        if (found is null || !wrapped)
+        {
+            return found;
+        }
+
+        return LevelDiff.WrappedCopy(found);
+    }
+
+    /// <summary>The scene name of level <paramref name="lvl"/>, empty when it has no record.</summary>
+    public string GetSceneNameByLevel(int lvl)
+    {
+        (int level, bool wrapped) = Wrap(lvl, mMaxLevel());
+        LevelDiff? found = Find(SceneNames, Lookup, level);
+        if (found is null)
+        {
+            return string.Empty;
+        }
+
+        return wrapped ? LevelDiff.WrappedCopy(found).GetSceneName() : found.GetSceneName();
+    }
+
+    /// <summary>
+    /// Wraps numbers above <paramref name="max"/> into 1..max. A bound of 0 or less (no levels
+    /// configured) wraps nothing, since the remainder would divide by zero.
+    /// </summary>
+    internal static (int Level, bool Wrapped) Wrap(int num, int max)
+    {
+        if (max <= 0 || num <= max)
+        {
+            return (num, false);
+        }
+
+        int rest = num % max;
+        return (rest == 0 ? max : rest, true);
+    }
+
+    /// <summary>First level number of the block holding <paramref name="num"/> (division truncates toward zero).</summary>
+    internal static int BlockStart(int num) => (num - 1) / BLOCK_SIZE * BLOCK_SIZE + 1;
+
+    internal string BlockPath(int blockStart) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, blockStart, blockStart + BLOCK_SIZE - 1);
+
+    public void ResetState()
+    {
+        Lookup.Clear();
+        SceneNames.Clear();
+    }
+
+    private LevelDiff? Find(LevelFileCache cache, LevelFileCache other, int level)
+    {
+        if (cache.Settings is null || level < cache.MinLevel || level > cache.MaxLevel)
+        {
+            int first = BlockStart(level);
+            cache.Fill(LevelSettings.LoadFile(BlockPath(first)), first, first + BLOCK_SIZE - 1);
+            if (mHoldOneFile)
+            {
+                other.Settings = null;
+            }
+        }
+
+        return cache.Settings?.LevelsDiff.Find(record => record.lvl == level);
+    }
+}

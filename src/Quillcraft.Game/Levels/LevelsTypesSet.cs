@@ -1,0 +1,69 @@
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.Content;
+
+namespace Quillcraft.Game.Levels;
+
+/// <summary>The level-types file: one entry per level type, in file order.</summary>
+public sealed class LevelsTypesSet
+{
+    private const string RESOURCE_PATH = "platforms/android/levelstypes/levels_types";
+    private const string PARSE_ERROR = "[LevelsTypesSet::CreateFromJSON] Wrong json format!!!";
+
+    private static LevelsTypesSet? sSettings;
+    private static bool sLoaded;
+
+    public List<LevelTypeSet> LevelsTypes = [];
+
+    /// <summary>The shipped level-types file, loaded on first use; null when it is missing or damaged.</summary>
+    public static LevelsTypesSet? LevelsTypesSettings
+    {
+        get
+        {
+            if (!sLoaded)
+            {
+                sLoaded = true;
+                sSettings = Load();
+            }
+
+            return sSettings;
+        }
+    }
+
+    /// <summary>Every entry in file order; empty when the file is missing.</summary>
+    public static List<LevelTypeSet> GetLevelsSettings() => LevelsTypesSettings?.LevelsTypes ?? [];
+
+    /// <summary>The first entry for <paramref name="levelType"/>, or null.</summary>
+    public static LevelTypeSet? GetLevelSets(LevelTypes levelType) =>
+        GetLevelsSettings().Find(set => set.id == (int)levelType);
+
+    /// <summary>Parses a level-types text; null (logged) when it does not parse.</summary>
+    public static LevelsTypesSet? CreateFromJSON(string jsonString)
+    {
+        LevelsTypesSet? set = ContentText.ParseRecord<LevelsTypesSet>(jsonString, PARSE_ERROR);
+        if (set is not null)
+        {
+            set.LevelsTypes ??= [];
+            set.LevelsTypes.RemoveAll(entry => entry is null);
+        }
+
+        return set;
+    }
+
+    private static LevelsTypesSet? Load()
+    {
+        string? text = ContentText.LoadResourceText(RESOURCE_PATH);
+        if (text is null)
+        {
+            Log.Error("[LevelsTypesSet] file not found: " + RESOURCE_PATH);
+            return null;
+        }
+
+        return CreateFromJSON(text);
+    }
+
+    internal static void ResetState()
+    {
+        sSettings = null;
+        sLoaded = false;
+    }
+}

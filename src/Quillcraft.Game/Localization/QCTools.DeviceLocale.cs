@@ -1,0 +1,39 @@
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Diagnostics;
+
+namespace Quillcraft.Game.Localization;
+
+public static partial class QCTools
+{
+    // The desktop's locale variables, most specific first.
+    private static readonly string[] sLocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    /// <summary>
+    /// The device locale: the command line's --locale, else the first set of LC_ALL, LC_MESSAGES
+    /// and LANG. A value that is not a locale name is logged and gives empty codes.
+    /// </summary>
+    public static DeviceLanguageData GetAndroidDeviceLanguageData() =>
+        ReadDeviceLanguageData(AppInfo.LocaleOverride, Environment.GetEnvironmentVariable);
+
+    internal static DeviceLanguageData ReadDeviceLanguageData(string? localeOverride, Func<string, string?> environment)
+    {
+        string name = !string.IsNullOrWhiteSpace(localeOverride)
+            ? localeOverride
+            : sLocaleVariables.Select(environment).FirstOrDefault(value => !string.IsNullOrEmpty(value)) ?? string.Empty;
+
+        var data = new DeviceLanguageData(string.Empty, string.Empty, string.Empty);
+        try
+        {
+            data = PosixLocale.Parse(name);
+        }
+        catch (FormatException ex)
+        {
+            Log.Error("Get Android Lang Data Error:" + ex.Message);
+            return data;
+        }
+
+        Log.Info("[QCTools::GetAndroidDeviceLanguageData ] langCode:" + data.LangCode + "; regionCode:" + data.RegionCode
+            + "; scriptCode:" + data.ScriptCode);
+        return data;
+    }
+}

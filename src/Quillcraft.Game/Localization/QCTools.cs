@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using Quillcraft.Engine.Application;
+
+namespace Quillcraft.Game.Localization;
+
+/// <summary>Small exact helpers shared by several subsystems: device locale, screen ratio, formats, geometry, paths.</summary>
+public static partial class QCTools
+{
+    private static readonly (double Ratio, RatioTypes Type)[] sRatios =
+    [
+        (1.333, RatioTypes.RATIO_4_X_3),
+        (1.5, RatioTypes.RATIO_3_X_2),
+        (1.6, RatioTypes.RATIO_16_X_10),
+        (1.666, RatioTypes.RATIO_5_X_3),
+        (1.706, RatioTypes.RATIO_17_X_10),
+        (1.777, RatioTypes.RATIO_16_X_9),
+        (1.95, RatioTypes.RATIO_19_5_X_10),
+        (2.0, RatioTypes.RATIO_18_X_9),
+        (2.055, RatioTypes.RATIO_18_5_X_9),
+        (2.077, RatioTypes.RATIO_18_7_X_9),
+        (2.111, RatioTypes.RATIO_19_X_9),
+        (2.144, RatioTypes.RATIO_19_3_X_9),
+        (2.166, RatioTypes.RATIO_19_5_X_9),
+        (2.444, RatioTypes.RATIO_22_X_9),
+    ];
+
+    private static RatioTypes sCurRatio = RatioTypes.None;
+
+    /// <summary>The ratio class of the screen, computed once.</summary>
+    public static RatioTypes GetCurRatio()
+    {
+        if (sCurRatio == RatioTypes.None)
+        {
+            sCurRatio = ClassifyRatio(Screen.Width, Screen.Height);
+        }
+
+        return sCurRatio;
+    }
+
+    /// <summary>Screen height over width, rounded to two decimals.</summary>
+    public static double GetCurRatioDouble() => Math.Round(HeightOverWidth(Screen.Width, Screen.Height), 2);
+
+    internal static RatioTypes ClassifyRatio(int width, int height)
+    {
+        double ratio = HeightOverWidth(width, height);
+        RatioTypes best = RatioTypes.None;
+        double bestDistance = double.MaxValue;
+        foreach ((double value, RatioTypes type) in sRatios)
+        {
+            double distance = Math.Abs(value - ratio);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = type;
+            }
+        }
+
+        return best;
+    }
+
+    private static double HeightOverWidth(int width, int height) => width > 0 ? (double)height / width : 0;
+
+    /// <summary>The angle at <paramref name="b"/> between the directions to <paramref name="a"/> and <paramref name="c"/>, in degrees.</summary>
+    public static float GetAngleWith3Points(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vector2 ba = a - b;
+        Vector2 bc = c - b;
+        double cos = Vector2.Dot(ba, bc) / (ba.Length() * bc.Length());
+        return (float)(Math.Acos(cos) * 57.29578);
+    }
+
+    /// <summary>"hh:mm:ss" with whole days counted in the hours, or "dd:hh:mm:ss".</summary>
+    public static string FormatSecsToTime(int secs, bool withoutDays)
+    {
+        var span = TimeSpan.FromSeconds(secs);
+        return withoutDays
+            ? string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)span.TotalHours, span.Minutes, span.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", span.Days, span.Hours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>The plural form a text uses for the number: 1, 2 or 3.</summary>
+    public static int GetDeclensionForAllDigit(int needVal)
+    {
+        if (needVal is >= 11 and <= 19)
+        {
+            return 3;
+        }
+
+        return (needVal % 10) switch
+        {
+            1 => 1,
+            2 or 3 or 4 => 2,
+            _ => 3,
+        };
+    }
+
+    /// <summary>The platform's path join with forward slashes only.</summary>
+    public static string PathCombine(string p0, string p1) => Path.Combine(p0, p1).Replace('\\', '/');
+
+    internal static void ResetState() => sCurRatio = RatioTypes.None;
+}

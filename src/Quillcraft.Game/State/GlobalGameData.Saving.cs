@@ -1,0 +1,95 @@
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.Timing;
+using Quillcraft.Game.Gameplay;
+using Quillcraft.Game.Levels;
+
+namespace Quillcraft.Game.State;
+
+public static partial class GlobalGameData
+{
+    private static bool sInstallSession;
+
+    public static int CompletedLevelsCount => Preferences.GetInt(StoreKeys.COMPLETED_LEVELS_COUNT, 0);
+
+    public static int PlayedLevelsCount => Preferences.GetInt(StoreKeys.PLAYED_LEVELS_COUNT, 0);
+
+    public static int SessionsCount => Preferences.GetInt(StoreKeys.SESSIONS_COUNTER, 0);
+
+    public static void IncrementCompletedLevelsCount()
+    {
+        Preferences.SetInt(StoreKeys.COMPLETED_LEVELS_COUNT, CompletedLevelsCount + 1);
+        Preferences.Save();
+    }
+
+    public static void IncrementPlayedLevelsCount()
+    {
+        Preferences.SetInt(StoreKeys.PLAYED_LEVELS_COUNT, PlayedLevelsCount + 1);
+        Preferences.Save();
+    }
+
+    /// <summary>The UTC time of the first start; now when none is stored or the stored text is damaged.</summary>
+    public static DateTime GetInstallDate()
+    {
+        DateTime now = Clock.UtcNow;
+        string text = Preferences.GetString(StoreKeys.INSTALL_DATE, TickText.ToText(now));
+        return TickText.Parse(text, now, DateTimeKind.Utc, "[GlobalGameData::GetInstallDate]");
+    }
+
+    /// <summary>True for the whole first run after installation.</summary>
+    public static bool IsInstallSession()
+    {
+        if (!sInstallSession)
+        {
+            sInstallSession = Preferences.GetString(StoreKeys.APP_VERSION, StoreKeys.NO_APP_VERSION) == StoreKeys.NO_APP_VERSION;
+        }
+
+        return sInstallSession;
+    }
+
+    /// <summary>Writes game state, level and hints; on leaving a level and on focus loss during one.</summary>
+    public static void SaveData()
+    {
+        Log.Info("[SaveData]");
+        Preferences.SetInt(StoreKeys.GAME_STATE, IsInGamePlayNow ? 1 : 0);
+        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
+        Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
+        Preferences.Save();
+    }
+
+    /// <summary>Writes level and hints without saving the store; the caller follows with <see cref="SaveData"/>.</summary>
+    public static void SaveDataDefaults()
+    {
+        Log.Info("[SaveDataDefaults]");
+        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
+        Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
+    }
+
+    /// <summary>
+    /// The last item of a level was found: its in-level save goes, and winning the current regular
+    /// level stores the next one at once. The in-memory level moves on later, in <see cref="LevelIncrease"/>.
+    /// </summary>
+    public static void SaveDataFinishScreen()
+    {
+        GamePlaySaveManager.RemoveSaveData(SelectedLevelType, SelectedLevel);
+        if (SelectedLevelType != LevelTypes.Regular || SelectedLevel != AchievedLevel)
+        {
+            return;
+        }
+
+        Preferences.SetInt(StoreKeys.GAME_STATE, 0);
+        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel + 1);
+        Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
+        Preferences.Save();
+    }
+
+    /// <summary>Debug panel: jumps to <paramref name="newlevel"/> as if a level were in progress there.</summary>
+    public static void DebugSetNewLevel(int newlevel)
+    {
+        AchievedLevel = newlevel;
+        Preferences.SetInt(StoreKeys.GAME_STATE, 1);
+        Preferences.SetInt(StoreKeys.LEVEL, newlevel);
+        Preferences.DeleteKey(StoreKeys.BOOSTER_HINT);
+        Preferences.Save();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quillcraft.Game.Localization;
+using static Quillcraft.Game.Localization.QCTools;
+
+namespace Quillcraft.Game.Tests.Localization;
+
+public class QCToolsTests
+{
+    [Theory]
+    [InlineData(1080, 2400, RatioTypes.RATIO_19_5_X_9)]
+    [InlineData(2400, 1080, RatioTypes.RATIO_4_X_3)]
+    [InlineData(540, 960, RatioTypes.RATIO_16_X_9)]
+    [InlineData(1080, 2160, RatioTypes.RATIO_18_X_9)]
+    [InlineData(1000, 1600, RatioTypes.RATIO_16_X_10)]
+    [InlineData(1000, 3000, RatioTypes.RATIO_22_X_9)]
+    public void Ratio_class_is_the_nearest_table_entry(int width, int height, RatioTypes expected) =>
+        Assert.Equal(expected, ClassifyRatio(width, height));
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(5, 3)]
+    [InlineData(12, 3)]
+    [InlineData(21, 1)]
+    [InlineData(24, 2)]
+    [InlineData(111, 1)]
+    [InlineData(0, 3)]
+    [InlineData(11, 3)]
+    [InlineData(19, 3)]
+    public void Declension_follows_the_last_digit_except_eleven_to_nineteen(int value, int expected) =>
+        Assert.Equal(expected, GetDeclensionForAllDigit(value));
+
+    [Theory]
+    [InlineData(90061, true, "25:01:01")]
+    [InlineData(90061, false, "01:01:01:01")]
+    [InlineData(59, true, "00:00:59")]
+    [InlineData(0, false, "00:00:00:00")]
+    [InlineData(3 * 86400, true, "72:00:00")]
+    public void Durations_format_with_two_digit_fields(int secs, bool withoutDays, string expected) =>
+        Assert.Equal(expected, FormatSecsToTime(secs, withoutDays));
+
+    [Fact]
+    public void Angle_at_the_middle_point_is_in_degrees()
+    {
+        Assert.Equal(90f, GetAngleWith3Points(new Vector2(1, 0), Vector2.Zero, new Vector2(0, 1)), 3);
+        Assert.Equal(180f, GetAngleWith3Points(new Vector2(-2, 0), Vector2.Zero, new Vector2(3, 0)), 3);
+        Assert.Equal(45f, GetAngleWith3Points(new Vector2(2, 1), new Vector2(1, 1), new Vector2(2, 2)), 3);
+    }
+
+    [Theory]
+    [InlineData("a\\b", "c", "a/b/c")]
+    [InlineData("/data/dlc", "bundles\\scenes", "/data/dlc/bundles/scenes")]
+    [InlineData("/data", "bundles", "/data/bundles")]
+    public void Path_join_uses_forward_slashes_only(string p0, string p1, string expected) =>
+        Assert.Equal(expected, PathCombine(p0, p1));
+}

@@ -1,0 +1,108 @@
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Runtime;
+using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.Timing;
+using Quillcraft.Game.App;
+
+namespace Quillcraft.Game.Tests.Support;
+
+/// <summary>
+/// A headless runtime over temporary data and content folders with the game's statics reset, as
+/// at the start of a process. <see cref="Restart"/> ends the process and starts a new one over the
+/// same folders, as a player closing and reopening the game.
+/// </summary>
+public sealed class GameTestRuntime : IDisposable
+{
+    private readonly string mRoot;
+    private readonly ulong mSeed;
+
+    public GameTestRuntime(string version = "1.0.0", ulong seed = 1, string? contentFolder = null, string? locale = null)
+    {
+        mRoot = Path.Combine(Path.GetTempPath(), "quillcraft-game-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(mRoot, "data");
+        ContentFolder = contentFolder ?? Path.Combine(mRoot, "content");
+        Directory.CreateDirectory(Path.Combine(ContentFolder, "Resources"));
+        Version = version;
+        Locale = locale;
+        mSeed = seed;
+        Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        Start();
+    }
+
+    public string DataFolder { get; }
+
+    public string ContentFolder { get; }
+
+    public string Version { get; set; }
+
+    public string? Locale { get; set; }
+
+    public ManualClock Clock { get; }
+
+    public HeadlessBackend Backend { get; private set; } = null!;
+
+    public GameRuntime Runtime { get; private set; } = null!;
+
+    public PreferenceStore Store => Runtime.Preferences;
+
+    /// <summary>Every log message of the current process.</summary>
+    public List<LogMessage> Logs { get; } = [];
+
+    public IEnumerable<string> Errors => Logs.Where(m => m.Level >= LogLevel.Error).Select(m => m.Text);
+
+    public bool Logged(string text) => Logs.Any(m => m.Text == text);
+
+    public int LoggedCount(string text) => Logs.Count(m => m.Text == text);
+
+    /// <summary>Writes a shipped text resource (".json" is appended to <paramref name="path"/>).</summary>
+    public void WriteResource(string path, string text)
+    {
+        string file = Path.Combine(ContentFolder, "Resources", path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    public void Frames(int count) => Runtime.RunFrames(count);
+
+    /// <summary>Ends this process (saving nothing that was not saved) and starts a new one over the same folders.</summary>
+    public void Restart()
+    {
+        Runtime.Dispose();
+        Start();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ProcessStatics.Reset();
+        try
+        {
+            Directory.Delete(mRoot, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private void Start()
+    {
+        ProcessStatics.Reset();
+        Logs.Clear();
+        Backend = new HeadlessBackend();
+        Runtime = new GameRuntime(Backend, new RuntimeOptions
+        {
+            DataFolder = DataFolder,
+            ContentFolder = ContentFolder,
+            Clock = Clock,
+            Seed = mSeed,
+            Version = Version,
+            Locale = Locale,
+            Settings = AppSettings.Empty,
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        Log.MessageReceived += Logs.Add;
+    }
+}
