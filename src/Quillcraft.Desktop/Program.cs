@@ -1,6 +1,8 @@
+using Quillcraft.Desktop.Launch;
+
 namespace Quillcraft.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => LauncherCommand.Create().Parse(args).Invoke();
 }

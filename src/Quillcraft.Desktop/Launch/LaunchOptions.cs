@@ -1,0 +1,28 @@
+using Quillcraft.Desktop.Scenes;
+
+namespace Quillcraft.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Scene the game starts in.</summary>
+    public string StartScene { get; init; } = SceneNames.MAIN;
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public ScreenshotRequest? Screenshot { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public string? SettingsFile { get; init; }
+
+    public WindowSize Window { get; init; } = new(540, 960);
+
+    public string? Locale { get; init; }
+
+    public ulong? Seed { get; init; }
+}

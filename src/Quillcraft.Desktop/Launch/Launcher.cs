@@ -1,0 +1,107 @@
+using System.Reflection;
+using Quillcraft.Desktop.Scenes;
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Raylib.Backends;
+using Quillcraft.Engine.Runtime;
+
+namespace Quillcraft.Desktop.Launch;
+
+/// <summary>Sets up settings, backend and runtime from the launch options and runs the frame loop.</summary>
+internal static class Launcher
+{
+    /// <summary>The paper colour the window shows behind everything.</summary>
+    private static readonly Rgba sPaper = Rgba.FromHex("#FBF7F0");
+
+    public static int Run(LaunchOptions options)
+    {
+        AppSettings settings;
+        try
+        {
+            settings = SettingsLoader.Load(
+                Path.Combine(AppContext.BaseDirectory, SettingsLoader.FILE_NAME),
+                options.SettingsFile,
+                Environment.GetEnvironmentVariables());
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine($"quillcraft: {ex.Message}");
+            return 2;
+        }
+        var content = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.ContentDir != null && !Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"quillcraft: content folder '{content}' does not exist (build it with ./quill content).");
+            return 2;
+        }
+
+        IBackend backend = options.Headless
+            ? new HeadlessBackend(options.Window.Width, options.Window.Height)
+            : new RaylibBackend(new RaylibWindowOptions { Width = options.Window.Width, Height = options.Window.Height });
+        backend.ClearColor = sPaper;
+
+        GameRuntime runtime;
+        try
+        {
+            runtime = new GameRuntime(backend, new RuntimeOptions
+            {
+                DataFolder = DataFolder.Resolve(options.DataDir),
+                ContentFolder = content,
+                Settings = settings,
+                Seed = options.Seed,
+                Locale = options.Locale,
+                Version = Version(),
+            });
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillcraft: {ex.Message}");
+            backend.Dispose();
+            return 1;
+        }
+        using (runtime)
+        {
+            runtime.Logger.Info($"[Launcher] Quillcraft {runtime.Options.Version} on the {backend.Name} backend; data '{runtime.Options.DataFolder}', content '{content}'");
+            SceneCatalog.RegisterAll(runtime.Scenes);
+            runtime.Scenes.LoadSceneAsync(options.StartScene);
+            return Loop(runtime, options);
+        }
+    }
+
+    private static int Loop(GameRuntime runtime, LaunchOptions options)
+    {
+        var shot = options.Screenshot;
+        var shotFrame = shot?.Frame ?? options.Frames;
+        string? shotError = null;
+        var shotTaken = false;
+        runtime.Backend.ScreenshotFinished += (path, error) =>
+        {
+            shotTaken = true;
+            shotError = error;
+            if (error == null)
+                runtime.Logger.Info($"[Launcher] screenshot written to '{path}'");
+        };
+        while (!runtime.IsQuitRequested)
+        {
+            var next = runtime.Time.FrameCount + 1;
+            if (shot != null && next == shotFrame)
+                runtime.RequestScreenshot(shot.Path);
+            runtime.RunFrame();
+            if (options.Frames != null && runtime.Time.FrameCount >= options.Frames)
+                break;
+        }
+        if (shot != null && (!shotTaken || shotError != null))
+        {
+            runtime.Logger.Error($"[Launcher] screenshot '{shot.Path}' failed: {shotError ?? "the run ended before its frame"}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static string Version()
+    {
+        var informational = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
+}

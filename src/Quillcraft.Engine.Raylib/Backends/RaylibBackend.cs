@@ -1,0 +1,219 @@
+using System.Numerics;
+using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Inputs;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Quillcraft.Engine.Raylib.Backends;
+
+/// <summary>
+/// The desktop window through raylib: frame pacing (vsync and a target rate), focus (a minimised
+/// or hidden window counts as unfocused), pointer and keys with the origin at the bottom left,
+/// the window's pixel size as the screen size, and PNG screenshots. Escape is the game's back key,
+/// never raylib's exit key. Graphics and audio devices plug in as modules.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibWindowOptions mOptions;
+    private readonly List<IBackendModule> mModules = new();
+    private string? mScreenshotPath;
+    private double mLastFrameTime = -1;
+    private int mTargetFrameRate = 60;
+    private bool mOpen;
+
+    /// <summary>Creates the backend; the window opens when the runtime opens the backend.</summary>
+    public RaylibBackend(RaylibWindowOptions? options = null) => mOptions = options ?? new RaylibWindowOptions();
+
+    /// <inheritdoc />
+    public string Name => "raylib";
+
+    /// <inheritdoc />
+    public BackendServices Services { get; } = new();
+
+    /// <inheritdoc />
+    public int ScreenWidth => mOpen ? Rl.GetRenderWidth() : mOptions.Width;
+
+    /// <inheritdoc />
+    public int ScreenHeight => mOpen ? Rl.GetRenderHeight() : mOptions.Height;
+
+    /// <inheritdoc />
+    public bool IsFocused => mOpen && Rl.IsWindowFocused() && !Rl.IsWindowMinimized() && !Rl.IsWindowHidden();
+
+    /// <inheritdoc />
+    public bool CloseRequested => mOpen && Rl.WindowShouldClose();
+
+    /// <inheritdoc />
+    public int TargetFrameRate
+    {
+        get => mTargetFrameRate;
+        set
+        {
+            mTargetFrameRate = value;
+            if (mOpen)
+                Rl.SetTargetFPS(Math.Max(0, value));
+        }
+    }
+
+    /// <inheritdoc />
+    public Rgba ClearColor { get; set; } = new(0, 0, 0);
+
+    /// <inheritdoc />
+    public bool SupportsScreenshots => true;
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => mOpen;
+
+    /// <inheritdoc />
+    public event Action<string, string?>? ScreenshotFinished;
+
+    /// <inheritdoc />
+    public void AddModule(IBackendModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        mModules.Add(module);
+        if (mOpen)
+            module.OnOpened(this);
+    }
+
+    /// <inheritdoc />
+    public void Open()
+    {
+        if (mOpen)
+            return;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (mOptions.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (mOptions.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (mOptions.HighDpi)
+            flags |= ConfigFlags.HighDpiWindow;
+        if (mOptions.Multisampling)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (mOptions.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(mOptions.Width, mOptions.Height, mOptions.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened: an X11 or Wayland display with OpenGL 3.3 is needed.");
+        mOpen = true;
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+        Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
+        foreach (var module in mModules)
+            module.OnOpened(this);
+    }
+
+    /// <inheritdoc />
+    public double BeginFrame()
+    {
+        var now = Rl.GetTime();
+        var elapsed = mLastFrameTime < 0 ? 1.0 / Math.Max(1, mTargetFrameRate) : now - mLastFrameTime;
+        mLastFrameTime = now;
+        return elapsed;
+    }
+
+    /// <inheritdoc />
+    public void ReadInput(InputState input)
+    {
+        var screen = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var pixels = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        var scale = screen.X > 0 && screen.Y > 0 ? pixels / screen : Vector2.One;
+        var mouse = Rl.GetMousePosition() * scale;
+        input.SetPointerPosition(new Vector2(mouse.X, pixels.Y - mouse.Y));
+        input.AddScroll(Rl.GetMouseWheelMoveV());
+        ReadButton(input, PointerButton.Primary, MouseButton.Left);
+        ReadButton(input, PointerButton.Secondary, MouseButton.Right);
+        ReadButton(input, PointerButton.Middle, MouseButton.Middle);
+        foreach (var (key, raylibKey) in RaylibKeys.Map)
+        {
+            if (Rl.IsKeyPressed(raylibKey))
+                input.PressKey(key);
+            if (Rl.IsKeyReleased(raylibKey))
+                input.ReleaseKey(key);
+        }
+    }
+
+    /// <inheritdoc />
+    public void BeginRender()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Color(ClearColor.R, ClearColor.G, ClearColor.B, ClearColor.A));
+    }
+
+    /// <inheritdoc />
+    public void EndRender()
+    {
+        if (mScreenshotPath != null)
+        {
+            var path = mScreenshotPath;
+            mScreenshotPath = null;
+            ScreenshotFinished?.Invoke(path, WriteScreenshot(path));
+        }
+        Rl.EndDrawing();
+    }
+
+    /// <inheritdoc />
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        mScreenshotPath = Path.GetFullPath(path);
+    }
+
+    /// <summary>Hides the window (it then counts as unfocused) or shows and focuses it again.</summary>
+    public void SetHidden(bool hidden)
+    {
+        if (!mOpen)
+            return;
+        if (hidden)
+            Rl.SetWindowState(ConfigFlags.HiddenWindow);
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            Rl.SetWindowFocused();
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!mOpen)
+            return;
+        foreach (var module in mModules)
+            module.OnClosing(this);
+        Rl.CloseWindow();
+        mOpen = false;
+    }
+
+    private static void ReadButton(InputState input, PointerButton button, MouseButton raylibButton)
+    {
+        if (Rl.IsMouseButtonPressed(raylibButton))
+            input.PressButton(button);
+        if (Rl.IsMouseButtonReleased(raylibButton))
+            input.ReleaseButton(button);
+    }
+
+    /// <summary>Writes the back buffer (this frame, before presenting) as a PNG; returns the error, or null.</summary>
+    private static string? WriteScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
+        // Draws still waiting in raylib's batch must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            return Rl.ExportImage(image, path) ? null : "raylib could not write the PNG file";
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+}
