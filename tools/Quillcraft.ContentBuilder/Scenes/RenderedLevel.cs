@@ -1,0 +1,15 @@
+using Quillcraft.ContentBuilder.Levels;
+
+namespace Quillcraft.ContentBuilder.Scenes;
+
+/// <summary>Everything drawn for one level: encoded atlases, sprite places, previews and contact-sheet thumbnails.</summary>
+internal sealed record RenderedLevel(
+    LevelSpec Spec,
+    byte[] BackdropPng,
+    byte[] SketchBackdropPng,
+    byte[] ItemsPng,
+    int ItemsAtlasWidth,
+    int ItemsAtlasHeight,
+    IReadOnlyList<RenderedItem> Items,
+    byte[] PreviewActivePng,
+    byte[] PreviewHiddenPng);

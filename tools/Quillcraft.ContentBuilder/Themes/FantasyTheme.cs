@@ -1,0 +1,51 @@
+using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Painting;
+using SkiaSharp;
+using static Quillcraft.ContentBuilder.Themes.Scenery;
+
+namespace Quillcraft.ContentBuilder.Themes;
+
+/// <summary>A fairy-tale valley at twilight: a castle on the hill, glowing mushrooms and an enchanted forest.</summary>
+internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
+{
+    public override string Id => "fantasy";
+
+    public override IReadOnlyList<string> Items { get; } =
+    [
+        "unicorn", "dragon", "dragon face", "mage", "fairy", "elf", "genie", "merperson", "troll", "baby angel",
+        "crystal ball", "magic wand", "sparkles", "shooting star", "rainbow", "owl", "butterfly", "mushroom",
+        "castle", "crown", "gem stone", "old key", "scroll", "alembic", "cherry blossom",
+        "hibiscus", "lotus", "snail", "frog", "swan", "peacock", "shield", "dagger", "bow and arrow",
+        "sauropod", "crescent moon", "glowing star", "candle",
+    ];
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        Sky(p, 820, C(0x4A4A9A), C(0xF4B6C2));
+        Stars(p, rng, 420, 40, C(0xFFF6D8));
+        var moonX = rng.Range(160, 860);
+        p.Glow(new SKPoint(moonX, 230), 160, C(0xFFF1C4).WithAlpha(140));
+        p.Ellipse(new SKRect(moonX - 44, 186, moonX + 44, 274), C(0xFFF6DC), C(0xF4E2B0), 20f);
+        Mountains(p, rng, 640, 220, C(0x8B7AB8), C(0xF2EAF7));
+        p.Hills(620, 60, 700, rng.Next(), WIDTH, 900, C(0x6FA88A), C(0x4D8A6C), 20f);
+        var castleLeft = rng.Chance(0.5f);
+        Decor(p, layout, catalog, "castle", castleLeft ? new SKRect(90, 330, 420, 620) : new SKRect(604, 330, 934, 620));
+        p.Hills(760, 40, 420, rng.Next(), WIDTH, HEIGHT + 2, C(0x79B877), C(0x3F7A4A), 10f);
+        foreach (var x in new[] { 40f, 980f })
+            Tree(p, x, 900, 380, C(0x2F6E58), C(0x5A3B2E));
+        // Glowing mushroom ring.
+        for (var i = 0; i < 5; i++)
+        {
+            var mx = 160 + i * 180 + rng.Range(-30, 30);
+            var my = 1000 + rng.Range(-20, 40);
+            p.Glow(new SKPoint(mx, my - 30), 70, C(0xFFE08A).WithAlpha(120));
+            p.Rect(new SKRect(mx - 8, my - 30, mx + 8, my), C(0xF3EBD8), C(0xD8CCB0), 90f);
+            p.Ellipse(new SKRect(mx - 34, my - 56, mx + 34, my - 22), C(0xF07A8A), C(0xC9485E), 30f);
+        }
+        layout.Surfaces.Add(new Surface(880, 120, 904, 210));
+        layout.Surfaces.Add(new Surface(1050, 40, 984, 200));
+        layout.OpenAreas.Add(new SKRect(60, 300, 964, 1060));
+        return layout;
+    }
+}

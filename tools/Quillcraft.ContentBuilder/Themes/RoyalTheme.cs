@@ -1,0 +1,53 @@
+using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Painting;
+using SkiaSharp;
+using static Quillcraft.ContentBuilder.Themes.Scenery;
+
+namespace Quillcraft.ContentBuilder.Themes;
+
+/// <summary>A throne hall: marble columns, hanging banners, a red carpet leading to the throne.</summary>
+internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
+{
+    public override string Id => "royal";
+
+    public override IReadOnlyList<string> Items { get; } =
+    [
+        "crown", "ring", "gem stone", "trumpet", "harp", "violin", "crossed swords", "shield", "dagger", "scroll",
+        "old key", "bell", "wine glass", "bottle with popping cork", "birthday cake", "shortcake", "castle",
+        "horse", "swan", "peacock", "dove", "unicorn", "rose", "bouquet", "top hat", "high-heeled shoe", "dress",
+        "handbag", "folding hand fan", "ribbon", "trophy", "mantelpiece clock", "candle", "framed picture",
+        "mirror", "amphora", "balance scale", "coin",
+    ];
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        var banner = rng.Pick(new[] { C(0x3B4FA0), C(0x8C2A3C), C(0x2F7F6A) });
+        p.Rect(new SKRect(-2, -2, WIDTH + 2, 840), C(0xF1E6D2), C(0xDCCBAE), 90f, outline: false);
+        // Arched window of light in the back.
+        using (var arch = new SKPathBuilder())
+        {
+            arch.AddRect(new SKRect(402, 330, 622, 640));
+            arch.AddOval(new SKRect(402, 220, 622, 440));
+            p.Fill(arch, C(0xBFE0F2), C(0xF6EED8), 0f);
+        }
+        p.Glow(new SKPoint(512, 420), 300, C(0xFFF3C8).WithAlpha(120));
+        foreach (var x in new[] { 110f, 310f, 714f, 914f })
+            Column(p, x, 140, 840, 84, C(0xE9E1D3));
+        foreach (var x in new[] { 210f, 814f })
+            Banner(p, x, 190, 110, 300, banner, C(0xE2B54A));
+        // Throne on a dais.
+        p.Rect(new SKRect(332, 700, 692, 760), C(0xD9C7A6), C(0xB9A684), 0f);
+        p.RoundRect(new SKRect(432, 500, 592, 720), 24, C(0xE4B94F), C(0xBE8F2E), 30f);
+        p.RoundRect(new SKRect(452, 540, 572, 690), 16, BackdropPainter.Lighter(banner, 0.1f), banner, 60f);
+        layout.Blocked.Add(new SKRect(432, 500, 592, 720));
+        layout.Surfaces.Add(new Surface(704, 340, 420, 140));
+        layout.Surfaces.Add(new Surface(704, 604, 684, 140));
+        TileFloor(p, 840, C(0xF3EDE2), C(0x9C8E7E));
+        p.Polygon([new SKPoint(430, 840), new SKPoint(594, 840), new SKPoint(760, HEIGHT + 2), new SKPoint(264, HEIGHT + 2)], C(0xC0392F), C(0x9A2A22), 90f);
+        Decor(p, layout, catalog, "crown", new SKRect(470, 440, 554, 510));
+        layout.Surfaces.Add(new Surface(1000, 40, 984, 210));
+        layout.OpenAreas.Add(new SKRect(60, 180, 964, 1060));
+        return layout;
+    }
+}

@@ -1,0 +1,59 @@
+using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Painting;
+using SkiaSharp;
+using static Quillcraft.ContentBuilder.Themes.Scenery;
+
+namespace Quillcraft.ContentBuilder.Themes;
+
+/// <summary>A treasure cave: rock walls lit by glowing crystals, ledges and a heap of gold.</summary>
+internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
+{
+    public override string Id => "treasure";
+
+    public override IReadOnlyList<string> Items { get; } =
+    [
+        "gem stone", "ring", "crown", "coin", "money bag", "treasure chest", "key", "old key", "amphora", "scroll",
+        "compass", "trophy", "sports medal", "military medal", "crystal ball", "prayer beads", "hourglass done",
+        "mantelpiece clock", "bell", "candle", "diya lamp", "magic wand", "dagger", "shield", "bow and arrow",
+        "crossed swords", "world map", "spiral shell", "oyster", "wrapped gift", "ribbon", "nazar amulet",
+        "moai", "framed picture", "locked with key", "pick", "flashlight", "red paper lantern",
+    ];
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        p.Rect(new SKRect(-2, -2, WIDTH + 2, HEIGHT + 2), C(0x4B3F52), C(0x2B2430), 70f, outline: false);
+        // Cave mouth with daylight behind.
+        p.Ellipse(new SKRect(300, 140, 724, 560), C(0x9BD2E8), C(0xF3E7C4), 0f);
+        p.Glow(new SKPoint(512, 380), 380, C(0xFFF0C0).WithAlpha(110));
+        p.Hills(520, 40, 380, rng.Next(), WIDTH, 600, C(0x6F8F6A), C(0x577452), 20f);
+        // Rock masses framing the mouth.
+        for (var i = 0; i < 7; i++)
+        {
+            var x = i * 160f - 40 + rng.Range(-30, 30);
+            var r = rng.Range(120, 190);
+            p.Ellipse(new SKRect(x - r, 40 - r * 0.4f, x + r, 40 + r * 1.2f), C(0x6A5B70), C(0x4A3F50), 50f);
+        }
+        foreach (var side in new[] { -1, 1 })
+        {
+            var x0 = side < 0 ? -80f : 760f;
+            p.Ellipse(new SKRect(x0, 200, x0 + 344, 900), C(0x6D5E72), C(0x453A4C), side < 0 ? 60f : 120f);
+        }
+        // Crystals with glows.
+        foreach (var (x, y, c) in new[] { (90f, 760f, C(0x7FE0E8)), (930f, 700f, C(0xD68CF0)), (160f, 380f, C(0xF0D36A)) })
+        {
+            p.Glow(new SKPoint(x, y), 130, c.WithAlpha(150));
+            p.Polygon([new SKPoint(x - 30, y + 40), new SKPoint(x - 10, y - 60), new SKPoint(x + 10, y - 80), new SKPoint(x + 32, y + 40)], BackdropPainter.Lighter(c, 0.3f), c, 75f);
+        }
+        p.Hills(860, 30, 500, rng.Next(), WIDTH, HEIGHT + 2, C(0x7A6A66), C(0x4E4240), 10f);
+        // Gold heap.
+        var gx = rng.Range(300, 720);
+        p.Ellipse(new SKRect(gx - 220, 960, gx + 220, 1120), C(0xF8D25A), C(0xD9A531), 20f);
+        Decor(p, layout, catalog, "treasure chest", new SKRect(gx - 100, 880, gx + 100, 1040));
+        layout.Surfaces.Add(new Surface(880, 40, 984, 200));
+        layout.Surfaces.Add(new Surface(1060, 40, 984, 200));
+        layout.OpenAreas.Add(new SKRect(60, 560, 964, 1060));
+        layout.OpenAreas.Add(new SKRect(200, 180, 824, 560));
+        return layout;
+    }
+}
