@@ -1,15 +1,32 @@
 using System.Diagnostics;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Quillcraft.BundleFormat;
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Audio;
+using Quillcraft.ContentBuilder.Catalog;
+using Quillcraft.ContentBuilder.Data;
+using Quillcraft.ContentBuilder.Incremental;
+using Quillcraft.ContentBuilder.Interface;
 using Quillcraft.ContentBuilder.Levels;
 using Quillcraft.ContentBuilder.Npm;
+using Quillcraft.ContentBuilder.Output;
 using Quillcraft.ContentBuilder.Scenes;
 using Quillcraft.ContentBuilder.Themes;
+using Quillcraft.ContentBuilder.Validation;
 
 namespace Quillcraft.ContentBuilder;
 
-/// <summary>Runs a whole content build.</summary>
+/// <summary>Runs a whole content build: fetch, levels, data, sounds, sprites, fonts, resources, contact sheet, validation.</summary>
 internal sealed class ContentBuild
 {
+    private static readonly (string Source, string Target)[] sFonts =
+    [
+        ("400Regular/Nunito_400Regular.ttf", "Fonts/Nunito-Regular.ttf"),
+        ("700Bold/Nunito_700Bold.ttf", "Fonts/Nunito-Bold.ttf"),
+        ("800ExtraBold/Nunito_800ExtraBold.ttf", "Fonts/Nunito-ExtraBold.ttf"),
+    ];
+
     private readonly BuildOptions mOptions;
     private readonly Action<string> mLog;
 
@@ -22,24 +39,182 @@ internal sealed class ContentBuild
     public string Run()
     {
         var clock = Stopwatch.StartNew();
+        var profile = mOptions.Profile;
         var fetcher = new NpmFetcher(mOptions.NpmCacheDir, mLog);
         var artDir = fetcher.Ensure(PinnedPackage.OPENMOJI);
-        fetcher.Ensure(PinnedPackage.NUNITO);
+        var fontDir = fetcher.Ensure(PinnedPackage.NUNITO);
         var catalog = new ArtCatalog(artDir);
         var art = new ArtRenderer(catalog);
-        var themes = new ThemeCatalog(catalog);
-        var specs = new LevelPlanner(themes).Plan(mOptions.Profile);
-        var renderer = new LevelRenderer(art);
-        var debug = Path.Combine(mOptions.OutputDir, "debug");
-        Directory.CreateDirectory(debug);
-        Parallel.ForEach(specs, spec =>
+        var specs = new LevelPlanner(new ThemeCatalog(catalog)).Plan(profile);
+        var values = ShippedValues.For(profile);
+        var tree = new OutputTree(mOptions.OutputDir);
+        var stamps = new Stamps(tree);
+        var version = Stamps.Hash(BuilderFingerprint(), PinnedPackage.OPENMOJI.Sha512Base64, PinnedPackage.NUNITO.Sha512Base64);
+
+        var built = BuildLevels(specs, art, tree, stamps, version);
+        WriteData(tree, specs, values);
+        WriteSounds(tree, stamps, version);
+        WriteSprites(tree, art);
+        WriteFonts(tree, fontDir);
+        CopyHandWrittenResources(tree);
+        WriteContactSheet(tree, stamps, specs, version, Path.Combine(fontDir, sFonts[2].Source));
+        var removed = tree.RemoveStale(ContentLayout.RESOURCES, "StreamingAssets", ContentLayout.SERVER_ROOT, ContentLayout.STAMPS);
+
+        var problems = ContentValidator.Validate(mOptions.OutputDir);
+        if (problems.Count > 0)
+            throw new ContentBuildException($"content validation failed ({problems.Count}):\n  " + string.Join("\n  ", problems.Take(40)));
+
+        var size = Directory.EnumerateFiles(mOptions.OutputDir, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        return $"content {profile.Name}: {specs.Count} levels ({built} drawn), {tree.WrittenCount} files written, {removed} stale removed, "
+            + $"{size / (1024.0 * 1024.0):F1} MB in {mOptions.OutputDir}, {clock.Elapsed.TotalSeconds:F1} s";
+    }
+
+    /// <summary>Hash of the builder's own code: a changed builder redraws everything, an unchanged one nothing.</summary>
+    private static string BuilderFingerprint()
+    {
+        using var sha = SHA256.Create();
+        foreach (var assembly in new[] { typeof(ContentBuild).Assembly, typeof(BundleWriter).Assembly })
         {
-            var level = renderer.Render(spec);
-            File.WriteAllBytes(Path.Combine(debug, spec.PreviewStem + "_active.png"), level.PreviewActivePng);
-            File.WriteAllBytes(Path.Combine(debug, spec.PreviewStem + "_hidden.png"), level.PreviewHiddenPng);
-            File.WriteAllBytes(Path.Combine(debug, spec.PreviewStem + "_bg.png"), level.BackdropPng);
-            File.WriteAllBytes(Path.Combine(debug, spec.PreviewStem + "_bgs.png"), level.SketchBackdropPng);
+            var bytes = File.ReadAllBytes(assembly.Location);
+            sha.TransformBlock(bytes, 0, bytes.Length, null, 0);
+        }
+        sha.TransformFinalBlock([], 0, 0);
+        return Convert.ToHexStringLower(sha.Hash!);
+    }
+
+    private int BuildLevels(IReadOnlyList<LevelSpec> specs, ArtRenderer art, OutputTree tree, Stamps stamps, string version)
+    {
+        var renderer = new LevelRenderer(art);
+        var drawn = 0;
+        var done = 0;
+        var clock = Stopwatch.StartNew();
+        Parallel.ForEach(specs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, spec =>
+        {
+            var outputs = LevelOutputs(spec);
+            var inputs = Stamps.Hash(version, spec.Kind.ToString(), spec.Level.ToString(), spec.Theme.Id, string.Join(',', spec.ItemAnnotations), spec.Seed.ToString());
+            var group = $"level_{spec.Kind.TypeName()}_{spec.Level}";
+            if (!stamps.IsCurrent(group, inputs, outputs))
+            {
+                var level = renderer.Render(spec);
+                var scene = SceneAssembler.Bundle(level);
+                var active = BundleWriter.WriteImageBundle(spec.PreviewStem + "_active", level.PreviewActivePng);
+                var hidden = BundleWriter.WriteImageBundle(spec.PreviewStem + "_hidden", level.PreviewHiddenPng);
+                Publish(tree, ContentLayout.Scene(spec.SceneName), scene);
+                Publish(tree, ContentLayout.Preview(spec.PreviewStem, true), active);
+                Publish(tree, ContentLayout.Preview(spec.PreviewStem, false), hidden);
+                stamps.Record(group, inputs);
+                Interlocked.Increment(ref drawn);
+            }
+            var count = Interlocked.Increment(ref done);
+            if (count % 20 == 0 || count == specs.Count)
+                mLog($"levels {count}/{specs.Count} ({clock.Elapsed.TotalSeconds:F0} s)");
         });
-        return $"content {mOptions.Profile.Name}: {specs.Count} levels in {clock.Elapsed.TotalSeconds:F1} s";
+        return drawn;
+    }
+
+    private static IReadOnlyList<string> LevelOutputs(LevelSpec spec)
+    {
+        var relative = new[]
+        {
+            ContentLayout.Scene(spec.SceneName),
+            ContentLayout.Preview(spec.PreviewStem, true),
+            ContentLayout.Preview(spec.PreviewStem, false),
+        };
+        return relative.SelectMany(r => new[]
+        {
+            $"{ContentLayout.STREAMING_BUNDLES}/{r}",
+            $"{ContentLayout.SERVER_BUNDLES}/{r}",
+            $"{ContentLayout.SERVER_BUNDLES}/{r}{BundleNames.MANIFEST_SUFFIX}",
+        }).ToList();
+    }
+
+    /// <summary>Every bundle is both shipped and served (with its manifest), so any download threshold works.</summary>
+    private static void Publish(OutputTree tree, string relative, byte[] bundle)
+    {
+        tree.Write($"{ContentLayout.STREAMING_BUNDLES}/{relative}", bundle);
+        tree.Mirror($"{ContentLayout.STREAMING_BUNDLES}/{relative}", $"{ContentLayout.SERVER_BUNDLES}/{relative}");
+        tree.Write($"{ContentLayout.SERVER_BUNDLES}/{relative}{BundleNames.MANIFEST_SUFFIX}", BundleFileManifest.Create(bundle).ToJsonBytes());
+    }
+
+    private void WriteData(OutputTree tree, IReadOnlyList<LevelSpec> specs, ShippedValues values)
+    {
+        tree.Write(ContentLayout.Resource(GameConfigFile.PATH), JsonText.Bytes(GameConfigFile.Build(values)));
+        tree.Write(ContentLayout.Resource(LevelTypesFile.PATH), JsonText.Bytes(LevelTypesFile.Build(mOptions.Profile, values)));
+        foreach (var (path, content) in LevelSettingsFiles.Build(specs, values))
+            tree.Write(ContentLayout.Resource(path), JsonText.Bytes(content));
+        tree.Write(ContentLayout.Resource(LocalizationFiles.LANG_IDS_PATH), JsonText.Bytes(LocalizationFiles.LangIds()));
+        for (var i = 0; i < Texts.LANGUAGES.Length; i++)
+            tree.Write(ContentLayout.Resource(LocalizationFiles.TablePath(Texts.LANGUAGES[i])), JsonText.Bytes(LocalizationFiles.Table(i)));
+        tree.Write(ContentLayout.Resource(ReminderPlanFile.PATH), JsonText.Bytes(ReminderPlanFile.Build()));
+    }
+
+    private static void WriteSounds(OutputTree tree, Stamps stamps, string version)
+    {
+        var outputs = SoundSynth.EFFECTS.Select(e => ContentLayout.Resource(e.Path + ".wav"))
+            .Append(ContentLayout.Resource(MusicSynth.PATH + ".wav")).ToList();
+        if (stamps.IsCurrent("sounds", version, outputs))
+            return;
+        Parallel.ForEach(SoundSynth.EFFECTS, effect =>
+            tree.Write(ContentLayout.Resource(effect.Path + ".wav"), WavFile.Encode(effect.Make(), SoundSynth.RATE)));
+        tree.Write(ContentLayout.Resource(MusicSynth.PATH + ".wav"), WavFile.Encode(MusicSynth.Render(), MusicSynth.SampleRate));
+        stamps.Record("sounds", version);
+    }
+
+    private static void WriteSprites(OutputTree tree, ArtRenderer art)
+    {
+        var sprites = SpriteKit.Build(art);
+        foreach (var sprite in sprites)
+            tree.Write(ContentLayout.Resource($"{SpriteKit.FOLDER}/{sprite.Name}.png"), sprite.Png);
+        tree.Write(ContentLayout.Resource(SpriteKit.INDEX), JsonText.Bytes(SpriteKit.Index(sprites)));
+    }
+
+    private static void WriteFonts(OutputTree tree, string fontDir)
+    {
+        foreach (var (source, target) in sFonts)
+        {
+            var path = Path.Combine(fontDir, source);
+            if (!File.Exists(path))
+                throw new ContentBuildException($"font missing from its package: {source}");
+            tree.Write(ContentLayout.Resource(target), File.ReadAllBytes(path));
+        }
+    }
+
+    /// <summary>Shaders and material definitions are written by hand; they ship exactly as they are in the source tree.</summary>
+    private void CopyHandWrittenResources(OutputTree tree)
+    {
+        var source = mOptions.ResourcesSourceDir;
+        if (!Directory.Exists(source))
+            return;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(source, file).Replace(Path.DirectorySeparatorChar, '/');
+            tree.Write(ContentLayout.Resource(relative), File.ReadAllBytes(file));
+        }
+    }
+
+    private void WriteContactSheet(OutputTree tree, Stamps stamps, IReadOnlyList<LevelSpec> specs, string version, string fontPath)
+    {
+        var inputs = Stamps.Hash(specs.Select(s => tree.Exists($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}")
+            ? System.Text.Encoding.UTF8.GetString(tree.Read($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}"))
+            : "").Prepend(version).ToArray());
+        if (stamps.IsCurrent("contact_sheet", inputs, [ContentLayout.CONTACT_SHEET]))
+            return;
+        var entries = specs.AsParallel().AsOrdered().Select(spec => new ContactSheetEntry(
+            spec,
+            ReadPreview(tree, spec, active: false),
+            ReadPreview(tree, spec, active: true))).ToList();
+        tree.Write(ContentLayout.CONTACT_SHEET, ContactSheet.Render(entries, fontPath));
+        stamps.Record("contact_sheet", inputs);
+        mLog($"contact sheet: {tree.FullPath(ContentLayout.CONTACT_SHEET)}");
+    }
+
+    private static byte[] ReadPreview(OutputTree tree, LevelSpec spec, bool active)
+    {
+        var name = $"{spec.PreviewStem}_{(active ? "active" : "hidden")}";
+        using var zip = ZipFile.OpenRead(tree.FullPath($"{ContentLayout.STREAMING_BUNDLES}/{ContentLayout.Preview(spec.PreviewStem, active)}"));
+        using var stream = (zip.GetEntry(name + ".png") ?? throw new ContentBuildException($"preview bundle {name} has no picture")).Open();
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
     }
 }

@@ -66,9 +66,9 @@ internal sealed class PencilPainter : BackdropPainter
         {
             for (var x = 0; x < w; x++)
             {
-                // Two scales of fibre noise; kept faint so that it does not fight with the drawing.
-                var n = 0.6f * Noise.Value(x, y, 3f, Seed) + 0.4f * Noise.Value(x, y, 23f, Seed + 1);
-                var a = (byte)(Math.Clamp((n - 0.45f) * 40f, 0f, 16f));
+                // Broad, soft blotches of paper tone in a few steps: reads as paper and keeps the picture compressible.
+                var n = 0.65f * Noise.Value(x, y, 61f, Seed) + 0.35f * Noise.Value(x, y, 17f, Seed + 1);
+                var a = (byte)(Math.Clamp((int)((n - 0.42f) * 24f), 0, 8) * 2);
                 var i = (y * w + x) * 4;
                 pixels[i] = (byte)(0x6A * a / 255);
                 pixels[i + 1] = (byte)(0x5E * a / 255);

@@ -1,0 +1,250 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Quillcraft.BundleFormat;
+using Quillcraft.ContentBuilder.Data;
+using Quillcraft.ContentBuilder.Levels;
+using Quillcraft.ContentBuilder.Output;
+
+namespace Quillcraft.ContentBuilder.Validation;
+
+/// <summary>Checks a built content tree the way the game will read it and lists every fault found.</summary>
+internal static class ContentValidator
+{
+    /// <summary>Keys the game's code looks up by name, besides the section titles and the reminder texts.</summary>
+    public static readonly string[] CODE_KEYS =
+    [
+        "key_chooselevelscreen_comingsoon", "key_chooselevelscreen_unlockonlevel",
+        "key_chooselevelscreen_level1", "key_chooselevelscreen_level2", "key_chooselevelscreen_level3",
+        "key_hintforadspopup_watchbtn", "key_hintforadspopup_watchbtn_limited", "key_ingame_level_panel",
+        "key_no_internet_panel", "key_no_internet_panel_no_ads", "key_removeadspopup_ads_btn_watch_text",
+    ];
+
+    private static readonly HashSet<string> sFloatFields = new(StringComparer.Ordinal)
+    {
+        "ItemsMatchMinDist", "ItemsMatchMaxSpeed", "ShowPreloaderBeforeInterstitial_DurationSecs",
+    };
+
+    private static readonly string[] sRecordFields = ["ParamsOnStart", "InterstitialsLevelStart", "LockGameIfNoInternetFeature"];
+
+    public static IReadOnlyList<string> Validate(string root)
+    {
+        var problems = new List<string>();
+        var config = ReadJson(root, ContentLayout.Resource(GameConfigFile.PATH), problems);
+        var maxLoop = config is { } c ? CheckConfig(c, problems) : 0;
+        var types = ReadJson(root, ContentLayout.Resource(LevelTypesFile.PATH), problems);
+        var sizes = new Dictionary<LevelKind, int> { [LevelKind.Regular] = maxLoop };
+        var titleKeys = new List<string>();
+        if (types is { } t && t.TryGetProperty("LevelsTypes", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var entry in list.EnumerateArray())
+            {
+                var kind = (LevelKind)entry.GetProperty("id").GetInt32();
+                if (kind != LevelKind.Regular)
+                    sizes[kind] = entry.GetProperty("maxlevels").GetInt32();
+                titleKeys.Add(entry.GetProperty("locakey").GetString() ?? "");
+            }
+        }
+        else if (types is not null)
+        {
+            problems.Add("level types: no LevelsTypes list");
+        }
+
+        var scenes = CheckLevelRecords(root, sizes, problems);
+        foreach (var (scene, kind, level) in scenes)
+            CheckSceneBundles(root, scene, kind, level, problems);
+        var reminderKeys = ReminderKeys(root, problems);
+        CheckLanguages(root, CODE_KEYS.Concat(titleKeys).Concat(reminderKeys).Distinct().ToList(), problems);
+        return problems;
+    }
+
+    private static JsonElement? ReadJson(string root, string relative, List<string> problems)
+    {
+        var path = Path.Combine(root, relative);
+        if (!File.Exists(path))
+        {
+            problems.Add($"{relative}: missing");
+            return null;
+        }
+        try
+        {
+            // The game strips newline runs before parsing; do the same so what parses here parses there.
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(path), "\n+", "");
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"{relative}: not a JSON object");
+                return null;
+            }
+            return doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{relative}: does not parse: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int CheckConfig(JsonElement config, List<string> problems)
+    {
+        foreach (var property in config.EnumerateObject())
+        {
+            if (sRecordFields.Contains(property.Name))
+            {
+                if (property.Value.ValueKind != JsonValueKind.Object)
+                    problems.Add($"GameConfig: {property.Name} must be an object");
+                continue;
+            }
+            if (property.Value.ValueKind != JsonValueKind.Number
+                || (!sFloatFields.Contains(property.Name) && !property.Value.TryGetInt32(out _)))
+                problems.Add($"GameConfig: {property.Name} must be {(sFloatFields.Contains(property.Name) ? "a number" : "an integer")}");
+        }
+        if (!config.TryGetProperty("MaxLoopLevel", out var max) || !max.TryGetInt32(out var maxLoop) || maxLoop <= 0)
+        {
+            problems.Add("GameConfig: MaxLoopLevel must be a positive integer");
+            return 0;
+        }
+        return maxLoop;
+    }
+
+    private static List<(string Scene, LevelKind Kind, int Level)> CheckLevelRecords(string root, Dictionary<LevelKind, int> sizes, List<string> problems)
+    {
+        var scenes = new List<(string, LevelKind, int)>();
+        foreach (var (kind, max) in sizes.OrderBy(p => p.Key))
+        {
+            for (var first = 1; first <= max; first += LevelSettingsFiles.BLOCK)
+            {
+                var relative = ContentLayout.Resource(LevelSettingsFiles.PathOf(kind, first));
+                var block = ReadJson(root, relative, problems);
+                if (block is not { } b)
+                    continue;
+                if (!b.TryGetProperty("LevelsDiff", out var records) || records.ValueKind != JsonValueKind.Array)
+                {
+                    problems.Add($"{relative}: no LevelsDiff list");
+                    continue;
+                }
+                var seen = new HashSet<int>();
+                foreach (var record in records.EnumerateArray())
+                {
+                    var typename = record.TryGetProperty("typename", out var tn) ? tn.GetString() ?? "" : "";
+                    var scene = record.TryGetProperty("scene", out var sc) ? sc.GetString() ?? "" : "";
+                    var lvl = record.TryGetProperty("lvl", out var l) ? l.GetInt32() : 0;
+                    if (typename.Length > 0)
+                    {
+                        var orig = record.TryGetProperty("lvlorig", out var o) ? o.GetInt32() : 0;
+                        var other = sizes.Keys.FirstOrDefault(k => k.TypeName() == typename, LevelKind.Regular);
+                        if (other == LevelKind.Regular || orig < 1 || orig > sizes[other])
+                            problems.Add($"{relative}: record of type \"{typename}\" level {orig} does not exist");
+                        continue;
+                    }
+                    seen.Add(lvl);
+                    scenes.Add((scene, kind, lvl));
+                }
+                var last = Math.Min(first + LevelSettingsFiles.BLOCK - 1, max);
+                var missing = Enumerable.Range(first, last - first + 1).Where(n => !seen.Contains(n)).ToList();
+                if (missing.Count > 0)
+                    problems.Add($"{relative}: incomplete block, no record for level {string.Join(", ", missing.Take(5))}{(missing.Count > 5 ? ", …" : "")}");
+            }
+        }
+        return scenes;
+    }
+
+    private static void CheckSceneBundles(string root, string scene, LevelKind kind, int level, List<string> problems)
+    {
+        if (!BundleNames.IsValidName(scene))
+        {
+            problems.Add($"{kind} level {level}: scene name \"{scene}\" is not a lower-case identifier");
+            return;
+        }
+        var shipped = Path.Combine(root, ContentLayout.STREAMING_BUNDLES, ContentLayout.Scene(scene));
+        if (!File.Exists(shipped))
+        {
+            problems.Add($"{kind} level {level}: scene bundle {scene} is missing");
+            return;
+        }
+        var served = Path.Combine(root, ContentLayout.SERVER_BUNDLES, ContentLayout.Scene(scene));
+        if (!File.Exists(served) || !File.Exists(served + BundleNames.MANIFEST_SUFFIX))
+            problems.Add($"{kind} level {level}: the server tree lacks scene {scene} or its manifest");
+        var number = scene[(scene.LastIndexOf('_') + 1)..];
+        var stem = kind == LevelKind.Regular ? number : $"{number}_{kind.TypeName()}";
+        foreach (var active in new[] { true, false })
+        {
+            var preview = ContentLayout.Preview(stem, active);
+            if (!File.Exists(Path.Combine(root, ContentLayout.STREAMING_BUNDLES, preview)))
+                problems.Add($"{kind} level {level}: preview {preview} is missing");
+        }
+        try
+        {
+            using var zip = ZipFile.OpenRead(shipped);
+            var indexEntry = zip.GetEntry(BundleIndex.ENTRY_NAME);
+            if (indexEntry is null || !BundleJsonReader.TryReadIndex(ReadAll(indexEntry), out var index, out var error))
+            {
+                problems.Add($"{scene}: bundle index unreadable");
+                return;
+            }
+            var asset = index.Assets.FirstOrDefault(a => a.Name == scene && a.Type == BundleAssetTypes.SCENE);
+            var sceneEntry = asset is null ? null : zip.GetEntry(asset.Path);
+            if (sceneEntry is null || !BundleJsonReader.TryReadScene(ReadAll(sceneEntry), out var data, out error))
+            {
+                problems.Add($"{scene}: no readable scene asset named after the scene");
+                return;
+            }
+            problems.AddRange(SceneRules.Check(scene, data));
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add($"{scene}: not a bundle: {e.Message}");
+        }
+    }
+
+    private static byte[] ReadAll(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
+    }
+
+    private static IEnumerable<string> ReminderKeys(string root, List<string> problems)
+    {
+        var plan = ReadJson(root, ContentLayout.Resource(ReminderPlanFile.PATH), problems);
+        if (plan is not { } p)
+            yield break;
+        for (var day = 1; day <= 7; day++)
+        {
+            if (!p.TryGetProperty($"DayList{day}", out var list) || list.ValueKind != JsonValueKind.Array)
+                continue;
+            foreach (var entry in list.EnumerateArray())
+            {
+                yield return entry.GetProperty("TitleText").GetString() ?? "";
+                yield return entry.GetProperty("DescriptionText").GetString() ?? "";
+            }
+        }
+    }
+
+    private static void CheckLanguages(string root, IReadOnlyList<string> requiredKeys, List<string> problems)
+    {
+        var ids = ReadJson(root, ContentLayout.Resource(LocalizationFiles.LANG_IDS_PATH), problems);
+        if (ids is not { } i)
+            return;
+        if (!i.TryGetProperty("IDS", out var entries) || entries.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add("lang_ids: no IDS list");
+            return;
+        }
+        if (!entries.EnumerateArray().Any(e => e.TryGetProperty("is_default", out var d) && d.GetInt32() == 1))
+            problems.Add("lang_ids: no entry is the default");
+        foreach (var file in entries.EnumerateArray().Select(e => e.GetProperty("localization_file").GetString() ?? "").Distinct())
+        {
+            var relative = ContentLayout.Resource(LocalizationFiles.TablePath(file));
+            var table = ReadJson(root, relative, problems);
+            if (table is not { } tb)
+                continue;
+            var keys = tb.TryGetProperty("Keys", out var k) && k.ValueKind == JsonValueKind.Array
+                ? k.EnumerateArray().Select(e => e.GetProperty("key").GetString() ?? "").ToHashSet(StringComparer.Ordinal)
+                : [];
+            var missing = requiredKeys.Where(key => !keys.Contains(key)).ToList();
+            if (missing.Count > 0)
+                problems.Add($"{relative}: missing {string.Join(", ", missing)}");
+        }
+    }
+}
