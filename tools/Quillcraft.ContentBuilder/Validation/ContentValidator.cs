@@ -38,10 +38,14 @@ internal static class ContentValidator
         {
             foreach (var entry in list.EnumerateArray())
             {
-                var kind = (LevelKind)entry.GetProperty("id").GetInt32();
-                if (kind != LevelKind.Regular)
-                    sizes[kind] = entry.GetProperty("maxlevels").GetInt32();
-                titleKeys.Add(entry.GetProperty("locakey").GetString() ?? "");
+                if (Int(entry, "id") is not { } id || !Enum.IsDefined((LevelKind)id))
+                {
+                    problems.Add("level types: an entry without a known id");
+                    continue;
+                }
+                if ((LevelKind)id != LevelKind.Regular)
+                    sizes[(LevelKind)id] = Int(entry, "maxlevels") ?? 0;
+                titleKeys.Add(Str(entry, "locakey"));
             }
         }
         else if (types is not null)
@@ -98,12 +102,10 @@ internal static class ContentValidator
                 || (!sFloatFields.Contains(property.Name) && !property.Value.TryGetInt32(out _)))
                 problems.Add($"GameConfig: {property.Name} must be {(sFloatFields.Contains(property.Name) ? "a number" : "an integer")}");
         }
-        if (!config.TryGetProperty("MaxLoopLevel", out var max) || !max.TryGetInt32(out var maxLoop) || maxLoop <= 0)
-        {
+        var maxLoop = Int(config, "MaxLoopLevel") ?? 0;
+        if (maxLoop <= 0)
             problems.Add("GameConfig: MaxLoopLevel must be a positive integer");
-            return 0;
-        }
-        return maxLoop;
+        return Math.Max(0, maxLoop);
     }
 
     private static List<(string Scene, LevelKind Kind, int Level)> CheckLevelRecords(string root, Dictionary<LevelKind, int> sizes, List<string> problems)
@@ -125,12 +127,12 @@ internal static class ContentValidator
                 var seen = new HashSet<int>();
                 foreach (var record in records.EnumerateArray())
                 {
-                    var typename = record.TryGetProperty("typename", out var tn) ? tn.GetString() ?? "" : "";
-                    var scene = record.TryGetProperty("scene", out var sc) ? sc.GetString() ?? "" : "";
-                    var lvl = record.TryGetProperty("lvl", out var l) ? l.GetInt32() : 0;
+                    var typename = Str(record, "typename");
+                    var scene = Str(record, "scene");
+                    var lvl = Int(record, "lvl") ?? 0;
                     if (typename.Length > 0)
                     {
-                        var orig = record.TryGetProperty("lvlorig", out var o) ? o.GetInt32() : 0;
+                        var orig = Int(record, "lvlorig") ?? 0;
                         var other = sizes.Keys.FirstOrDefault(k => k.TypeName() == typename, LevelKind.Regular);
                         if (other == LevelKind.Regular || orig < 1 || orig > sizes[other])
                             problems.Add($"{relative}: record of type \"{typename}\" level {orig} does not exist");
@@ -196,6 +198,18 @@ internal static class ContentValidator
         }
     }
 
+    /// <summary>The integer under <paramref name="name"/>, or null when it is missing or not an integer.</summary>
+    private static int? Int(JsonElement element, string name) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value)
+        && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var result)
+            ? result
+            : null;
+
+    private static string Str(JsonElement element, string name) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString() ?? ""
+            : "";
+
     private static byte[] ReadAll(ZipArchiveEntry entry)
     {
         using var stream = entry.Open();
@@ -215,8 +229,8 @@ internal static class ContentValidator
                 continue;
             foreach (var entry in list.EnumerateArray())
             {
-                yield return entry.GetProperty("TitleText").GetString() ?? "";
-                yield return entry.GetProperty("DescriptionText").GetString() ?? "";
+                yield return Str(entry, "TitleText");
+                yield return Str(entry, "DescriptionText");
             }
         }
     }
@@ -231,16 +245,16 @@ internal static class ContentValidator
             problems.Add("lang_ids: no IDS list");
             return;
         }
-        if (!entries.EnumerateArray().Any(e => e.TryGetProperty("is_default", out var d) && d.GetInt32() == 1))
+        if (!entries.EnumerateArray().Any(e => Int(e, "is_default") == 1))
             problems.Add("lang_ids: no entry is the default");
-        foreach (var file in entries.EnumerateArray().Select(e => e.GetProperty("localization_file").GetString() ?? "").Distinct())
+        foreach (var file in entries.EnumerateArray().Select(e => Str(e, "localization_file")).Distinct())
         {
             var relative = ContentLayout.Resource(LocalizationFiles.TablePath(file));
             var table = ReadJson(root, relative, problems);
             if (table is not { } tb)
                 continue;
             var keys = tb.TryGetProperty("Keys", out var k) && k.ValueKind == JsonValueKind.Array
-                ? k.EnumerateArray().Select(e => e.GetProperty("key").GetString() ?? "").ToHashSet(StringComparer.Ordinal)
+                ? k.EnumerateArray().Select(e => Str(e, "key")).ToHashSet(StringComparer.Ordinal)
                 : [];
             var missing = requiredKeys.Where(key => !keys.Contains(key)).ToList();
             if (missing.Count > 0)

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Quillcraft.BundleFormat;
+
+namespace Quillcraft.Tools.Tests.Content;
+
+public sealed class ContentValidatorTests
+{
+    [Fact]
+    public void TheFixtureItselfIsValid()
+    {
+        using var fixture = new ValidationFixture();
+        Assert.Empty(fixture.Validate());
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "sketch missing", "item \"pear\" has no sketch" },
+        { "duplicate item name", "item name \"cup\" is used by 2 findable items" },
+        { "no coloured backdrop", "no coloured backdrop" },
+        { "no sketched backdrop", "no sketched backdrop" },
+        { "item outside", "item \"pear\" reaches outside the scene" },
+        { "items overlap", "items \"cup\" and \"pear\" overlap" },
+        { "scene missing", "scene bundle a_level_2 is missing" },
+        { "incomplete block", "incomplete block, no record for level 2" },
+        { "key missing", "missing key_ingame_level_panel" },
+        { "no default language", "no entry is the default" },
+        { "config does not parse", "GameConfig.json: does not parse" },
+        { "config field of the wrong type", "GameConfig: MaxLoopLevel must be an integer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void EachRuleCatchesItsFault(string fault, string expected)
+    {
+        using var fixture = new ValidationFixture();
+        Break(fixture, fault);
+        var problems = fixture.Validate();
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    private static void Break(ValidationFixture fixture, string fault)
+    {
+        var scene = ValidationFixture.ValidScene();
+        var items = scene.PlayItems.ToList();
+        switch (fault)
+        {
+            case "sketch missing":
+                items.RemoveAll(i => i.Name == "pear_sketch");
+                break;
+            case "duplicate item name":
+                items[5] = items[5] with { ItemName = "cup" };
+                break;
+            case "no coloured backdrop":
+                items.RemoveAll(i => i.Kind == SceneItemKind.ColouredBackdrop);
+                break;
+            case "no sketched backdrop":
+                items.RemoveAll(i => i.Kind == SceneItemKind.SketchedBackdrop);
+                break;
+            case "item outside":
+                items[5] = items[5] with { X = 190 };
+                break;
+            case "items overlap":
+                items[5] = items[5] with { X = 60, Y = 60 };
+                items[3] = items[3] with { X = 60, Y = 60 };
+                break;
+            case "scene missing":
+                fixture.Delete("StreamingAssets/bundles/scenes/a_level_2");
+                return;
+            case "incomplete block":
+                fixture.WriteRecords("Resources/platforms/android/diffs/LevelSettings_1_50.json", ("a_level_1", 1));
+                return;
+            case "key missing":
+                var table = JsonNode.Parse(File.ReadAllText(Path.Combine(fixture.Root, "Resources/loca/main/en.json")))!;
+                var keys = table["Keys"]!.AsArray();
+                keys.Remove(keys.First(k => (string)k!["key"]! == "key_ingame_level_panel"));
+                fixture.WriteJson("Resources/loca/main/en.json", table);
+                return;
+            case "no default language":
+                fixture.WriteJson("Resources/loca/lang_ids.json", new JsonObject
+                {
+                    ["IDS"] = new JsonArray(new JsonObject { ["language_code"] = "en", ["localization_file"] = "en", ["is_default"] = 0 }),
+                });
+                return;
+            case "config does not parse":
+                fixture.Write("Resources/platforms/android/GameConfig.json", "{\"MaxLoopLevel\": 2,"u8.ToArray());
+                return;
+            case "config field of the wrong type":
+                fixture.WriteJson("Resources/platforms/android/GameConfig.json", new JsonObject { ["MaxLoopLevel"] = "2" });
+                return;
+            default:
+                throw new ArgumentException(fault);
+        }
+        fixture.WriteScene("a_level_1", "1", scene with { PlayItems = items });
+    }
+}
