@@ -1,0 +1,6 @@
+namespace Quillcraft.Engine.UI.Events;
+
+/// <summary>Marks a component that receives pointer events.</summary>
+public interface IEventHandler
+{
+}

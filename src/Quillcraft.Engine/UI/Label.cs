@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Rendering.Device;
+using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Engine.UI.Text;
+
+namespace Quillcraft.Engine.UI;
+
+/// <summary>
+/// Text in a rectangle: a TrueType font at an em size in canvas units, alignment, word wrapping, best fit
+/// (shrinking down to <see cref="MinFontSize"/>) and line spacing. Layout is the same with or without a GPU.
+/// </summary>
+public sealed class Label : Graphic
+{
+    /// <summary>Resource path of the font used when a label names none.</summary>
+    public const string DEFAULT_FONT_PATH = "Fonts/Nunito-Regular";
+
+    private static Font? sDefaultFont;
+    private string mText = "";
+    private TextLayout? mLayout;
+    private LayoutKey mLayoutKey;
+
+    /// <summary>Label text colour defaults to graphite ink.</summary>
+    public Label() => Color = Color.FromHex("#3B3631");
+
+    /// <summary>The font labels use when <see cref="Font"/> is not set (loaded from the resources tree on first use).</summary>
+    public static Font? DefaultFont
+    {
+        get => sDefaultFont ??= Resources.Load<Font>(DEFAULT_FONT_PATH);
+        set => sDefaultFont = value;
+    }
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string Text
+    {
+        get => mText;
+        set => mText = value ?? "";
+    }
+
+    /// <summary>The font, or null for <see cref="DefaultFont"/>.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>Em size in canvas units (the largest size when best fit is on).</summary>
+    public float FontSize { get; set; } = 40f;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Break lines at word boundaries to stay inside the width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink the size until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>The smallest size best fit may use.</summary>
+    public float MinFontSize { get; set; } = 20f;
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The font in use (this label's or the default), or null when none can be loaded.</summary>
+    public Font? ResolvedFont => Font ?? DefaultFont;
+
+    /// <summary>The current layout in the label's rectangle, or null without a font.</summary>
+    public TextLayout? Layout
+    {
+        get
+        {
+            var font = ResolvedFont;
+            if (font is null)
+            {
+                return null;
+            }
+            var rect = RectTransform.Rect;
+            var key = new LayoutKey(mText, rect, new TextSettings(font, FontSize, Alignment, Wrap, LineSpacing, BestFit, MinFontSize));
+            if (mLayout is null || key != mLayoutKey)
+            {
+                mLayout = TextLayout.Create(mText, rect, key.Settings);
+                mLayoutKey = key;
+            }
+            return mLayout;
+        }
+    }
+
+    /// <summary>Width of the text on one line per paragraph, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => ResolvedFont is { } f ? TextLayout.Measure(mText, f, FontSize, float.PositiveInfinity, LineSpacing).Width : 0f;
+
+    /// <summary>Height of the text wrapped at the current width (unwrapped when wrapping is off).</summary>
+    public float PreferredHeight => ResolvedFont is { } f
+        ? TextLayout.Measure(mText, f, FontSize, Wrap ? RectTransform.Rect.Width : float.PositiveInfinity, LineSpacing).Height
+        : 0f;
+
+    /// <inheritdoc/>
+    public override Vector2? PreferredSize => new Vector2(PreferredWidth, PreferredHeight);
+
+    internal override ITextureHandle? DrawTexture => ResolvedFont?.Atlas?.Texture;
+
+    internal override Material DrawMaterial => Material ?? TextMaterial.Instance;
+
+    internal override void Populate(MeshBuffer mesh, Color32 color)
+    {
+        var font = ResolvedFont;
+        var atlas = font?.Atlas;
+        var layout = Layout;
+        if (font is null || atlas is null || layout is null)
+        {
+            return;
+        }
+        var k = font.Scale(layout.Size) / font.AtlasScale;
+        var ascentPixels = font.AtlasAscentPixels;
+        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+        foreach (var g in layout.Glyphs)
+        {
+            if (!atlas.Glyphs.TryGetValue(g.Codepoint, out var glyph) || glyph.AtlasRect.IsEmpty)
+            {
+                continue;
+            }
+            var r = glyph.AtlasRect;
+            var top = g.Baseline - (glyph.OffsetTop - ascentPixels) * k;
+            var quad = new Rect(g.X + glyph.OffsetX * k, top - r.Height * k, r.Width * k, r.Height * k);
+            mesh.AddQuad(quad, new Rect(r.X / tw, r.Y / th, r.Width / tw, r.Height / th), color);
+        }
+    }
+
+    private readonly record struct LayoutKey(string Text, Rect Rect, TextSettings Settings);
+}

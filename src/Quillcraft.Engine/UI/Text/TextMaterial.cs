@@ -1,0 +1,39 @@
+using Quillcraft.Engine.Rendering;
+
+namespace Quillcraft.Engine.UI.Text;
+
+/// <summary>The material labels draw with: the atlas holds a distance to the glyph edge, sharpened per pixel at any size.</summary>
+internal static class TextMaterial
+{
+    private const string SOURCE = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a;
+            float w = clamp(fwidth(d) * 0.7, 0.004, 0.25);
+            float a = smoothstep(0.5 - w, 0.5 + w, d);
+            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * a);
+        }
+        """;
+
+    private static Material? sMaterial;
+    private static Rendering.Device.IGraphicsDevice? sDevice;
+
+    public static Material Instance
+    {
+        get
+        {
+            if (sMaterial is null || sDevice != Graphics.Device)
+            {
+                sMaterial = new Material(Shader.FromSource("Builtin/Text", SOURCE));
+                sDevice = Graphics.Device;
+            }
+            return sMaterial;
+        }
+    }
+}
