@@ -14,6 +14,8 @@ internal sealed class RenderWorld
 
     public static RenderWorld Current => Of(GameRuntime.Current);
 
+    public bool Installed { get; set; }
+
     public List<Camera> Cameras { get; } = [];
 
     public List<SpriteRenderer> Sprites { get; } = [];

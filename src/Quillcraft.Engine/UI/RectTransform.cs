@@ -53,7 +53,13 @@ public class RectTransform : Transform
         set
         {
             AdoptLocalPosition();
-            Change(ref mAnchoredPosition, value);
+            if (mAnchoredPosition == value)
+            {
+                return;
+            }
+            mAnchoredPosition = value;
+            SyncLocalPosition();
+            Changed?.Invoke(this);
         }
     }
 
@@ -171,14 +177,39 @@ public class RectTransform : Transform
         NotifyChanged();
     }
 
+    // Keeps Transform.LocalPosition equal to the pivot position the anchors give, for this rectangle and,
+    // because their anchor spans depend on it, every rectangle below.
+    private void SyncSubtree()
+    {
+        SyncLocalPosition();
+        for (var i = 0; i < ChildCount; i++)
+        {
+            if (GetChild(i) is RectTransform child)
+            {
+                child.SyncSubtree();
+            }
+        }
+    }
+
+    private void SyncLocalPosition()
+    {
+        AdoptLocalPosition();
+        var position = PivotPositionInParent();
+        mSyncedLocalPosition = position;
+        SetLocalValues(new Vector3(position, LocalPosition.Z), LocalRotation, LocalScale);
+    }
+
+    private Vector2 PivotPositionInParent()
+    {
+        var parentMin = mRootSize is null && Parent is RectTransform p ? p.Rect.Min : Vector2.Zero;
+        return parentMin + Vector2.Lerp(mAnchorMin, mAnchorMax, mPivot) * ParentSize + mAnchoredPosition;
+    }
+
     /// <inheritdoc/>
     protected override Matrix4x4 ComputeLocalMatrix()
     {
         AdoptLocalPosition();
-        var parentSize = ParentSize;
-        var parentMin = mRootSize is null && Parent is RectTransform p ? p.Rect.Min : Vector2.Zero;
-        var anchorPoint = parentMin + Vector2.Lerp(mAnchorMin, mAnchorMax, mPivot) * parentSize;
-        var position = anchorPoint + mAnchoredPosition;
+        var position = PivotPositionInParent();
         var z = LocalPosition.Z;
         SetLocalValues(new Vector3(position, z), LocalRotation, LocalScale);
         mSyncedLocalPosition = position;
@@ -236,6 +267,7 @@ public class RectTransform : Transform
 
     private void NotifyChanged()
     {
+        SyncSubtree();
         MarkDirty();
         Changed?.Invoke(this);
     }

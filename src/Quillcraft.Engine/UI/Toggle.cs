@@ -5,7 +5,7 @@ namespace Quillcraft.Engine.UI;
 /// <summary>An on/off widget: a click flips it; its check graphic is shown while on; in a group only one is on at a time.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    private bool mIsOn;
+    private bool mOn;
     private ToggleGroup? mGroup;
 
     /// <summary>The graphic shown while on (a check mark or a filled state), or null.</summary>
@@ -26,7 +26,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>On or off; setting it raises <see cref="ValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
-        get => mIsOn;
+        get => mOn;
         set => Set(value, notify: true);
     }
 
@@ -43,21 +43,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         {
             return;
         }
-        if (mIsOn && mGroup is not null && !mGroup.AllowSwitchOff)
+        if (mOn && mGroup is not null && !mGroup.AllowSwitchOff)
         {
             return;
         }
-        IsOn = !mIsOn;
+        IsOn = !mOn;
     }
 
     private void Set(bool value, bool notify)
     {
-        if (mIsOn == value)
+        if (mOn == value)
         {
             ShowCheck();
             return;
         }
-        mIsOn = value;
+        mOn = value;
         ShowCheck();
         if (value)
         {
@@ -73,7 +73,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (CheckGraphic is not null)
         {
-            CheckGraphic.Enabled = mIsOn;
+            CheckGraphic.Enabled = mOn;
         }
     }
 }
