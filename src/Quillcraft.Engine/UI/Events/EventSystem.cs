@@ -187,10 +187,11 @@ public sealed class EventSystem : Behaviour
             p.Reset();
             ExecuteEvents.Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, e) => h.OnBeginDrag(e));
             p.Dragging = true;
+            // A drag is never a click, even when the dragged element is the pressed one.
+            p.EligibleForClick = false;
             if (!ReferenceEquals(p.PointerPress, p.PointerDrag))
             {
                 ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
-                p.EligibleForClick = false;
                 p.PointerPress = null;
                 p.RawPointerPress = null;
             }

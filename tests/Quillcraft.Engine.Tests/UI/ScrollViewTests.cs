@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quillcraft.Engine.UI;
+
+namespace Quillcraft.Engine.Tests.UI;
+
+public sealed class ScrollViewTests
+{
+    [Fact]
+    public void NormalizedPositionMapsTheContentRange()
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(800f, scroll.Content!.AnchoredPosition.Y, 2);
+        scroll.VerticalNormalizedPosition = 0.25f;
+        Assert.Equal(600f, scroll.Content.AnchoredPosition.Y, 2);
+        Assert.Equal(0.25f, scroll.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ReleasedDragCoastsAndSlowsDown()
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        var changes = 0;
+        scroll.ValueChanged += _ => changes++;
+        var p = scene.Screen(540, 900);
+        scene.Test.Backend.MovePointer(p);
+        scene.Test.Backend.PressButton();
+        scene.Frames(1);
+        for (var i = 1; i <= 6; i++)
+        {
+            scene.Test.Backend.MovePointer(p + new Vector2(0, 15 * i));
+            scene.Frames(1);
+        }
+        var atRelease = scroll.Content!.AnchoredPosition.Y;
+        Assert.True(atRelease > 100, $"content moved {atRelease}");
+        scene.Test.Backend.ReleaseButton();
+        scene.Frames(1);
+        var v1 = scroll.Velocity.Y;
+        scene.Frames(10);
+        var v2 = scroll.Velocity.Y;
+        Assert.True(v1 > 0 && v2 > 0 && v2 < v1, $"velocity {v1} then {v2}");
+        Assert.True(scroll.Content.AnchoredPosition.Y > atRelease);
+        Assert.True(changes > 0);
+        scroll.StopMovement();
+        var stopped = scroll.Content.AnchoredPosition.Y;
+        scene.Frames(5);
+        Assert.Equal(stopped, scroll.Content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void PullingPastTheEndStretchesLessAndSpringsBack()
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        var p = scene.Screen(540, 900);
+        scene.Test.Backend.MovePointer(p);
+        scene.Test.Backend.PressButton();
+        scene.Frames(1);
+        scene.Test.Backend.MovePointer(p - new Vector2(0, 10));
+        scene.Frames(1);
+        scene.Test.Backend.MovePointer(p - new Vector2(0, 110));
+        scene.Frames(1);
+        var pulled = scroll.Content!.AnchoredPosition.Y;
+        Assert.True(pulled < -20 && pulled > -200, $"pulled to {pulled}");
+        scene.Test.Backend.ReleaseButton();
+        scene.Frames(90);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 0);
+    }
+
+    [Fact]
+    public void DisabledScrollViewIgnoresDrags()
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        scroll.Enabled = false;
+        var p = scene.Screen(540, 900);
+        scene.Test.Backend.MovePointer(p);
+        scene.Test.Backend.PressButton();
+        scene.Frames(1);
+        scene.Test.Backend.MovePointer(p + new Vector2(0, 100));
+        scene.Frames(2);
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y);
+    }
+
+    private static ScrollView MakeList(UiScene scene)
+    {
+        var scroll = Ui.ScrollView(scene.Canvas, "List", horizontal: false, vertical: true).Place(Anchor.Center, Vector2.Zero, new Vector2(400, 400));
+        scroll.Content!.SizeDelta = new Vector2(400, 1200);
+        for (var i = 0; i < 6; i++)
+        {
+            Ui.Button(scroll.Content, $"Row{i}", null, null).Place(Anchor.TopLeft, new Vector2(0, -200 * i), new Vector2(400, 190));
+        }
+        scene.Frames(1);
+        return scroll;
+    }
+}
