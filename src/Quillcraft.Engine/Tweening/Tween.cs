@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Rendering;
 
 namespace Quillcraft.Engine.Tweening;
 
@@ -116,6 +117,24 @@ public static class Tween
     public static Tweener Value<TTarget>(TTarget target, Vector4 from, Vector4 to, float duration, Action<TTarget, Vector4> setter)
         where TTarget : class =>
         Manager.CreateTweener(TargetAccessor<TTarget, Vector4, Vector4Value>.Instance, Required(target), null, setter, Vector4Value.ToVector(from), Vector4Value.ToVector(to), duration);
+
+    /// <summary>Tweens a colour read by <paramref name="getter"/> at the start to <paramref name="endValue"/>.</summary>
+    public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Manager.CreateTweener(PlainAccessor<Color, ColorValue>.Instance, null, getter, setter, null, ColorValue.ToVector(endValue), duration);
+
+    /// <summary>Tweens a colour of <paramref name="target"/> to <paramref name="endValue"/>; the tween belongs to the target.</summary>
+    public static Tweener To<TTarget>(TTarget target, Func<TTarget, Color> getter, Action<TTarget, Color> setter, Color endValue, float duration)
+        where TTarget : class =>
+        Manager.CreateTweener(TargetAccessor<TTarget, Color, ColorValue>.Instance, Required(target), getter, setter, null, ColorValue.ToVector(endValue), duration);
+
+    /// <summary>Tweens a colour from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="setter"/>.</summary>
+    public static Tweener Value(Color from, Color to, float duration, Action<Color> setter) =>
+        Manager.CreateTweener(PlainAccessor<Color, ColorValue>.Instance, null, null, setter, ColorValue.ToVector(from), ColorValue.ToVector(to), duration);
+
+    /// <summary>Tweens a colour from <paramref name="from"/> to <paramref name="to"/> for <paramref name="target"/>; the tween belongs to the target.</summary>
+    public static Tweener Value<TTarget>(TTarget target, Color from, Color to, float duration, Action<TTarget, Color> setter)
+        where TTarget : class =>
+        Manager.CreateTweener(TargetAccessor<TTarget, Color, ColorValue>.Instance, Required(target), null, setter, ColorValue.ToVector(from), ColorValue.ToVector(to), duration);
 
     private static T Required<T>(T target)
         where T : class => target ?? throw new ArgumentNullException(nameof(target));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Rendering;
 
 namespace Quillcraft.Engine.Tweening;
 
@@ -44,4 +45,11 @@ internal readonly struct Vector4Value : ITweenValue<Vector4>
     public static Vector4 ToVector(Vector4 value) => value;
 
     public static Vector4 FromVector(Vector4 value) => value;
+}
+
+internal readonly struct ColorValue : ITweenValue<Color>
+{
+    public static Vector4 ToVector(Color value) => value.ToVector4();
+
+    public static Color FromVector(Vector4 value) => new(value.X, value.Y, value.Z, value.W);
 }
