@@ -154,7 +154,7 @@ internal sealed class SequenceNode : TweenNode
             }
             else if (!silent)
             {
-                entry.Callback.Invoke("SequenceCallback");
+                entry.Callback.Invoke();
                 if (Aborted)
                     return;
             }
@@ -184,7 +184,7 @@ internal sealed class SequenceNode : TweenNode
             {
                 if (!silent && entry.Start < from - EPSILON && entry.Start >= to - EPSILON)
                 {
-                    entry.Callback.Invoke("SequenceCallback");
+                    entry.Callback.Invoke();
                     if (Aborted)
                         return;
                 }

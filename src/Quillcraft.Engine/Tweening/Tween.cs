@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Runtime;
 
 namespace Quillcraft.Engine.Tweening;
 
 /// <summary>
 /// Entry point of the tweening library: creates tweens and sequences in <see cref="Manager"/>.
 /// <code>
+/// using Quillcraft.Engine.Tweening.Extensions;
 /// var seq = Tween.Sequence();
 /// seq.Append(transform.TweenScale(1.2f, 0.2f)).Append(transform.TweenScale(1f, 0.3f));
 /// seq.Join(Tween.Value(this, 1f, 0f, 0.45f, static (fx, a) => fx.SetAlpha(a))).OnComplete(this, static c => c.Done());
@@ -14,13 +16,31 @@ namespace Quillcraft.Engine.Tweening;
 public static class Tween
 {
     private static TweenManager? sManager;
+    private static GameRuntime? sRuntime;
 
-    /// <summary>The manager new tweens join; the runtime installs the one it updates every frame.</summary>
+    /// <summary>
+    /// The manager new tweens join. Inside a running runtime it is the one the runtime's tween phase updates,
+    /// created and registered on first use; without a runtime it is a free-standing one driven by
+    /// <see cref="TweenManager.Update"/>. Setting it binds another manager to the current runtime.
+    /// </summary>
     public static TweenManager Manager
     {
-        get => sManager ??= new TweenManager();
-        set => sManager = value ?? throw new ArgumentNullException(nameof(value));
+        get
+        {
+            var runtime = GameRuntime.CurrentOrNull;
+            if (sManager == null || !ReferenceEquals(runtime, sRuntime))
+                Bind(runtime, runtime == null ? new TweenManager() : Install(runtime));
+            return sManager!;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Bind(GameRuntime.CurrentOrNull, value);
+        }
     }
+
+    /// <summary>Sets how many tweens and sequences the pools hold before they grow (the game asks for 200 and 125).</summary>
+    public static void SetCapacity(int tweens, int sequences) => Manager.SetCapacity(tweens, sequences);
 
     /// <summary>Creates an empty sequence.</summary>
     public static Sequence Sequence() => Manager.CreateSequence();
@@ -135,6 +155,20 @@ public static class Tween
     public static Tweener Value<TTarget>(TTarget target, Color from, Color to, float duration, Action<TTarget, Color> setter)
         where TTarget : class =>
         Manager.CreateTweener(TargetAccessor<TTarget, Color, ColorValue>.Instance, Required(target), null, setter, ColorValue.ToVector(from), ColorValue.ToVector(to), duration);
+
+    private static TweenManager Install(GameRuntime runtime)
+    {
+        var time = runtime.Time;
+        var manager = new TweenManager(frameClock: () => time.FrameCount);
+        runtime.Systems.Add(FramePhase.Tweens, new TweenFrameSystem(manager));
+        return manager;
+    }
+
+    private static void Bind(GameRuntime? runtime, TweenManager manager)
+    {
+        sRuntime = runtime;
+        sManager = manager;
+    }
 
     private static T Required<T>(T target)
         where T : class => target ?? throw new ArgumentNullException(nameof(target));

@@ -1,3 +1,5 @@
+using Quillcraft.Engine.Diagnostics;
+
 namespace Quillcraft.Engine.Tweening;
 
 /// <summary>
@@ -33,7 +35,7 @@ internal struct TweenCallback
     public void Clear() => this = default;
 
     /// <summary>Runs the callback; an exception is logged and swallowed so that other tweens keep running.</summary>
-    public readonly void Invoke(string what)
+    public readonly void Invoke()
     {
         if (mPlain == null && mTargeted == null)
             return;
@@ -46,7 +48,7 @@ internal struct TweenCallback
         }
         catch (Exception exception)
         {
-            TweenLog.CallbackFailed(what, exception);
+            Log.Exception(exception);
         }
     }
 

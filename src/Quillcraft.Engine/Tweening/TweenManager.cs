@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Diagnostics;
 
 namespace Quillcraft.Engine.Tweening;
 
@@ -67,7 +68,7 @@ public sealed class TweenManager
     {
         if (mUpdating)
         {
-            TweenLog.Warning("[TweenManager::Update] called from inside its own update; ignored");
+            Log.Warning("[TweenManager::Update] called from inside its own update; ignored");
             return;
         }
         var frame = mFrameClock?.Invoke() ?? ++mPasses;
@@ -266,7 +267,7 @@ public sealed class TweenManager
             tweens = Math.Max(tweens * 2, 1);
         while (sequences < sequencesNeeded)
             sequences = Math.Max(sequences * 2, 1);
-        TweenLog.Info($"[TweenManager::Grow] capacity of {TweenCapacity} tweens and {SequenceCapacity} sequences exceeded; raised to {tweens} tweens and {sequences} sequences");
+        Log.Warning($"[TweenManager::Grow] capacity of {TweenCapacity} tweens and {SequenceCapacity} sequences exceeded; raised to {tweens} tweens and {sequences} sequences");
         SetCapacity(tweens, sequences);
     }
 

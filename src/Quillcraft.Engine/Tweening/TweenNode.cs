@@ -1,3 +1,5 @@
+using Quillcraft.Engine.Diagnostics;
+
 namespace Quillcraft.Engine.Tweening;
 
 /// <summary>
@@ -187,7 +189,7 @@ internal abstract class TweenNode
             return;
         if (Parent != null)
         {
-            TweenLog.Warning("[Tween::Complete] a tween inside a sequence completes with its sequence; ignored");
+            Log.Warning("[Tween::Complete] a tween inside a sequence completes with its sequence; ignored");
             return;
         }
         if (mBusy > 0)
@@ -230,7 +232,7 @@ internal abstract class TweenNode
             }
             else if (RootBusy)
             {
-                TweenLog.Warning("[Tween::Kill] a tween inside a sequence cannot complete during the sequence's update; stopped where it is");
+                Log.Warning("[Tween::Kill] a tween inside a sequence cannot complete during the sequence's update; stopped where it is");
             }
             else
             {
@@ -345,7 +347,7 @@ internal abstract class TweenNode
     protected virtual void MarkKilled()
     {
         State = TweenState.Killed;
-        OnKill.Invoke("OnKill");
+        OnKill.Invoke();
         if (Parent == null)
             Manager.ReleaseIfIdle(this);
     }
@@ -382,7 +384,7 @@ internal abstract class TweenNode
             Started = true;
             BeginFirstRun();
             if (!silent)
-                OnStart.Invoke("OnStart");
+                OnStart.Invoke();
             if (Aborted)
                 return;
         }
@@ -398,7 +400,7 @@ internal abstract class TweenNode
                     return;
                 Local = localTarget;
                 if (!silent)
-                    OnUpdate.Invoke("OnUpdate");
+                    OnUpdate.Invoke();
                 return;
             }
 
@@ -412,18 +414,18 @@ internal abstract class TweenNode
                 State = TweenState.Completed;
                 if (silent)
                     return;
-                OnUpdate.Invoke("OnUpdate");
+                OnUpdate.Invoke();
                 if (Aborted)
                     return;
-                OnStepComplete.Invoke("OnStepComplete");
+                OnStepComplete.Invoke();
                 if (Aborted)
                     return;
-                OnComplete.Invoke("OnComplete");
+                OnComplete.Invoke();
                 return;
             }
             if (!silent)
             {
-                OnStepComplete.Invoke("OnStepComplete");
+                OnStepComplete.Invoke();
                 if (Aborted)
                     return;
             }
@@ -461,7 +463,7 @@ internal abstract class TweenNode
                     return;
                 Local = localTarget;
                 if (!silent)
-                    OnUpdate.Invoke("OnUpdate");
+                    OnUpdate.Invoke();
                 return;
             }
             RenderLoop(Loop, Local, 0, silent);

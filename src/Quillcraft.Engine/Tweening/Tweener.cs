@@ -1,3 +1,5 @@
+using Quillcraft.Engine.Diagnostics;
+
 namespace Quillcraft.Engine.Tweening;
 
 /// <summary>
@@ -41,7 +43,7 @@ public readonly struct Tweener : IEquatable<Tweener>
     {
         if (Easing.TryParse(name, out var ease))
             return SetEase(ease);
-        TweenLog.Warning($"[Tween::SetEase] unknown easing \"{name}\"; using Linear");
+        Log.Warning($"[Tween::SetEase] unknown easing \"{name}\"; using Linear");
         return SetEase(Ease.Linear);
     }
 

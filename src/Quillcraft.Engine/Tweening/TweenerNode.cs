@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Diagnostics;
 
 namespace Quillcraft.Engine.Tweening;
 
@@ -69,7 +70,7 @@ internal sealed class TweenerNode : TweenNode
         }
         catch (Exception exception)
         {
-            TweenLog.CallbackFailed("Getter", exception);
+            Log.Exception(exception);
             Kill(false);
         }
     }
@@ -94,7 +95,7 @@ internal sealed class TweenerNode : TweenNode
         }
         catch (Exception exception)
         {
-            TweenLog.CallbackFailed("Setter", exception);
+            Log.Exception(exception);
             Kill(false);
         }
     }
@@ -118,7 +119,7 @@ internal sealed class TweenerNode : TweenNode
         }
         catch (Exception exception)
         {
-            TweenLog.CallbackFailed("EaseCurve", exception);
+            Log.Exception(exception);
             return t;
         }
     }

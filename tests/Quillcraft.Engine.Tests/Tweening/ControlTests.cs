@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Tweening;
+using Quillcraft.Engine.Tweening.Extensions;
 
 namespace Quillcraft.Engine.Tests.Tweening;
 
@@ -178,27 +181,28 @@ public sealed class ControlTests : TweenTestBase
         Assert.Equal(1f, probe["a"]);
         Assert.Equal(1f, probe["b"]);
         Assert.False(failing.IsActive);
-        Assert.Equal(2, LogLines.Count(line => line.Contains("boom", StringComparison.Ordinal)));
+        Assert.Equal(2, LogMessages.Count(m => m.Level == LogLevel.Exception && m.Text.Contains("boom", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_destroyed_target_stops_its_tweens_without_touching_it()
     {
         var alive = new Probe();
-        var doomed = new Doomed();
-        var own = Tween.To(doomed, static d => d.Value, static (d, v) => d.Value = d.IsAlive ? v : throw new ObjectDisposedException("doomed"), 1f, 1f);
+        var doomed = new SceneObject("doomed").Transform;
+        var own = doomed.TweenScale(2f, 1f);
         var sequence = Tween.Sequence()
-            .Append(Tween.To(doomed, static d => d.Value, static (d, v) => d.Value = d.IsAlive ? v : throw new ObjectDisposedException("doomed"), 2f, 1f))
+            .Append(doomed.TweenLocalPosition(Vector3.One, 1f))
             .Join(alive.To("x", 1f, 1f));
         Step(0.5f);
 
-        doomed.IsAlive = false;
+        SceneObject.DestroyImmediate(doomed.SceneObject);
         Step(0.25f);
 
         Assert.False(own.IsActive);
         Assert.True(sequence.IsActive);
+        Assert.Equal(new Vector3(1.5f), doomed.LocalScale);
         Assert.Equal(0.75f, alive["x"], 5);
-        Assert.DoesNotContain(LogLines, line => line.Contains("ObjectDisposed", StringComparison.Ordinal));
+        Assert.Empty(LogMessages);
     }
 
     [Fact]
@@ -238,22 +242,15 @@ public sealed class ControlTests : TweenTestBase
         var probe = new Probe();
         for (var i = 0; i < TweenManager.DEFAULT_TWEEN_CAPACITY; i++)
             probe.To("x", 1f, 1f);
-        Assert.Empty(LogLines);
+        Assert.Empty(LogMessages);
 
         probe.To("x", 1f, 1f);
 
-        Assert.Single(LogLines, line => line.StartsWith("[TweenManager::Grow]", StringComparison.Ordinal));
+        Assert.Single(LogMessages, m => m.Level == LogLevel.Warning && m.Text.StartsWith("[TweenManager::Grow]", StringComparison.Ordinal));
         Assert.Equal(400, Manager.TweenCapacity);
         Assert.Equal(201, Manager.TweenCount);
         Manager.KillAll();
         Assert.Equal(0, Manager.TweenCount);
-    }
-
-    private sealed class Doomed : ITweenTargetLifetime
-    {
-        public float Value { get; set; }
-
-        public bool IsAlive { get; set; } = true;
     }
 
     private sealed class Values

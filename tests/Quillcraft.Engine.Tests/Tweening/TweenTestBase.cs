@@ -1,28 +1,30 @@
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Tests.Support;
 using Quillcraft.Engine.Tweening;
 
 namespace Quillcraft.Engine.Tests.Tweening;
 
-/// <summary>Gives every test its own manager, driven frame by frame without a runtime.</summary>
+/// <summary>Gives every test its own tween manager, driven frame by frame by the test, inside a headless runtime.</summary>
 public abstract class TweenTestBase : IDisposable
 {
-    private readonly List<string> mLogLines = new();
-    private readonly Action<string> mPreviousSink;
+    private readonly TestRuntime mRuntime = new();
+    private readonly List<LogMessage> mLog = new();
 
     protected TweenTestBase()
     {
+        Log.MessageReceived += mLog.Add;
         Manager = new TweenManager();
         Tween.Manager = Manager;
-        mPreviousSink = TweenLog.Sink;
-        TweenLog.Sink = mLogLines.Add;
     }
 
     protected TweenManager Manager { get; }
 
-    protected IReadOnlyList<string> LogLines => mLogLines;
+    protected IReadOnlyList<LogMessage> LogMessages => mLog;
 
     public void Dispose()
     {
-        TweenLog.Sink = mPreviousSink;
+        Log.MessageReceived -= mLog.Add;
+        mRuntime.Dispose();
         GC.SuppressFinalize(this);
     }
 
