@@ -81,13 +81,13 @@ internal static class Launcher
             if (error == null)
                 runtime.Logger.Info($"[Launcher] screenshot written to '{path}'");
         };
-        while (!runtime.IsQuitRequested)
+        while (true)
         {
-            var next = runtime.Time.FrameCount + 1;
-            if (shot != null && next == shotFrame)
-                runtime.RequestScreenshot(shot.Path);
-            runtime.RunFrame();
             if (options.Frames != null && runtime.Time.FrameCount >= options.Frames)
+                runtime.RequestQuit();
+            if (shot != null && runtime.Time.FrameCount + 1 == shotFrame)
+                runtime.RequestScreenshot(shot.Path);
+            if (!runtime.RunFrame())
                 break;
         }
         if (shot != null && (!shotTaken || shotError != null))

@@ -22,6 +22,8 @@ public sealed class SceneObject
     {
         Name = name;
         Runtime = GameRuntime.Current;
+        if (!Runtime.MainThread.IsMainThread)
+            throw new InvalidOperationException($"Scene object '{name}' must be created on the main thread; post the work with MainThread.Post.");
         Transform = transform;
         transform.Attach(this);
         mComponents.Add(transform);

@@ -17,7 +17,7 @@ namespace Quillcraft.Engine.Runtime;
 /// One running instance of the engine: the object graph, the frame loop and the services the
 /// static facades (<see cref="Timing.Time"/>, <see cref="Inputs.Input"/>, <see cref="Log"/>,
 /// <see cref="Assets.Resources"/>, <see cref="AppInfo"/>) read. Creating a runtime makes it current;
-/// disposing it destroys every object and closes the backend.
+/// disposing it ends it like the end of the process.
 /// </summary>
 /// <remarks>
 /// Frame order, kept everywhere: input → <c>Start</c> of new components → <c>Update</c> →
@@ -166,7 +166,10 @@ public sealed class GameRuntime : IDisposable
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
         if (mQuitRequested)
+        {
+            EndFocus();
             return false;
+        }
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         Time.BeginFrame(Backend.BeginFrame());
@@ -209,6 +212,8 @@ public sealed class GameRuntime : IDisposable
 
         if (Backend.CloseRequested)
             mQuitRequested = true;
+        if (mQuitRequested)
+            EndFocus();
         AllocatedBytesLastFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return !mQuitRequested;
     }
@@ -222,6 +227,8 @@ public sealed class GameRuntime : IDisposable
             RunFrame();
             run++;
         }
+        if (mQuitRequested)
+            EndFocus();
         return run;
     }
 
@@ -245,20 +252,30 @@ public sealed class GameRuntime : IDisposable
         RunFrames(maxFrames ?? int.MaxValue);
     }
 
-    /// <summary>Destroys every object, closes the backend and the log, and stops being current.</summary>
+    /// <summary>
+    /// Ends the runtime as the end of the process would: every object is marked destroyed without
+    /// running game code (no <c>OnDisable</c>/<c>OnDestroy</c>), the backend and the log close and the
+    /// runtime stops being current.
+    /// </summary>
     public void Dispose()
     {
         if (mDisposed)
             return;
         mDisposed = true;
-        foreach (var root in Lifecycle.Roots.ToArray())
-            Lifecycle.DestroyNow(root);
+        Lifecycle.AbandonAll();
         Backend.Dispose();
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (ReferenceEquals(sCurrent, this))
             sCurrent = null;
+    }
+
+    /// <summary>Ending is a focus loss to the game: what must survive is written when focus goes.</summary>
+    private void EndFocus()
+    {
+        if (mFocused)
+            DeliverFocus(false);
     }
 
     private void DeliverFocus(bool focused)

@@ -59,11 +59,15 @@ public sealed class RaylibBackendTests : IDisposable
             Rl.UnloadImage(image);
         }
 
+        // Another window may hold the focus at first: take it, then lose and regain it.
+        backend.SetHidden(false);
+        Assert.True(runtime.RunUntil(() => runtime.IsFocused, 120));
+        var before = probe.Focus.Count;
         backend.SetHidden(true);
         Assert.True(runtime.RunUntil(() => !runtime.IsFocused, 120));
         backend.SetHidden(false);
         Assert.True(runtime.RunUntil(() => runtime.IsFocused, 120));
-        Assert.Equal([false, true], probe.Focus.Skip(probe.Focus.Count - 2));
+        Assert.Equal([false, true], probe.Focus.Skip(before));
     }
 
     private sealed class SquareSystem : IFrameSystem
