@@ -276,17 +276,6 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Marks every object destroyed without any life-cycle call, as when the process ends.</summary>
-    public void AbandonAll()
-    {
-        foreach (var root in mRoots)
-            MarkDestroyed(root);
-        mRoots.Clear();
-        mPendingDestroys.Clear();
-        mStartQueue.Clear();
-        mStaged.Clear();
-    }
-
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.BeingDestroyed)

@@ -17,7 +17,7 @@ namespace Quillcraft.Engine.Runtime;
 /// One running instance of the engine: the object graph, the frame loop and the services the
 /// static facades (<see cref="Timing.Time"/>, <see cref="Inputs.Input"/>, <see cref="Log"/>,
 /// <see cref="Assets.Resources"/>, <see cref="AppInfo"/>) read. Creating a runtime makes it current;
-/// disposing it ends it like the end of the process.
+/// disposing it destroys every object and closes the backend.
 /// </summary>
 /// <remarks>
 /// Frame order, kept everywhere: input → <c>Start</c> of new components → <c>Update</c> →
@@ -253,16 +253,17 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>
-    /// Ends the runtime as the end of the process would: every object is marked destroyed without
-    /// running game code (no <c>OnDisable</c>/<c>OnDestroy</c>), the backend and the log close and the
-    /// runtime stops being current.
+    /// Ends the runtime: every object is destroyed (its <c>OnDisable</c> and <c>OnDestroy</c> run, so
+    /// process-wide registrations are undone), the backend and the log close and the runtime stops
+    /// being current.
     /// </summary>
     public void Dispose()
     {
         if (mDisposed)
             return;
         mDisposed = true;
-        Lifecycle.AbandonAll();
+        foreach (var root in Lifecycle.Roots.ToArray())
+            Lifecycle.DestroyNow(root);
         Backend.Dispose();
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))

@@ -66,16 +66,19 @@ public sealed class DestructionTests : IDisposable
     }
 
     [Fact]
-    public void EndingTheRuntime_RunsNoGameCode()
+    public void EndingTheRuntime_DestroysEveryObject()
     {
         var probe = Probe.Create(mJournal, "A");
+        var kept = Probe.Create(mJournal, "kept");
+        SceneObject.KeepAcrossScenes(kept.SceneObject);
         mRuntime.Frames(1);
         mJournal.Clear();
 
         mRuntime.Runtime.Dispose();
 
-        Assert.Empty(mJournal);
+        Assert.Equal(["A.OnDisable", "A.OnDestroy", "kept.OnDisable", "kept.OnDestroy"], mJournal);
         Assert.True(probe.IsDestroyed);
+        Assert.Null(Quillcraft.Engine.Runtime.GameRuntime.CurrentOrNull);
     }
 
     [Fact]
