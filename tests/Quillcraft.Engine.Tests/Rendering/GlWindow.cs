@@ -6,7 +6,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Quillcraft.Engine.Tests.Rendering;
 
-/// <summary>A small hidden raylib window for pixel checks; tests skip when no display or GL context can be had.</summary>
+/// <summary>A small raylib window for pixel checks; tests skip when no display or GL context can be had.</summary>
 internal sealed class GlWindow : IDisposable
 {
     private GlWindow(int width, int height)
@@ -32,7 +32,7 @@ internal sealed class GlWindow : IDisposable
     public static GlWindow Open(int width = 128, int height = 128)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
+        // No window flags: raylib keeps them process-wide, and later windows of other tests would inherit them.
         Rl.InitWindow(width, height, "Quillcraft pixel test");
         if (!Rl.IsWindowReady())
         {
