@@ -16,6 +16,8 @@ internal sealed class RenderWorld
 
     public bool Installed { get; set; }
 
+    public UI.Events.EventSystem? EventSystem { get; set; }
+
     public List<Camera> Cameras { get; } = [];
 
     public List<SpriteRenderer> Sprites { get; } = [];

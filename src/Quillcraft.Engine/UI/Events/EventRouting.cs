@@ -8,8 +8,8 @@ internal sealed class EventRouting(GameRuntime runtime) : IFrameSystem
 {
     public void RunFrame(in FrameTime time)
     {
-        var system = EventSystem.Current;
-        if (system is not null && system.IsActiveAndEnabled && ReferenceEquals(system.SceneObject.Runtime, runtime))
+        var system = Rendering.RenderWorld.Of(runtime).EventSystem;
+        if (system is not null && system.IsActiveAndEnabled)
         {
             system.Process(runtime.Input, time.UnscaledTime);
         }

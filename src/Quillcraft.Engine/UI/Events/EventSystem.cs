@@ -18,7 +18,7 @@ public sealed class EventSystem : Behaviour
     private readonly List<int> mEndedTouches = [];
 
     /// <summary>The enabled event system of the running runtime, or null.</summary>
-    public static EventSystem? Current { get; private set; }
+    public static EventSystem? Current => GameRuntime.CurrentOrNull is { } runtime ? RenderWorld.Of(runtime).EventSystem : null;
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public int DragThreshold { get; set; } = 10;
@@ -77,14 +77,15 @@ public sealed class EventSystem : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => Current = this;
+    protected override void OnEnable() => RenderWorld.Of(SceneObject.Runtime).EventSystem = this;
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (ReferenceEquals(Current, this))
+        var world = RenderWorld.Of(SceneObject.Runtime);
+        if (ReferenceEquals(world.EventSystem, this))
         {
-            Current = null;
+            world.EventSystem = null;
         }
         foreach (var p in mPointers.Values)
         {
