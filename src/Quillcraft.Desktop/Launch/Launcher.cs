@@ -62,6 +62,11 @@ internal static class Launcher
         using (runtime)
         {
             runtime.Logger.Info($"[Launcher] Quillcraft {runtime.Options.Version} on the {backend.Name} backend; data '{runtime.Options.DataFolder}', content '{content}'");
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                if (e.ExceptionObject is Exception ex)
+                    runtime.Logger.Exception(ex);
+            };
             SceneCatalog.RegisterAll(runtime.Scenes);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
             return Loop(runtime, options);

@@ -51,12 +51,14 @@ public sealed class GameRuntime : IDisposable
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? (ulong)Clock.UtcNow.Ticks);
         Coroutines = new CoroutineScheduler(Time, Logger);
+        Delays = new FrameDelays(Time);
         Lifecycle = new Lifecycle(Logger, Coroutines);
         Systems = new FrameSystems(Logger);
         Resources = new ResourceStore(Path.Combine(options.ContentFolder, "Resources"), Logger);
         Scenes = new SceneManager(Lifecycle, Logger);
         mUrlOpener = options.UrlOpener ?? new DesktopUrlOpener();
 
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         mPreviousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         sCurrent = this;
@@ -138,6 +140,8 @@ public sealed class GameRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    internal FrameDelays Delays { get; }
+
     /// <summary>Raised on the main thread when the application gains (true) or loses (false) focus, after the behaviours were told.</summary>
     public event Action<bool>? FocusChanged;
 
@@ -189,6 +193,7 @@ public sealed class GameRuntime : IDisposable
         Coroutines.RunFrame();
         Systems.Run(FramePhase.Coroutines, frame);
 
+        Delays.Complete();
         MainThread.Pump();
         Systems.Run(FramePhase.Continuations, frame);
 
@@ -265,11 +270,18 @@ public sealed class GameRuntime : IDisposable
         foreach (var root in Lifecycle.Roots.ToArray())
             Lifecycle.DestroyNow(root);
         Backend.Dispose();
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(mPreviousContext);
         if (ReferenceEquals(sCurrent, this))
             sCurrent = null;
+    }
+
+    private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        Logger.Exception(e.Exception);
+        e.SetObserved();
     }
 
     /// <summary>Ending is a focus loss to the game: what must survive is written when focus goes.</summary>

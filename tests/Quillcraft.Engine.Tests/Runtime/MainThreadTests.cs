@@ -79,4 +79,65 @@ public sealed class MainThreadTests : IDisposable
 
         Assert.Equal([1L, 2L, 3L], ran);
     }
+
+    [Theory]
+    [InlineData(1f, 30)]
+    [InlineData(0.5f, 60)]
+    public void FrameDelays_CompleteInFrameTimeOnTheMainThread(float timeScale, int expectedFrame)
+    {
+        mRuntime.Runtime.Time.TimeScale = timeScale;
+        var main = Environment.CurrentManagedThreadId;
+        var resumed = new List<string>();
+        async Task Wait()
+        {
+            await Quillcraft.Engine.Threading.FrameTasks.Delay(TimeSpan.FromSeconds(0.5));
+            resumed.Add($"game@{mRuntime.Runtime.Time.FrameCount} main={Environment.CurrentManagedThreadId == main}");
+        }
+        async Task WaitReal()
+        {
+            await Quillcraft.Engine.Threading.FrameTasks.DelayRealtime(TimeSpan.FromSeconds(0.5));
+            resumed.Add($"real@{mRuntime.Runtime.Time.FrameCount}");
+        }
+        async Task WaitFrames()
+        {
+            await Quillcraft.Engine.Threading.FrameTasks.NextFrames(3);
+            resumed.Add($"frames@{mRuntime.Runtime.Time.FrameCount}");
+        }
+
+        _ = Wait();
+        _ = WaitReal();
+        _ = WaitFrames();
+        mRuntime.Frames(70);
+
+        string[] expected = ["frames@3", "real@30", $"game@{expectedFrame} main=True"];
+        Assert.Equal(expected.Order(StringComparer.Ordinal), resumed.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void FrameDelay_HonoursCancellation()
+    {
+        using var cancellation = new CancellationTokenSource();
+        var outcome = "waiting";
+        async Task Wait()
+        {
+            try
+            {
+                await Quillcraft.Engine.Threading.FrameTasks.Delay(TimeSpan.FromSeconds(3), cancellation.Token);
+                outcome = "elapsed";
+            }
+            catch (OperationCanceledException)
+            {
+                outcome = $"cancelled@{mRuntime.Runtime.Time.FrameCount}";
+            }
+        }
+
+        var task = Wait();
+        mRuntime.Frames(10);
+        cancellation.Cancel();
+        mRuntime.Frames(1);
+
+        Assert.True(task.IsCompleted);
+        Assert.Equal("cancelled@11", outcome);
+        Assert.True(Quillcraft.Engine.Threading.FrameTasks.Delay(TimeSpan.Zero, cancellation.Token).IsCanceled);
+    }
 }
