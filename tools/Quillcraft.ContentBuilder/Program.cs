@@ -27,6 +27,12 @@ internal static class Program
                 Console.Error.WriteLine($"content: error: {e.Message}");
                 return 1;
             }
+            catch (AggregateException e) when (e.Flatten().InnerExceptions.All(i => i is ContentBuildException))
+            {
+                foreach (var inner in e.Flatten().InnerExceptions)
+                    Console.Error.WriteLine($"content: error: {inner.Message}");
+                return 1;
+            }
         });
         return root.Parse(args).Invoke();
     }

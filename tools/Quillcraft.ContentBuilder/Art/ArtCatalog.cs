@@ -28,7 +28,7 @@ internal sealed class ArtCatalog
             var entry = new ArtEntry(
                 hexcode, annotation, MakeName(annotation),
                 element.GetProperty("group").GetString() ?? "",
-                element.TryGetProperty("tags", out var tags) ? tags.GetString() ?? "" : "");
+                element.TryGetProperty("subgroups", out var subgroup) ? subgroup.GetString() ?? "" : "");
             mByHexcode.TryAdd(hexcode, entry);
             mByAnnotation.TryAdd(annotation, entry);
         }

@@ -18,11 +18,11 @@ internal static class Graphite
             layerCanvas.Clear(SKColors.Transparent);
             var local = SKRect.Create(2, 2, target.Width, target.Height);
             // A faint offset pass reads as a second, lighter pencil stroke.
-            using var ghost = new SKPaint { ColorFilter = Tint(INK, 0.30f * strength), ImageFilter = SKImageFilter.CreateBlur(1.1f, 1.1f) };
+            using var ghost = new SKPaint { ColorFilter = Tint(INK, 0.16f * strength), ImageFilter = SKImageFilter.CreateBlur(0.9f, 0.9f) };
             var shifted = local;
-            shifted.Offset(0.9f, 0.7f);
+            shifted.Offset(0.7f, 0.5f);
             ArtRenderer.DrawFitted(layerCanvas, line, bounds, shifted, ghost);
-            using var main = new SKPaint { ColorFilter = Tint(INK, 0.82f * strength), ImageFilter = SKImageFilter.CreateBlur(0.45f, 0.45f) };
+            using var main = new SKPaint { ColorFilter = Tint(INK, 0.9f * strength), ImageFilter = SKImageFilter.CreateBlur(0.25f, 0.25f) };
             ArtRenderer.DrawFitted(layerCanvas, line, bounds, local, main);
         }
         Grain(layer, seed);
@@ -45,7 +45,7 @@ internal static class Graphite
         ]);
     }
 
-    /// <summary>Multiplies alpha by a hash noise in 0.62–1 so strokes look like graphite on textured paper.</summary>
+    /// <summary>Multiplies alpha by a hash noise in 0.72–1 so strokes look like graphite on textured paper.</summary>
     public static void Grain(SKBitmap bitmap, uint seed)
     {
         var pixels = bitmap.GetPixelSpan();
@@ -60,7 +60,7 @@ internal static class Graphite
                 if (a == 0)
                     continue;
                 var n = Noise.Hash01((uint)x, (uint)y, seed);
-                var f = 0.62f + 0.38f * n;
+                var f = 0.72f + 0.28f * n;
                 pixels[i] = (byte)(pixels[i] * f);
                 pixels[i + 1] = (byte)(pixels[i + 1] * f);
                 pixels[i + 2] = (byte)(pixels[i + 2] * f);

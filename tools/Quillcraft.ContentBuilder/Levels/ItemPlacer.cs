@@ -4,8 +4,8 @@ using SkiaSharp;
 
 namespace Quillcraft.ContentBuilder.Levels;
 
-/// <summary>Places items without overlap inside the part of the scene the interface leaves visible,
-/// standing on the backdrop's surfaces where there is room and floating in its open areas otherwise.</summary>
+/// <summary>Places items without overlap inside the part of the scene the interface leaves visible:
+/// standing on the backdrop's surfaces and ground, and floating only where that is natural.</summary>
 internal static class ItemPlacer
 {
     /// <summary>The scene area no interface element covers (image coordinates): below the top bar, above the item strip.</summary>
@@ -14,55 +14,81 @@ internal static class ItemPlacer
     public const float MIN_SIZE = 90f;
     public const float MAX_SIZE = 220f;
     public const float GAP = 10f;
+    private const int ATTEMPTS = 500;
+    private const int LAYOUT_TRIES = 12;
+
+    private static readonly HashSet<string> sFlyingSubgroups = ["animal-bird", "animal-bug", "sky-weather", "transport-air", "animal-marine"];
+
+    private static readonly HashSet<string> sFlying =
+    [
+        "kite", "balloon", "bubbles", "feather", "sparkles", "fairy", "baby angel", "genie", "dragon", "musical note",
+        "musical notes", "shooting star", "comet", "ringed planet", "satellite", "flying saucer", "drone", "leaf fluttering in wind",
+        "maple leaf", "fallen leaf", "droplet", "snowflake", "mirror ball", "red paper lantern", "wind chime",
+    ];
+
+    /// <summary>Things that may hang in the air: birds, insects, weather, aircraft and a few light objects.</summary>
+    public static bool Flies(ArtEntry entry) => sFlying.Contains(entry.Annotation) || sFlyingSubgroups.Contains(entry.Subgroup);
 
     public static IReadOnlyList<PlacedItem> Place(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng)
+    {
+        for (var attempt = 0; attempt < LAYOUT_TRIES; attempt++)
+        {
+            var placed = TryLayout(items, art, layout, rng, 1f - attempt * 0.04f);
+            if (placed is not null)
+                return placed;
+        }
+        throw new ContentBuildException($"no room for {items.Count} items in a {layout.GetType().Name}");
+    }
+
+    private static List<PlacedItem>? TryLayout(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng, float shrink)
     {
         var placed = new List<PlacedItem>();
         var order = Enumerable.Range(0, items.Count).ToList();
         rng.Shuffle(order);
-        // Item sizes spread across the whole range so every scene has big and small finds.
+        // Sizes spread over the whole range so every scene has big and small finds; crowded scenes use smaller ones.
+        var max = MathF.Max(MIN_SIZE + 40, MAX_SIZE - MathF.Max(0, items.Count - 10) * 4.5f) * shrink;
+        var min = MathF.Max(MIN_SIZE, MIN_SIZE * shrink);
         var sizes = new float[items.Count];
         for (var i = 0; i < items.Count; i++)
-            sizes[order[i]] = MAX_SIZE - (MAX_SIZE - MIN_SIZE) * (items.Count == 1 ? 0.5f : i / (float)(items.Count - 1)) * rng.Range(0.85f, 1f);
+            sizes[order[i]] = max - (max - min) * (items.Count == 1 ? 0.5f : i / (float)(items.Count - 1)) * rng.Range(0.9f, 1f);
         foreach (var index in order)
         {
             var entry = items[index];
             var bounds = art.ContentBounds(entry);
-            var size = sizes[index];
-            PlacedItem? result = null;
-            for (var shrink = 0; shrink < 6 && result is null; shrink++)
-            {
-                var scale = size / MathF.Max(bounds.Width, bounds.Height);
-                var w = MathF.Max(bounds.Width * scale, 24);
-                var h = MathF.Max(bounds.Height * scale, 24);
-                result = TryPlace(entry, w, h, layout, placed, rng);
-                size = MathF.Max(MIN_SIZE, size * 0.9f);
-            }
-            placed.Add(result ?? throw new ContentBuildException($"no room for item {entry.Name} in a {items.Count}-item scene"));
+            var scale = sizes[index] / MathF.Max(bounds.Width, bounds.Height);
+            var result = TryPlace(entry, MathF.Max(bounds.Width * scale, 24), MathF.Max(bounds.Height * scale, 24), layout, placed, rng);
+            if (result is null)
+                return null;
+            placed.Add(result);
         }
         return placed;
     }
 
     private static PlacedItem? TryPlace(ArtEntry entry, float w, float h, SceneLayout layout, List<PlacedItem> placed, Rng rng)
     {
-        for (var attempt = 0; attempt < 260; attempt++)
+        var flies = Flies(entry) || layout.FloatAnything;
+        var surfaces = layout.Surfaces.Where(s => s.MaxHeight >= h * 0.85f && s.X1 - s.X0 >= w).ToList();
+        for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
+            // Standing places first; the air is for things that fly, and a last resort for the rest.
+            var lastResort = attempt > ATTEMPTS * 3 / 4;
+            var useAir = layout.AirAreas.Count > 0 && (flies ? rng.Chance(0.6f) : lastResort && rng.Chance(0.5f));
             SKRect rect;
-            var standing = false;
-            var surfaces = layout.Surfaces.Where(s => s.MaxHeight >= h && s.X1 - s.X0 >= w).ToList();
-            if (surfaces.Count > 0 && attempt % 3 != 2)
+            var standing = true;
+            if (useAir)
+            {
+                rect = InArea(rng.Pick(layout.AirAreas), w, h, rng, standing: false);
+                standing = false;
+            }
+            else if (surfaces.Count > 0 && (layout.GroundAreas.Count == 0 || rng.Chance(0.6f)))
             {
                 var s = rng.Pick(surfaces);
                 var x = rng.Range(s.X0 + w * 0.5f, s.X1 - w * 0.5f);
                 rect = new SKRect(x - w * 0.5f, s.Y - h, x + w * 0.5f, s.Y);
-                standing = true;
             }
-            else if (layout.OpenAreas.Count > 0)
+            else if (layout.GroundAreas.Count > 0)
             {
-                var area = rng.Pick(layout.OpenAreas);
-                var cx = rng.Range(area.Left + w * 0.5f, MathF.Max(area.Left + w * 0.5f, area.Right - w * 0.5f));
-                var cy = rng.Range(area.Top + h * 0.5f, MathF.Max(area.Top + h * 0.5f, area.Bottom - h * 0.5f));
-                rect = new SKRect(cx - w * 0.5f, cy - h * 0.5f, cx + w * 0.5f, cy + h * 0.5f);
+                rect = InArea(rng.Pick(layout.GroundAreas), w, h, rng, standing: true);
             }
             else
             {
@@ -71,12 +97,23 @@ internal static class ItemPlacer
             if (!SAFE.Contains(rect))
                 continue;
             var padded = new SKRect(rect.Left - GAP, rect.Top - GAP, rect.Right + GAP, rect.Bottom + GAP);
-            if (placed.Any(p => p.Rect.IntersectsWith(padded)))
-                continue;
-            if (layout.Blocked.Any(b => b.IntersectsWith(rect)))
+            if (placed.Any(p => p.Rect.IntersectsWith(padded)) || layout.Blocked.Any(b => b.IntersectsWith(rect)))
                 continue;
             return new PlacedItem(entry, rect, standing);
         }
         return null;
+    }
+
+    /// <summary>A rectangle inside <paramref name="area"/>; a standing item has its foot inside, a floating one its middle.</summary>
+    private static SKRect InArea(SKRect area, float w, float h, Rng rng, bool standing)
+    {
+        var cx = rng.Range(area.Left + w * 0.5f, MathF.Max(area.Left + w * 0.5f, area.Right - w * 0.5f));
+        if (standing)
+        {
+            var foot = rng.Range(area.Top, area.Bottom);
+            return new SKRect(cx - w * 0.5f, foot - h, cx + w * 0.5f, foot);
+        }
+        var cy = rng.Range(area.Top + h * 0.5f, MathF.Max(area.Top + h * 0.5f, area.Bottom - h * 0.5f));
+        return new SKRect(cx - w * 0.5f, cy - h * 0.5f, cx + w * 0.5f, cy + h * 0.5f);
     }
 }

@@ -27,10 +27,12 @@ internal sealed class LevelRenderer
         using var colourBg = NewBitmap(SCENE_W, SCENE_H);
         using var sketchBg = NewBitmap(SCENE_W, SCENE_H);
         IReadOnlyList<PlacedItem> placed;
+        // Every other level of a theme is painted mirrored, so the same room never looks the same twice running.
+        var mirrored = (spec.Seed & 1) == 1;
         using (var canvas = new SKCanvas(colourBg))
         {
             var painter = new ColourPainter(canvas, mArt, paintSeed);
-            var layout = spec.Theme.Paint(painter, new Rng(spec.Seed));
+            var layout = PaintBackdrop(spec, painter, canvas, mirrored);
             placed = ItemPlacer.Place(entries, mArt, layout, new Rng(spec.Seed + 1));
             Shadows(painter, placed);
             painter.Finish();
@@ -38,7 +40,7 @@ internal sealed class LevelRenderer
         using (var canvas = new SKCanvas(sketchBg))
         {
             var painter = new PencilPainter(canvas, mArt, paintSeed);
-            spec.Theme.Paint(painter, new Rng(spec.Seed));
+            PaintBackdrop(spec, painter, canvas, mirrored);
             Shadows(painter, placed);
             painter.Finish();
         }
@@ -87,6 +89,16 @@ internal sealed class LevelRenderer
             rendered,
             activePreview,
             hiddenPreview);
+    }
+
+    private static SceneLayout PaintBackdrop(LevelSpec spec, BackdropPainter painter, SKCanvas canvas, bool mirrored)
+    {
+        canvas.Save();
+        if (mirrored)
+            canvas.Scale(-1, 1, Theme.WIDTH * 0.5f, 0);
+        var layout = spec.Theme.Paint(painter, new Rng(spec.Seed));
+        canvas.Restore();
+        return mirrored ? layout.Mirrored(Theme.WIDTH) : layout;
     }
 
     /// <summary>Item sprites are the item's rectangle rounded out to whole pixels.</summary>

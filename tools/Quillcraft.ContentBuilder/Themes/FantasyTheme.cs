@@ -22,7 +22,8 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
     public override SceneLayout Paint(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
-        Sky(p, 820, C(0x4A4A9A), C(0xF4B6C2));
+        var dawn = rng.Chance(0.4f);
+        Sky(p, 820, dawn ? C(0x7A8FD0) : C(0x4A4A9A), dawn ? C(0xFFD9A8) : C(0xF4B6C2));
         Stars(p, rng, 420, 40, C(0xFFF6D8));
         var moonX = rng.Range(160, 860);
         p.Glow(new SKPoint(moonX, 230), 160, C(0xFFF1C4).WithAlpha(140));
@@ -45,7 +46,8 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
         }
         layout.Surfaces.Add(new Surface(880, 120, 904, 210));
         layout.Surfaces.Add(new Surface(1050, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 300, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 800, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 640));
         return layout;
     }
 }

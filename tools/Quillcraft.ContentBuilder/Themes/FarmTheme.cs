@@ -22,10 +22,12 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
     public override SceneLayout Paint(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
-        Sky(p, 640, C(0x86C7EC), C(0xF4F0DA));
+        var harvest = rng.Chance(0.4f);
+        var meadow = harvest ? C(0xC9C35E) : C(0xA5CF6A);
+        Sky(p, 640, harvest ? C(0x9CC3E0) : C(0x86C7EC), harvest ? C(0xF9E2B8) : C(0xF4F0DA));
         Sun(p, rng.Range(620, 900), 200, 40, C(0xFFCF4A));
         Clouds(p, rng, 160, 300, 2, SKColors.White);
-        p.Hills(520, 36, 800, rng.Next(), WIDTH, 800, C(0xCBD98A), C(0xB3C872));
+        p.Hills(520, 36, 800, rng.Next(), WIDTH, 800, harvest ? C(0xE9CF6E) : C(0xCBD98A), harvest ? C(0xD8B852) : C(0xB3C872));
         // Ploughed field rows on the far hill.
         for (var i = 0; i < 6; i++)
             p.Line(-2, 560 + i * 14, WIDTH + 2, 548 + i * 16, C(0x9DAF5C).WithAlpha(120), 3f);
@@ -39,7 +41,7 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(bx + 140, 420, bx + 200, 470), C(0xF7F1E4), C(0xE2D7C2), 0f);
         layout.Blocked.Add(new SKRect(bx, 300, bx + 340, 640));
         Decor(p, layout, catalog, "deciduous tree", barnLeft ? new SKRect(690, 300, 960, 640) : new SKRect(60, 300, 330, 640));
-        p.Rect(new SKRect(-2, 640, WIDTH + 2, HEIGHT + 2), C(0xA5CF6A), C(0x78AE44), 10f, outline: false);
+        p.Rect(new SKRect(-2, 640, WIDTH + 2, HEIGHT + 2), meadow, BackdropPainter.Darker(meadow, 0.25f), 10f, outline: false);
         Fence(p, 640, 740, C(0xD8C2A0));
         // Hay bales as surfaces.
         foreach (var x in new[] { 180f, 520f, 840f })
@@ -51,7 +53,8 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
             layout.Surfaces.Add(new Surface(top + 2, x - 100, x + 100, 170));
         }
         layout.Surfaces.Add(new Surface(820, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 180, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 760, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 440));
         return layout;
     }
 }

@@ -38,6 +38,8 @@ internal sealed class KitchenTheme(ArtCatalog catalog) : Theme
         Window(p, window, C(0x8FCBEB), C(0xDDF1FA), C(0xF7F3EA), rng);
         Decor(p, layout, catalog, rng.Chance(0.5f) ? "potted plant" : "herb", new SKRect(window.MidX - 55, window.Bottom - 80, window.MidX + 55, window.Bottom + 22));
         var shelfX0 = windowLeft ? 520f : 90f;
+        // A framed picture and a clock on the free stretch of wall above the counter.
+        Decor(p, layout, catalog, rng.Chance(0.5f) ? "framed picture" : "mantelpiece clock", windowLeft ? new SKRect(560, 160, 680, 280) : new SKRect(344, 160, 464, 280), 0.95f);
         layout.Surfaces.Add(Shelf(p, shelfX0, shelfX0 + 410, 330, C(pal.Wood), 150));
         layout.Surfaces.Add(Shelf(p, shelfX0, shelfX0 + 410, 560, C(pal.Wood), 170));
         // Counter along the wall foot.
@@ -48,7 +50,8 @@ internal sealed class KitchenTheme(ArtCatalog catalog) : Theme
         p.Rect(counter, C(0xEDEBE6), C(0xCFCBC3), 0f);
         layout.Surfaces.Add(new Surface(704, 40, 984, 200));
         layout.Surfaces.Add(Table(p, new SKRect(240, 930, 784, 960), C(pal.Wood), rng.Chance(0.7f) ? C(pal.Cloth) : null, 190));
-        layout.OpenAreas.Add(new SKRect(60, 170, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 660));
         return layout;
     }
 }

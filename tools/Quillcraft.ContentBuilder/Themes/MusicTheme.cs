@@ -40,7 +40,8 @@ internal sealed class MusicTheme(ArtCatalog catalog) : Theme
         layout.Surfaces.Add(Shelf(p, 864, 1010, 520, C(0x8E5E36), 120));
         layout.Surfaces.Add(new Surface(1010, 60, 964, 210));
         layout.Surfaces.Add(new Surface(880, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 200, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 840, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 700));
         return layout;
     }
 }

@@ -22,7 +22,8 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
     public override SceneLayout Paint(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
-        Wall(p, 860, C(0x3F4A63), C(0x39435A), 48f);
+        var wall = rng.Pick(new[] { C(0x3F4A63), C(0x4B3F52), C(0x3E5348) });
+        Wall(p, 860, wall, BackdropPainter.Darker(wall, 0.08f), 48f);
         var window = new SKRect(360, 190, 664, 520);
         Window(p, window, C(0x1C2548), C(0x3A4A7E), C(0x6B5440), rng);
         p.Glow(new SKPoint(window.Left + 220, window.Top + 90), 90, C(0xFFF4C8).WithAlpha(200));
@@ -55,7 +56,8 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         layout.Surfaces.Add(Table(p, desk, C(0x7E5638), null, 180));
         p.Glow(new SKPoint(640, 860), 260, C(0xFFD98A).WithAlpha(130));
         Decor(p, layout, catalog, "candle", new SKRect(600, 760, 680, 884), 0.95f);
-        layout.OpenAreas.Add(new SKRect(60, 540, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 920, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
         return layout;
     }
 }

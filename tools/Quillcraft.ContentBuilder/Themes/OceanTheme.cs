@@ -21,7 +21,8 @@ internal sealed class OceanTheme(ArtCatalog catalog) : Theme
     public override SceneLayout Paint(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
-        p.Rect(new SKRect(-2, -2, WIDTH + 2, HEIGHT + 2), C(0x5CC3E0), C(0x1C5E8C), 0f, outline: false);
+        var deep = rng.Chance(0.45f);
+        p.Rect(new SKRect(-2, -2, WIDTH + 2, HEIGHT + 2), deep ? C(0x3F8FC4) : C(0x6FD3E4), deep ? C(0x123E6E) : C(0x2A86A8), 0f, outline: false);
         // Light rays from the surface.
         for (var i = 0; i < 5; i++)
         {
@@ -44,7 +45,9 @@ internal sealed class OceanTheme(ArtCatalog catalog) : Theme
             }
         }
         layout.Surfaces.Add(new Surface(1000, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 180, 964, 1060));
+        layout.AirAreas.Add(new SKRect(40, 170, 984, 1000));
+        layout.GroundAreas.Add(new SKRect(40, 980, 984, 1078));
+        layout.FloatAnything = true;
         return layout;
     }
 }

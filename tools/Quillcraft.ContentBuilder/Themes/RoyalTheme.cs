@@ -47,7 +47,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         p.Polygon([new SKPoint(430, 840), new SKPoint(594, 840), new SKPoint(760, HEIGHT + 2), new SKPoint(264, HEIGHT + 2)], C(0xC0392F), C(0x9A2A22), 90f);
         Decor(p, layout, catalog, "crown", new SKRect(470, 440, 554, 510));
         layout.Surfaces.Add(new Surface(1000, 40, 984, 210));
-        layout.OpenAreas.Add(new SKRect(60, 180, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 880, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 700));
         return layout;
     }
 }

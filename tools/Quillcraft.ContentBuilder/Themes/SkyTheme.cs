@@ -40,7 +40,8 @@ internal sealed class SkyTheme(ArtCatalog catalog) : Theme
         p.Hills(1040, 26, 500, rng.Next(), WIDTH, HEIGHT + 2, C(0xF8FBFD), C(0xDDE8F0), 0f);
         Clouds(p, rng, 1050, 1150, 3, SKColors.White);
         Decor(p, layout, catalog, "sun behind large cloud", rng.Chance(0.5f) ? new SKRect(90, 560, 330, 780) : new SKRect(700, 560, 940, 780), 0.9f);
-        layout.OpenAreas.Add(new SKRect(60, 170, 964, 1060));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 1078));
+        layout.FloatAnything = true;
         return layout;
     }
 }

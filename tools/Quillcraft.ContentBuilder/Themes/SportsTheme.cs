@@ -24,11 +24,12 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
         var layout = new SceneLayout();
         Sky(p, 520, C(0x6EBBEA), C(0xE3F2FA));
         Clouds(p, rng, 170, 260, 2, SKColors.White);
+        var stand = rng.Pick(new[] { C(0xE4574C), C(0x3B6FB6), C(0x2FA59C) });
         // Stands: rows of tiered seating with dotted spectators.
         for (var row = 0; row < 6; row++)
         {
             var y = 300 + row * 40f;
-            var colour = (row & 1) == 0 ? C(0xE4574C) : C(0xF0EDE6);
+            var colour = (row & 1) == 0 ? stand : C(0xF0EDE6);
             p.Rect(new SKRect(-2, y, WIDTH + 2, y + 40), colour, BackdropPainter.Darker(colour, 0.1f), 0f);
             var dotRng = new Rng((ulong)(row * 97 + 5));
             for (var x = 8f + row * 7; x < WIDTH; x += 26 + dotRng.Range(0, 10))
@@ -60,7 +61,8 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
         Decor(p, layout, catalog, "goal net", rng.Chance(0.5f) ? new SKRect(60, 560, 300, 760) : new SKRect(724, 560, 964, 760));
         layout.Surfaces.Add(new Surface(640, 40, 984, 200));
         layout.Surfaces.Add(new Surface(1020, 40, 984, 210));
-        layout.OpenAreas.Add(new SKRect(60, 640, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 680, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 540));
         return layout;
     }
 }

@@ -55,7 +55,8 @@ internal sealed class StreetTheme(ArtCatalog catalog) : Theme
         Decor(p, layout, catalog, "deciduous tree", rng.Chance(0.5f) ? new SKRect(820, 520, 1010, 800) : new SKRect(14, 520, 200, 800), 0.95f);
         layout.Surfaces.Add(new Surface(860, 40, 984, 210));
         layout.Surfaces.Add(new Surface(1040, 40, 984, 210));
-        layout.OpenAreas.Add(new SKRect(60, 200, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 820, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 520));
         return layout;
     }
 }

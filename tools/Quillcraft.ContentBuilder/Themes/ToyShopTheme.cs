@@ -40,7 +40,8 @@ internal sealed class ToyShopTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(-2, 1140, WIDTH + 2, HEIGHT + 2), BackdropPainter.Darker(wood, 0.1f), BackdropPainter.Darker(wood, 0.3f), 90f);
         p.Rect(new SKRect(-2, 1120, WIDTH + 2, 1146), BackdropPainter.Lighter(wood, 0.2f), wood, 0f);
         layout.Surfaces.Add(new Surface(1050, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 200, 964, 1060));
+        layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
         return layout;
     }
 }

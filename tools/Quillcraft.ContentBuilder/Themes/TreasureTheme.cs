@@ -52,8 +52,8 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         Decor(p, layout, catalog, "treasure chest", new SKRect(gx - 100, 880, gx + 100, 1040));
         layout.Surfaces.Add(new Surface(880, 40, 984, 200));
         layout.Surfaces.Add(new Surface(1060, 40, 984, 200));
-        layout.OpenAreas.Add(new SKRect(60, 560, 964, 1060));
-        layout.OpenAreas.Add(new SKRect(200, 180, 824, 560));
+        layout.GroundAreas.Add(new SKRect(40, 880, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
         return layout;
     }
 }
