@@ -26,7 +26,7 @@ internal sealed class LevelPlanner
                 var attempt = 0;
                 do
                 {
-                    var pool = theme.Items.Distinct().ToList();
+                    var pool = theme.Items.Except(theme.Decorations).Distinct().ToList();
                     rng.Shuffle(pool);
                     pick = pool.Take(count).ToList();
                     attempt++;

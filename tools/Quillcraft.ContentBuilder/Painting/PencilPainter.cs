@@ -82,13 +82,14 @@ internal sealed class PencilPainter : BackdropPainter
 
     private void Hatch(SKPath path, float tone, float angle)
     {
-        var spacing = 4.5f + 19f * MathF.Pow(tone, 1.4f);
-        var alpha = (byte)(58 + 60 * (1 - tone));
+        // Kept light: the backdrop must stay behind the item sketches the player is looking for.
+        var spacing = 5.5f + 20f * MathF.Pow(tone, 1.3f);
+        var alpha = (byte)(40 + 46 * (1 - tone));
         var bounds = path.Bounds;
         Canvas.Save();
         Canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
         DrawLines(bounds, spacing, angle, alpha, 0);
-        if (tone < 0.42f)
+        if (tone < 0.3f)
             DrawLines(bounds, spacing * 1.35f, angle + 90f, (byte)(alpha * 0.8f), 1);
         Canvas.Restore();
     }

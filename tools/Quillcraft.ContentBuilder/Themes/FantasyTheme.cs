@@ -10,6 +10,8 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "fantasy";
 
+    public override IReadOnlyList<string> Decorations { get; } = ["unicorn", "castle"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "unicorn", "dragon", "dragon face", "mage", "fairy", "elf", "genie", "merperson", "troll", "baby angel",
@@ -19,7 +21,40 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
         "sauropod", "crescent moon", "glowing star", "candle",
     ];
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? Valley(p, rng) : Forest(p, rng);
+
+    /// <summary>An enchanted forest clearing: tall trees in layers, a glowing pond, toadstools and fireflies.</summary>
+    private SceneLayout Forest(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        Sky(p, 760, C(0x2E4A6A), C(0x9FD6C0));
+        Stars(p, rng, 300, 24, C(0xFFF6D8));
+        foreach (var (y, size, colour) in new[] { (700f, 420f, C(0x3E6E62)), (800f, 520f, C(0x2F5E4E)) })
+        {
+            for (var x = -60f; x < WIDTH + 60; x += size * 0.55f)
+                Tree(p, x + rng.Range(-30, 30), y, size * rng.Range(0.8f, 1.05f), colour, C(0x4A3426));
+        }
+        p.Hills(780, 30, 500, rng.Next(), WIDTH, HEIGHT + 2, C(0x6FAE6A), C(0x3E7A48), 10f);
+        var pond = new SKRect(rng.Range(180, 420), 960, 0, 1060);
+        pond.Right = pond.Left + 420;
+        p.Glow(new SKPoint(pond.MidX, pond.MidY), 260, C(0x9FF0E0).WithAlpha(110));
+        p.Ellipse(pond, C(0x7FD6D6), C(0x3E9AA8), 0f);
+        layout.Blocked.Add(pond);
+        for (var i = 0; i < 18; i++)
+            p.Glow(new SKPoint(rng.Range(20, WIDTH - 20), rng.Range(420, 900)), rng.Range(10, 22), C(0xFFF2A0).WithAlpha(200));
+        foreach (var x in new[] { 110f, 900f })
+        {
+            p.Rect(new SKRect(x - 12, 880, x + 12, 940), C(0xF3EBD8), C(0xD8CCB0), 90f);
+            p.Ellipse(new SKRect(x - 60, 830, x + 60, 900), C(0xE8505A), C(0xB8364A), 30f);
+        }
+        Scenery.Decor(p, layout, catalog, rng.Chance(0.5f) ? "unicorn" : "castle", rng.Chance(0.5f) ? new SKRect(680, 560, 900, 780) : new SKRect(120, 560, 340, 780), 0.9f);
+        layout.Surfaces.Add(new Surface(900, 160, 864, 210));
+        layout.GroundAreas.Add(new SKRect(40, 820, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 700));
+        return layout;
+    }
+
+    private SceneLayout Valley(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
         var dawn = rng.Chance(0.4f);

@@ -10,6 +10,8 @@ internal sealed class MusicTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "music";
 
+    public override IReadOnlyList<string> Decorations { get; } = ["musical keyboard", "drum"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "guitar", "violin", "saxophone", "trumpet", "trombone", "accordion", "banjo", "drum", "long drum",

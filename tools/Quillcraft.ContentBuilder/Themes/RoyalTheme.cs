@@ -10,6 +10,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "royal";
 
+    public override IReadOnlyList<string> Decorations { get; } = ["crown", "castle"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "crown", "ring", "gem stone", "trumpet", "harp", "violin", "crossed swords", "shield", "dagger", "scroll",
@@ -19,7 +21,40 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         "mirror", "amphora", "balance scale", "coin",
     ];
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? ThroneHall(p, rng) : Banquet(p, rng);
+
+    /// <summary>A royal banquet: tall windows onto the castle, garlands, a long laid table and a sideboard.</summary>
+    private SceneLayout Banquet(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        var wall = rng.Pick(new[] { C(0x8C2A3C), C(0x2F4A7A), C(0x2F6A55) });
+        Wall(p, 820, wall, BackdropPainter.Lighter(wall, 0.08f), 60f);
+        foreach (var x in new[] { 130f, 512f, 894f })
+        {
+            using var arch = new SKPathBuilder();
+            arch.AddRect(new SKRect(x - 90, 300, x + 90, 640));
+            arch.AddOval(new SKRect(x - 90, 210, x + 90, 390));
+            p.Fill(arch, C(0x9FD1EE), C(0xF4EBD3), 0f);
+            p.Rect(new SKRect(x - 4, 220, x + 4, 640), C(0xE2B54A), 90f);
+        }
+        Scenery.Decor(p, layout, catalog, "castle", new SKRect(440, 420, 584, 600), 0.9f);
+        for (var x = -40f; x < WIDTH + 40; x += 170)
+        {
+            using var garland = new SKPathBuilder();
+            garland.MoveTo(x, 170);
+            garland.QuadTo(x + 85, 240, x + 170, 170);
+            p.Stroke(garland, C(0x5E9E4A), 10f);
+        }
+        TileFloor(p, 820, C(0xF3EDE2), C(0xB9A98C));
+        layout.Surfaces.Add(Table(p, new SKRect(120, 860, 904, 900), C(0x8A5A36), C(0xF6EFE2), 200));
+        layout.Surfaces.Add(Shelf(p, 40, 360, 640, C(0x7A4E30), 140));
+        layout.Surfaces.Add(Shelf(p, 664, 984, 640, C(0x7A4E30), 140));
+        layout.GroundAreas.Add(new SKRect(40, 1000, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 620));
+        return layout;
+    }
+
+    private SceneLayout ThroneHall(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
         var banner = rng.Pick(new[] { C(0x3B4FA0), C(0x8C2A3C), C(0x2F7F6A) });

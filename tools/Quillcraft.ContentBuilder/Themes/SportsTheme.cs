@@ -10,6 +10,8 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "sports";
 
+    public override IReadOnlyList<string> Decorations { get; } = ["goal net"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "soccer ball", "basketball", "baseball", "softball", "volleyball", "american football", "rugby football",

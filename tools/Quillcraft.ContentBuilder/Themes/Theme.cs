@@ -12,6 +12,9 @@ internal abstract class Theme
     /// <summary>Annotations (in the art package) of the items this theme hides.</summary>
     public abstract IReadOnlyList<string> Items { get; }
 
+    /// <summary>Pictures the backdrop may draw as decoration; never offered as findable items, so nothing shows twice.</summary>
+    public virtual IReadOnlyList<string> Decorations => [];
+
     /// <summary>Paints the backdrop. Must draw only through <paramref name="painter"/> and take every random
     /// choice from <paramref name="rng"/>, so that the colour and the pencil pass come out identical in shape.</summary>
     public abstract SceneLayout Paint(BackdropPainter painter, Rng rng);

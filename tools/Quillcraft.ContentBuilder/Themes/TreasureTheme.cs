@@ -10,6 +10,8 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "treasure";
 
+    public override IReadOnlyList<string> Decorations { get; } = ["treasure chest", "amphora", "great pyramid of giza"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "gem stone", "ring", "crown", "coin", "money bag", "treasure chest", "key", "old key", "amphora", "scroll",
@@ -19,7 +21,47 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         "moai", "framed picture", "locked with key", "pick", "flashlight", "red paper lantern",
     ];
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? Cave(p, rng) : Tomb(p, rng);
+
+    /// <summary>A desert tomb: sandstone halls with painted bands, a pyramid seen through the doorway, torches.</summary>
+    private SceneLayout Tomb(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        p.Rect(new SKRect(-2, -2, WIDTH + 2, 860), C(0xE3C48E), C(0xC9A46A), 90f, outline: false);
+        Bricks(p, new SKRect(-2, -2, WIDTH + 2, 860), C(0xDDB97F), C(0xC29A62));
+        foreach (var y in new[] { 200f, 640f })
+        {
+            p.Rect(new SKRect(-2, y, WIDTH + 2, y + 34), C(0x2F7F8F), C(0x24636F), 0f);
+            for (var x = 10f; x < WIDTH; x += 60)
+                p.Polygon([new SKPoint(x, y + 6), new SKPoint(x + 20, y + 17), new SKPoint(x, y + 28)], C(0xE9B949), C(0xD09A2E), 0f, outline: false);
+        }
+        // Doorway with the desert and a pyramid behind.
+        var door = new SKRect(362, 300, 662, 860);
+        p.Rect(door, C(0x9ED3EE), C(0xF6E2B0), 0f);
+        p.Rect(new SKRect(door.Left, 740, door.Right, 860), C(0xF0CF8A), C(0xE2B86C), 10f);
+        Scenery.Decor(p, layout, catalog, "great pyramid of giza", new SKRect(400, 520, 624, 760), 0.95f);
+        foreach (var x in new[] { 300f, 724f })
+            Column(p, x, 260, 860, 70, C(0xE9D3A3));
+        foreach (var x in new[] { 130f, 894f })
+        {
+            p.Glow(new SKPoint(x, 330), 150, C(0xFFC65A).WithAlpha(150));
+            p.Rect(new SKRect(x - 8, 340, x + 8, 420), C(0x7A5232), C(0x5A3A22), 90f);
+            p.Polygon([new SKPoint(x - 18, 342), new SKPoint(x, 290), new SKPoint(x + 18, 342)], C(0xFFD35A), C(0xF08A3C), 0f);
+        }
+        p.Rect(new SKRect(-2, 860, WIDTH + 2, HEIGHT + 2), C(0xD9B476), C(0xB48E54), 10f, outline: false);
+        var gx = rng.Range(300, 720);
+        p.Ellipse(new SKRect(gx - 230, 980, gx + 230, 1120), C(0xF8D25A), C(0xD9A531), 20f);
+        var amphoraX = rng.Chance(0.5f) ? 60f : 840f;
+        Scenery.Decor(p, layout, catalog, "amphora", new SKRect(amphoraX, 720, amphoraX + 124, 880), 0.95f);
+        foreach (var (x0, x1, y) in new[] { (30f, 300f, 560f), (724f, 994f, 560f) })
+            layout.Surfaces.Add(Shelf(p, x0, x1, y, C(0xB98B52), 170));
+        layout.Surfaces.Add(new Surface(1000, 40, 984, 200));
+        layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
+        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
+        return layout;
+    }
+
+    private SceneLayout Cave(BackdropPainter p, Rng rng)
     {
         var layout = new SceneLayout();
         p.Rect(new SKRect(-2, -2, WIDTH + 2, HEIGHT + 2), C(0x4B3F52), C(0x2B2430), 70f, outline: false);
