@@ -31,6 +31,32 @@ public sealed class ControlTests : TweenTestBase
         Assert.Equal(expected, probe["x"]);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f, "half|kill")]
+    [InlineData(true, 1f, "half|late|done|kill")]
+    public void A_sequence_killed_from_its_own_callback_stops_or_completes_after_that_callback(bool complete, float expected, string events)
+    {
+        var probe = new Probe();
+        Sequence sequence = default;
+        sequence = Tween.Sequence()
+            .Append(probe.To("x", 1f, 1f))
+            .InsertCallback(0.5f, () =>
+            {
+                probe.Mark("half");
+                sequence.Kill(complete);
+            })
+            .InsertCallback(0.75f, () => probe.Mark("late"))
+            .OnComplete(() => probe.Mark("done"))
+            .OnKill(() => probe.Mark("kill"));
+
+        Step(0.6f);
+
+        Assert.Equal(expected, probe["x"], 5);
+        Assert.Equal(events, string.Join('|', probe.Events));
+        Assert.False(sequence.IsActive);
+        Assert.Equal(0, Manager.SequenceCount);
+    }
+
     [Fact]
     public void Complete_on_an_endless_loop_lands_on_the_end_of_the_cycle()
     {
