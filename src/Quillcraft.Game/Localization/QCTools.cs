@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Quillcraft.Engine.Application;
 
 namespace Quillcraft.Game.Localization;
@@ -60,15 +59,6 @@ public static partial class QCTools
     }
 
     private static double HeightOverWidth(int width, int height) => width > 0 ? (double)height / width : 0;
-
-    /// <summary>The angle at <paramref name="b"/> between the directions to <paramref name="a"/> and <paramref name="c"/>, in degrees.</summary>
-    public static float GetAngleWith3Points(Vector2 a, Vector2 b, Vector2 c)
-    {
-        Vector2 ba = a - b;
-        Vector2 bc = c - b;
-        double cos = Vector2.Dot(ba, bc) / (ba.Length() * bc.Length());
-        return (float)(Math.Acos(cos) * 57.29578);
-    }
 
     /// <summary>"hh:mm:ss" with whole days counted in the hours, or "dd:hh:mm:ss".</summary>
     public static string FormatSecsToTime(int secs, bool withoutDays)

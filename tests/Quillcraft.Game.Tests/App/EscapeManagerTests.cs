@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Tests.Support;
 
@@ -87,5 +88,34 @@ public sealed class EscapeManagerTests : IDisposable
         first.UnRegister();
         first.UnRegister();
         Assert.Single(EscapeManager.RegisteredPopupsList);
+    }
+
+    [Fact]
+    public void A_back_key_button_is_pressed_while_it_is_shown_and_interactable()
+    {
+        int clicks = 0;
+        Button button = Ui.Button(Ui.Canvas("ui"), "close", null, null, () => clicks++);
+        EscapeReactBtn reactBtn = button.SceneObject.AddComponent<EscapeReactBtn>();
+
+        PressBack();
+        Assert.Equal(1, clicks);
+
+        button.Interactable = false;
+        PressBack();
+        Assert.Equal(1, clicks);
+
+        button.Interactable = true;
+        button.SceneObject.SetActive(false);
+        Assert.DoesNotContain(reactBtn, EscapeManager.RegisteredPopupsList);
+        PressBack();
+        Assert.Equal(1, clicks);
+
+        button.SceneObject.SetActive(true);
+        Open("popup_above");
+        PressBack();
+        Assert.Equal(1, clicks);
+        Assert.Equal(["popup_above"], mEscapes);
+        PressBack();
+        Assert.Equal(2, clicks);
     }
 }
