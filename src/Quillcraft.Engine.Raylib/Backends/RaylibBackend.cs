@@ -80,6 +80,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (mOpen)
             return;
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException($"The window could not be opened: {problem}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (mOptions.VSync)

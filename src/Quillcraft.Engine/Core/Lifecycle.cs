@@ -29,8 +29,6 @@ internal sealed class Lifecycle
 
     public IReadOnlyList<SceneObject> Roots => mRoots;
 
-    public int EnabledCount => mEnabled.Count;
-
     public void Register(SceneObject obj, Transform? parent)
     {
         if (parent != null && (parent.IsDestroyed || parent.SceneObject.IsDestroyed))

@@ -23,20 +23,6 @@ internal sealed class CoroutineScheduler
         mLog = log;
     }
 
-    public int RunningCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var c in mRunning)
-            {
-                if (c.IsRunning)
-                    n++;
-            }
-            return n;
-        }
-    }
-
     public Coroutine Start(Behaviour host, IEnumerator routine)
     {
         var coroutine = new Coroutine(host, routine);

@@ -63,7 +63,15 @@ public sealed class GameRuntime : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
         sCurrent = this;
 
-        Backend.Open();
+        try
+        {
+            Backend.Open();
+        }
+        catch
+        {
+            Release();
+            throw;
+        }
         TargetFrameRate = options.TargetFrameRate;
         mFocused = Backend.IsFocused;
     }
@@ -270,6 +278,12 @@ public sealed class GameRuntime : IDisposable
         foreach (var root in Lifecycle.Roots.ToArray())
             Lifecycle.DestroyNow(root);
         Backend.Dispose();
+        Release();
+    }
+
+    /// <summary>Undoes what the constructor installed: unobserved-exception logging, the log file, the context, being current.</summary>
+    private void Release()
+    {
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
