@@ -1,0 +1,177 @@
+using Quillcraft.Engine.IO;
+
+namespace Quillcraft.Engine.Tests.IO;
+
+public class WebRequestTests
+{
+    private static readonly byte[] sBody = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 31)).ToArray();
+
+    [Fact]
+    public async Task GetReceivesTheBodyWithProgressRisingToOne()
+    {
+        var halfSent = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        using var server = new TestHttpServer(async context =>
+        {
+            context.Response.ContentLength64 = sBody.Length;
+            await context.Response.OutputStream.WriteAsync(sBody.AsMemory(0, sBody.Length / 2));
+            await context.Response.OutputStream.FlushAsync();
+            halfSent.SetResult();
+            await release.Task;
+            await context.Response.OutputStream.WriteAsync(sBody.AsMemory(sBody.Length / 2));
+        });
+
+        using var request = WebRequest.Get(server.Url("bundle"));
+        await halfSent.Task;
+        var seen = new List<float>();
+        while (request.DownloadedBytes < sBody.Length / 2)
+        {
+            seen.Add(request.DownloadProgress);
+            await Task.Delay(2);
+        }
+        var midway = request.DownloadProgress;
+        Assert.False(request.IsDone);
+        release.SetResult();
+        while (!request.IsDone)
+        {
+            seen.Add(request.DownloadProgress);
+            await Task.Delay(2);
+        }
+        seen.Add(request.DownloadProgress);
+
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(200, request.StatusCode);
+        Assert.Equal(sBody, request.Data);
+        Assert.InRange(midway, 0.4f, 0.99f);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(1f, seen[^1]);
+    }
+
+    [Fact]
+    public async Task BodyWithoutLengthArrivesWhole()
+    {
+        using var server = new TestHttpServer(async context =>
+        {
+            context.Response.SendChunked = true;
+            await context.Response.OutputStream.WriteAsync(sBody);
+        });
+        using var request = WebRequest.Get(server.Url("chunked"));
+        await request.Completion;
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal(sBody, request.Data);
+        Assert.Equal(1f, request.DownloadProgress);
+    }
+
+    [Theory]
+    [InlineData(404, "GET")]
+    [InlineData(500, "GET")]
+    [InlineData(404, "HEAD")]
+    public async Task ErrorStatusCarriesTheCode(int status, string method)
+    {
+        using var server = new TestHttpServer(context =>
+        {
+            context.Response.StatusCode = status;
+            return Task.CompletedTask;
+        });
+        using var request = method == "HEAD" ? WebRequest.Head(server.Url("x")) : WebRequest.Get(server.Url("x"));
+        await request.Completion;
+        Assert.Equal(WebRequestResult.ErrorStatus, request.Result);
+        Assert.Equal(status, request.StatusCode);
+        Assert.Contains(status.ToString(), request.Error);
+        Assert.Null(request.Data);
+    }
+
+    [Fact]
+    public async Task HeadSucceedsWithoutBody()
+    {
+        string? method = null;
+        using var server = new TestHttpServer(context =>
+        {
+            method = context.Request.HttpMethod;
+            context.Response.ContentLength64 = 1234;
+            return Task.CompletedTask;
+        });
+        using var request = WebRequest.Head(server.Url("echo"));
+        await request.Completion;
+        Assert.Equal(WebRequestResult.Success, request.Result);
+        Assert.Equal("HEAD", method);
+        Assert.Empty(request.Data!);
+    }
+
+    [Theory]
+    [InlineData("closed port")]
+    [InlineData("not a url")]
+    [InlineData("ftp://127.0.0.1/x")]
+    public async Task UnreachableIsANetworkError(string target)
+    {
+        var url = target == "closed port" ? $"http://127.0.0.1:{TestHttpServer.FreePort()}/x" : target;
+        using var request = WebRequest.Get(url);
+        await request.Completion;
+        Assert.Equal(WebRequestResult.NetworkError, request.Result);
+        Assert.Equal(0, request.StatusCode);
+        Assert.NotEmpty(request.Error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task SlowServerHitsTheTimeOut(bool stallMidBody)
+    {
+        using var never = new CancellationTokenSource();
+        using var server = new TestHttpServer(async context =>
+        {
+            if (stallMidBody)
+            {
+                context.Response.ContentLength64 = 100;
+                await context.Response.OutputStream.WriteAsync(new byte[10]);
+                await context.Response.OutputStream.FlushAsync();
+            }
+            await Task.Delay(TimeSpan.FromSeconds(10), never.Token).ContinueWith(_ => { });
+        });
+        var started = DateTime.UtcNow;
+        using var request = WebRequest.Get(server.Url("slow"), TimeSpan.FromMilliseconds(300));
+        await request.Completion;
+        never.Cancel();
+        Assert.Equal(WebRequestResult.NetworkError, request.Result);
+        Assert.Contains("timed out", request.Error);
+        Assert.InRange(DateTime.UtcNow - started, TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
+    public async Task CancelEndsARunningRequest()
+    {
+        var reached = new TaskCompletionSource();
+        using var never = new CancellationTokenSource();
+        using var server = new TestHttpServer(async context =>
+        {
+            reached.SetResult();
+            await Task.Delay(TimeSpan.FromSeconds(10), never.Token).ContinueWith(_ => { });
+        });
+        using var request = WebRequest.Get(server.Url("slow"));
+        await reached.Task;
+        request.Cancel();
+        var ended = await Task.WhenAny(request.Completion, Task.Delay(TimeSpan.FromSeconds(5)));
+        never.Cancel();
+        Assert.Same(request.Completion, ended);
+        Assert.Equal(WebRequestResult.Cancelled, request.Result);
+        Assert.Null(request.Data);
+    }
+
+    [Fact]
+    public async Task OversizedAnnouncedBodyIsRefused()
+    {
+        using var never = new CancellationTokenSource();
+        using var server = new TestHttpServer(async context =>
+        {
+            context.Response.ContentLength64 = WebRequest.MAX_BODY_BYTES + 1;
+            await context.Response.OutputStream.WriteAsync(new byte[1]);
+            await context.Response.OutputStream.FlushAsync();
+            await Task.Delay(TimeSpan.FromSeconds(10), never.Token).ContinueWith(_ => { });
+        });
+        using var request = WebRequest.Get(server.Url("huge"));
+        await request.Completion;
+        never.Cancel();
+        Assert.Equal(WebRequestResult.NetworkError, request.Result);
+        Assert.Contains("larger than", request.Error);
+    }
+}
