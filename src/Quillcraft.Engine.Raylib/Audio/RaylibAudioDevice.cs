@@ -20,10 +20,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice? TryOpen()
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady())
-            return new RaylibAudioDevice();
-        RL.CloseAudioDevice();
-        return null;
+        return RL.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
     }
 
     /// <inheritdoc />

@@ -5,7 +5,7 @@ using Quillcraft.BundleFormat;
 namespace Quillcraft.Engine.IO;
 
 /// <summary>A bundle's zip read in memory (never extracted): its checked index and bounded access to its entries.</summary>
-/// <remarks>Not thread-safe; one archive is read by one loading task at a time.</remarks>
+/// <remarks>Safe to use from several threads: entry reads and disposal are serialised, and reads after disposal fail cleanly.</remarks>
 internal sealed class BundleArchive : IDisposable
 {
     /// <summary>Largest entry accepted; a forged size cannot make a load allocate without limit.</summary>
@@ -13,6 +13,7 @@ internal sealed class BundleArchive : IDisposable
 
     private readonly ZipArchive mZip;
     private readonly Dictionary<string, ZipArchiveEntry> mEntries;
+    private bool mDisposed;
 
     private BundleArchive(ZipArchive zip, Dictionary<string, ZipArchiveEntry> entries, BundleIndex index)
     {
@@ -67,10 +68,26 @@ internal sealed class BundleArchive : IDisposable
     public BundleAssetEntry? FindAsset(string name) => Index.Assets.FirstOrDefault(asset => asset.Name == name);
 
     /// <summary>Reads one entry whole; false with a reason when it is missing or damaged.</summary>
-    public bool TryReadEntry(string path, [NotNullWhen(true)] out byte[]? bytes, out string error) =>
-        TryRead(mEntries, path, out bytes, out error);
+    public bool TryReadEntry(string path, [NotNullWhen(true)] out byte[]? bytes, out string error)
+    {
+        lock (mZip)
+        {
+            if (!mDisposed)
+                return TryRead(mEntries, path, out bytes, out error);
+        }
+        bytes = null;
+        error = "the bundle was unloaded";
+        return false;
+    }
 
-    public void Dispose() => mZip.Dispose();
+    public void Dispose()
+    {
+        lock (mZip)
+        {
+            mDisposed = true;
+            mZip.Dispose();
+        }
+    }
 
     private static bool TryRead(Dictionary<string, ZipArchiveEntry> entries, string path, [NotNullWhen(true)] out byte[]? bytes, out string error)
     {

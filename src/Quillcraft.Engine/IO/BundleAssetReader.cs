@@ -1,0 +1,53 @@
+using System.Diagnostics.CodeAnalysis;
+using Quillcraft.BundleFormat;
+
+namespace Quillcraft.Engine.IO;
+
+/// <summary>Reads the listed assets of an open bundle archive into checked content; runs off the main thread.</summary>
+internal static class BundleAssetReader
+{
+    /// <summary>Reads a scene asset: <c>scene.json</c> checked, every atlas present and the size its header claims.</summary>
+    public static bool TryReadScene(BundleArchive archive, BundleAssetEntry asset, [NotNullWhen(true)] out SceneAssetContent? content, out string error)
+    {
+        content = null;
+        if (!archive.TryReadEntry(asset.Path, out var json, out error))
+            return false;
+        if (!BundleJsonReader.TryReadScene(json, out var scene, out var sceneError))
+        {
+            error = $"{asset.Path}: {sceneError}";
+            return false;
+        }
+        var pngs = new byte[scene.Atlases.Count][];
+        for (var i = 0; i < pngs.Length; i++)
+        {
+            var atlas = scene.Atlases[i];
+            if (!TryReadPng(archive, atlas.Path, out var png, out var width, out var height, out error))
+                return false;
+            if (width != atlas.Width || height != atlas.Height)
+            {
+                error = $"{atlas.Path} is {width} x {height}, the scene says {atlas.Width} x {atlas.Height}";
+                return false;
+            }
+            pngs[i] = png;
+        }
+        content = new SceneAssetContent(asset.Name, scene, pngs);
+        return true;
+    }
+
+    /// <summary>Reads an image asset's PNG bytes.</summary>
+    public static bool TryReadImage(BundleArchive archive, BundleAssetEntry asset, [NotNullWhen(true)] out byte[]? png, out string error) =>
+        TryReadPng(archive, asset.Path, out png, out _, out _, out error);
+
+    private static bool TryReadPng(BundleArchive archive, string path, [NotNullWhen(true)] out byte[]? png, out int width, out int height, out string error)
+    {
+        width = 0;
+        height = 0;
+        if (!archive.TryReadEntry(path, out png, out error))
+            return false;
+        if (PngHeader.TryReadSize(png, out width, out height))
+            return true;
+        png = null;
+        error = $"{path} is not a PNG";
+        return false;
+    }
+}
