@@ -1,4 +1,5 @@
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Runtime;
 
 namespace Quillcraft.Engine.Assets;
@@ -15,4 +16,7 @@ public static class Resources
     /// <summary>Registers a code-built prefab built by <paramref name="build"/> under <paramref name="path"/>.</summary>
     public static void RegisterPrefab(string path, Func<Transform?, SceneObject> build) =>
         GameRuntime.Current.Resources.RegisterPrefab(path, new ObjectTemplate(path, build));
+
+    /// <summary>Frees, at the end of this frame, the textures and clips nothing references any more.</summary>
+    public static AssetUnloadOperation UnloadUnusedAssets() => GameRuntime.Current.Assets.UnloadUnusedAsync();
 }

@@ -1,40 +1,44 @@
+using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Coroutines;
+using Quillcraft.Engine.Runtime;
+using Quillcraft.Engine.Timing;
+
 namespace Quillcraft.Engine.IO;
 
 /// <summary>
 /// Reference counts of loaded textures and clips. Holders (renderers, images, audio sources, scene
-/// templates) retain what they use and release it when they stop; <see cref="UnloadUnused"/> frees
-/// what nothing holds. Main thread only.
+/// templates) retain what they use and release it when they stop; <see cref="UnloadUnusedAsync"/>
+/// frees what nothing holds and drops it from the resources cache. Main thread only.
 /// </summary>
-/// <remarks>An asset is spared during the frame it was registered and the next one, so a freshly loaded
-/// sprite survives until the code that asked for it has had a frame to put it on screen.</remarks>
-public sealed class AssetRegistry
+/// <remarks>
+/// Unloading runs in the destroy phase, after the frame's deferred destroys, so objects destroyed in the
+/// same frame have let go of their assets. An asset is spared during the frame it was registered and the
+/// next one, so a freshly loaded sprite survives until the code that asked for it has put it on screen.
+/// </remarks>
+public sealed class AssetRegistry : IFrameSystem
 {
     private readonly Func<long> mFrame;
+    private readonly ResourceStore? mResources;
     private readonly Dictionary<object, Entry> mEntries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AssetUnloadOperation> mPending = [];
 
-    /// <summary>Creates a registry; <paramref name="frame"/> gives the current frame number.</summary>
-    public AssetRegistry(Func<long> frame)
+    /// <summary>Creates a registry; <paramref name="frame"/> gives the current frame number, <paramref name="resources"/> is the cache freed assets leave.</summary>
+    public AssetRegistry(Func<long> frame, ResourceStore? resources = null)
     {
         mFrame = frame ?? throw new ArgumentNullException(nameof(frame));
+        mResources = resources;
     }
 
-    /// <summary>Number of live textures.</summary>
-    public int LiveTextureCount { get; private set; }
-
-    /// <summary>Bytes held by live textures (width × height × 4 each).</summary>
-    public long LiveTextureBytes { get; private set; }
-
-    /// <summary>Number of live audio clips.</summary>
-    public int LiveClipCount { get; private set; }
+    /// <summary>Number of tracked assets of <paramref name="kind"/>.</summary>
+    public int Count(AssetKind kind) => mEntries.Values.Count(entry => entry.Kind == kind);
 
     /// <summary>Starts tracking <paramref name="asset"/>; <paramref name="free"/> releases its memory when it is unloaded.</summary>
-    public void Register(object asset, AssetKind kind, long bytes, Action free)
+    public void Register(object asset, AssetKind kind, Action free)
     {
         ArgumentNullException.ThrowIfNull(asset);
         ArgumentNullException.ThrowIfNull(free);
-        if (!mEntries.TryAdd(asset, new Entry(kind, bytes, free, mFrame())))
+        if (!mEntries.TryAdd(asset, new Entry(kind, free, mFrame())))
             throw new InvalidOperationException("the asset is registered already");
-        Count(kind, bytes, +1);
     }
 
     /// <summary>True while <paramref name="asset"/> is tracked (registered and not unloaded).</summary>
@@ -57,13 +61,26 @@ public sealed class AssetRegistry
             entry.References--;
     }
 
-    /// <summary>Frees every asset nothing retains (outside its grace frames); returns how many were freed.</summary>
+    /// <summary>Frees, at the end of this frame, every asset nothing retains; the operation completes then.</summary>
+    public AssetUnloadOperation UnloadUnusedAsync()
+    {
+        var operation = new AssetUnloadOperation();
+        mPending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Frees every asset nothing retains (outside its grace frames) now; returns how many were freed.</summary>
     public int UnloadUnused()
     {
         var frame = mFrame();
         var unused = mEntries.Where(pair => pair.Value.References == 0 && frame - pair.Value.RegisteredFrame > 1).ToList();
         foreach (var (asset, entry) in unused)
-            Unload(asset, entry);
+            Free(asset, entry);
+        if (unused.Count > 0 && mResources != null)
+        {
+            var freed = unused.Select(pair => pair.Key).ToHashSet(ReferenceEqualityComparer.Instance);
+            mResources.Unload(cached => freed.Contains(cached.Asset));
+        }
         return unused.Count;
     }
 
@@ -71,34 +88,30 @@ public sealed class AssetRegistry
     public void UnloadNow(object asset)
     {
         if (mEntries.TryGetValue(asset, out var entry))
-            Unload(asset, entry);
+            Free(asset, entry);
     }
 
-    private void Unload(object asset, Entry entry)
+    /// <inheritdoc />
+    public void RunFrame(in FrameTime time)
+    {
+        if (mPending.Count == 0)
+            return;
+        var freed = UnloadUnused();
+        var waiting = mPending.ToArray();
+        mPending.Clear();
+        foreach (var operation in waiting)
+            operation.Finish(freed);
+    }
+
+    private void Free(object asset, Entry entry)
     {
         mEntries.Remove(asset);
-        Count(entry.Kind, entry.Bytes, -1);
         entry.Free();
     }
 
-    private void Count(AssetKind kind, long bytes, int sign)
-    {
-        if (kind == AssetKind.Texture)
-        {
-            LiveTextureCount += sign;
-            LiveTextureBytes += sign * bytes;
-        }
-        else
-        {
-            LiveClipCount += sign;
-        }
-    }
-
-    private sealed class Entry(AssetKind kind, long bytes, Action free, long registeredFrame)
+    private sealed class Entry(AssetKind kind, Action free, long registeredFrame)
     {
         public AssetKind Kind { get; } = kind;
-
-        public long Bytes { get; } = bytes;
 
         public Action Free { get; } = free;
 

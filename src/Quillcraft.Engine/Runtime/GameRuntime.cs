@@ -1,9 +1,11 @@
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Audio;
 using Quillcraft.Engine.Backends;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Randomness;
 using Quillcraft.Engine.Scenes;
@@ -56,6 +58,11 @@ public sealed class GameRuntime : IDisposable
         Systems = new FrameSystems(Logger);
         Resources = new ResourceStore(Path.Combine(options.ContentFolder, "Resources"), Logger);
         Scenes = new SceneManager(Lifecycle, Logger);
+        Assets = new AssetRegistry(() => Time.FrameCount, Resources);
+        Systems.Add(FramePhase.Destroy, Assets);
+        Audio = new AudioSystem(backend.Services, Time);
+        Systems.Add(FramePhase.LateUpdate, Audio);
+        Resources.RegisterLoader(new AudioClipLoader(Audio, Assets));
         mUrlOpener = options.UrlOpener ?? new DesktopUrlOpener();
 
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
@@ -114,6 +121,12 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Scenes by name.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Reference counts of loaded textures and clips; frees what nothing holds.</summary>
+    public AssetRegistry Assets { get; }
+
+    /// <summary>The sound output (silent when the backend has no audio device).</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Settings readable by game code.</summary>
     public AppSettings Settings => Options.Settings;

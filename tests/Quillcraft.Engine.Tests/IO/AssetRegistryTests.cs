@@ -1,4 +1,7 @@
+using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.IO;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Tests.Support;
 
 namespace Quillcraft.Engine.Tests.IO;
 
@@ -7,51 +10,54 @@ public class AssetRegistryTests
     private long mFrame;
 
     [Fact]
-    public void UnloadFreesExactlyWhatNothingRetains()
+    public void UnloadingFreesExactlyTheTexturesNothingReferences()
     {
-        var registry = new AssetRegistry(() => mFrame);
-        var freed = new List<string>();
-        object held = "held", dropped = "dropped", neverUsed = "never used", clip = "clip";
-        registry.Register(held, AssetKind.Texture, 400, () => freed.Add("held"));
-        registry.Register(dropped, AssetKind.Texture, 100, () => freed.Add("dropped"));
-        registry.Register(neverUsed, AssetKind.Texture, 10, () => freed.Add("never used"));
-        registry.Register(clip, AssetKind.AudioClip, 0, () => freed.Add("clip"));
-        registry.Retain(held);
-        registry.Retain(held);
-        registry.Release(held);
-        registry.Retain(dropped);
-        registry.Release(dropped);
-        registry.Retain(clip);
-        Assert.Equal((4 - 1, 510L), (registry.LiveTextureCount, registry.LiveTextureBytes));
+        using var host = new TestRuntime();
+        var assets = host.Runtime.Assets;
+        var textures = Enumerable.Range(0, 4).Select(i => Texture2D.FromPixels($"t{i}", 8, 4, new byte[8 * 4 * 4])).ToArray();
+        foreach (var texture in textures)
+            assets.Register(texture, AssetKind.Texture, texture.Release);
+        assets.Retain(textures[0]);
+        assets.Retain(textures[1]);
+        assets.Retain(textures[1]);
+        assets.Release(textures[1]);
+        assets.Retain(textures[2]);
+        assets.Release(textures[2]);
+        host.Frames(2);
+        var liveBefore = (Texture2D.LiveCount, Texture2D.LiveBytes);
 
-        mFrame = 2;
-        Assert.Equal(2, registry.UnloadUnused());
+        var unload = Resources.UnloadUnusedAssets();
+        Assert.False(unload.IsDone);
+        host.Frames(1);
 
-        Assert.Equal(["dropped", "never used"], freed.Order());
-        Assert.Equal((1, 400L, 1), (registry.LiveTextureCount, registry.LiveTextureBytes, registry.LiveClipCount));
-        Assert.True(registry.IsLive(held));
-        Assert.False(registry.IsLive(dropped));
-        Assert.Equal(0, registry.UnloadUnused());
+        Assert.True(unload.IsDone);
+        Assert.Equal(2, unload.FreedCount);
+        Assert.Equal([false, false, true, true], textures.Select(t => t.IsReleased));
+        Assert.Equal((liveBefore.LiveCount - 2, liveBefore.LiveBytes - 2 * 8 * 4 * 4), (Texture2D.LiveCount, Texture2D.LiveBytes));
+        Assert.Equal(2, assets.Count(AssetKind.Texture));
     }
 
     [Fact]
     public void FreshAssetsSurviveTheirFirstFrames()
     {
         var registry = new AssetRegistry(() => mFrame);
+        var freed = 0;
         mFrame = 10;
-        registry.Register("sprite", AssetKind.Texture, 4, () => { });
+        registry.Register("sprite", AssetKind.Texture, () => freed++);
         Assert.Equal(0, registry.UnloadUnused());
         mFrame = 11;
         Assert.Equal(0, registry.UnloadUnused());
         mFrame = 12;
         Assert.Equal(1, registry.UnloadUnused());
+        Assert.Equal(1, freed);
+        Assert.False(registry.IsLive("sprite"));
     }
 
     [Fact]
     public void ExtraReleasesDoNotFreeAnAssetSomeoneElseHolds()
     {
         var registry = new AssetRegistry(() => mFrame);
-        registry.Register("t", AssetKind.Texture, 4, () => { });
+        registry.Register("t", AssetKind.Texture, () => { });
         registry.Release("t");
         registry.Retain("t");
         mFrame = 5;
