@@ -8,9 +8,15 @@ internal static class TestPng
 {
     private static readonly uint[] sCrcTable = BuildCrcTable();
 
-    /// <summary>A PNG of one colour; <paramref name="seed"/> varies the pixels so pictures differ.</summary>
-    public static byte[] Create(int width, int height, byte seed = 0)
+    /// <summary>A PNG of a simple pattern; <paramref name="seed"/> varies the pixels so pictures differ.</summary>
+    public static byte[] Create(int width, int height, byte seed = 0) => Encode(width, height, seed, noise: false);
+
+    /// <summary>A PNG with painted-looking noise, which compresses about as badly as real art.</summary>
+    public static byte[] CreateNoisy(int width, int height) => Encode(width, height, 0, noise: true);
+
+    private static byte[] Encode(int width, int height, byte seed, bool noise)
     {
+        var random = new Random(7);
         var raw = new byte[height * (width * 4 + 1)];
         var at = 0;
         for (var y = 0; y < height; y++)
@@ -18,14 +24,15 @@ internal static class TestPng
             raw[at++] = 0;
             for (var x = 0; x < width; x++)
             {
-                raw[at++] = (byte)(x * 7 + seed);
-                raw[at++] = (byte)(y * 5 + seed);
-                raw[at++] = (byte)(x ^ y);
+                var grain = noise ? random.Next(12) : 0;
+                raw[at++] = (byte)(x * 7 + seed + grain);
+                raw[at++] = (byte)(y * 5 + seed + grain);
+                raw[at++] = (byte)((x ^ y) + grain);
                 raw[at++] = 255;
             }
         }
         using var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
             zlib.Write(raw);
 
         using var png = new MemoryStream();
