@@ -123,6 +123,8 @@ internal abstract class TweenNode
     {
         TweenManager.CheckTime(seconds, nameof(seconds));
         EnsureNotNested("SetDelay");
+        if (HasBegun)
+            throw new InvalidOperationException("SetDelay: this tween has already begun; set the delay before its first frame.");
         Delay = seconds;
     }
 

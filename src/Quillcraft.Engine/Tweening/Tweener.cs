@@ -41,6 +41,8 @@ public readonly struct Tweener : IEquatable<Tweener>
     /// <summary>Sets the easing curve by name ("OutBack"); an unknown name is logged and leaves the curve linear.</summary>
     public Tweener SetEase(string name)
     {
+        if (Live == null)
+            return this;
         if (Easing.TryParse(name, out var ease))
             return SetEase(ease);
         Log.Warning($"[Tween::SetEase] unknown easing \"{name}\"; using Linear");
