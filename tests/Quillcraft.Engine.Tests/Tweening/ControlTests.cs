@@ -57,6 +57,29 @@ public sealed class ControlTests : TweenTestBase
         Assert.Equal(0, Manager.SequenceCount);
     }
 
+    [Theory]
+    [InlineData(new[] { 0.4f }, "")]
+    [InlineData(new[] { 0.75f }, "start|update")]
+    [InlineData(new[] { 0.75f, 1f }, "start|update|step|update")]
+    [InlineData(new[] { 9f }, "start|step|update|step|complete|kill")]
+    public void Tween_callbacks_fire_after_the_delay_in_a_fixed_order(float[] frames, string events)
+    {
+        var probe = new Probe();
+        probe.To("x", 1f, 1f)
+            .SetDelay(0.5f)
+            .SetLoops(2)
+            .OnStart(probe, static p => p.Mark("start"))
+            .OnUpdate(probe, static p => p.Mark("update"))
+            .OnStepComplete(probe, static p => p.Mark("step"))
+            .OnComplete(probe, static p => p.Mark("complete"))
+            .OnKill(probe, static p => p.Mark("kill"));
+
+        foreach (var frame in frames)
+            Step(frame);
+
+        Assert.Equal(events, string.Join('|', probe.Events));
+    }
+
     [Fact]
     public void Complete_on_an_endless_loop_lands_on_the_end_of_the_cycle()
     {
