@@ -1,3 +1,5 @@
+using Quillcraft.Engine.IO;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
@@ -61,6 +63,21 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         }
 
         Assert.Equal("en", LocalizationManager.SelectedLanguageFileName);
+
+        // The first level's scene opens from the shipped bundles.
+        string firstScene = LevelSettings.GetLevel(LevelTypes.Regular, 1)!.GetSceneName();
+        SceneTemplate? template = null;
+        bool loaded = false;
+        new SourceLoader().LoadAssetBundleFromLocalStreamingAssets<SceneTemplate>("scenes/" + firstScene.ToLowerInvariant(), firstScene, true, t =>
+        {
+            template = t;
+            loaded = true;
+        });
+        Assert.True(rt.Runtime.RunUntil(() => loaded, 1_000_000));
+        Assert.NotNull(template);
+        Assert.NotEmpty(template.Data.PlayItems);
+        template.Dispose();
+
         Assert.Empty(rt.Errors);
         output.WriteLine("profile " + profile + ": " + string.Join(", ", counts.Select(c => c.Key + " " + c.Value))
             + "; regular sequence " + sequence.Count + " records");

@@ -17,8 +17,9 @@ public sealed class GameTestRuntime : IDisposable
 {
     private readonly string mRoot;
     private readonly ulong mSeed;
+    private readonly AppSettings mSettings;
 
-    public GameTestRuntime(string version = "1.0.0", ulong seed = 1, string? contentFolder = null, string? locale = null)
+    public GameTestRuntime(string version = "1.0.0", ulong seed = 1, string? contentFolder = null, string? locale = null, AppSettings? settings = null)
     {
         mRoot = Path.Combine(Path.GetTempPath(), "quillcraft-game-tests", Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(mRoot, "data");
@@ -27,6 +28,7 @@ public sealed class GameTestRuntime : IDisposable
         Version = version;
         Locale = locale;
         mSeed = seed;
+        mSettings = settings ?? AppSettings.Empty;
         Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         Start();
     }
@@ -99,7 +101,7 @@ public sealed class GameTestRuntime : IDisposable
             Seed = mSeed,
             Version = Version,
             Locale = Locale,
-            Settings = AppSettings.Empty,
+            Settings = mSettings,
             LogToConsole = false,
             LogToFile = false,
         });

@@ -1,0 +1,136 @@
+using System.Collections;
+using Quillcraft.Engine.Coroutines;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.IO;
+using Quillcraft.Game.App;
+using Quillcraft.Game.Localization;
+
+namespace Quillcraft.Game.Content;
+
+/// <summary>
+/// Opens shipped and downloaded bundles and fetches bytes from the content server, as timed tasks
+/// that report through their callback exactly once.
+/// </summary>
+public sealed class SourceLoader
+{
+    private const float BUNDLE_RETRY_SECONDS = 0.2f;
+    private const float DATA_RETRY_SECONDS = 3f;
+    private const int DATA_ATTEMPTS = 3;
+
+    /// <summary>Attempts a bundle open makes when asked to repeat on error.</summary>
+    public int repeatTryCnt = 3;
+
+    /// <summary>Opens the shipped bundle at <paramref name="url"/> (relative to the bundles folder) and hands over its asset <paramref name="assetName"/>, or null.</summary>
+    public CoroutinerInstance LoadAssetBundleFromLocalStreamingAssets<T>(string url, string assetName, bool onErrorRepeatLoad, Action<T?> callback)
+        where T : class =>
+        Coroutiner.StartCoroutine(LoadBundle(FileUtils.GetLocalPathBundles(), shipped: true, url, assetName, onErrorRepeatLoad, callback));
+
+    /// <summary>Opens the downloaded bundle at <paramref name="url"/> and hands over its asset <paramref name="assetName"/>, or null.</summary>
+    public CoroutinerInstance LoadAssetBundleFromLocalDLC<T>(string url, string assetName, bool onErrorRepeatLoad, Action<T?> callback)
+        where T : class =>
+        Coroutiner.StartCoroutine(LoadBundle(FileUtils.GetDLCPathBundles(), shipped: false, url, assetName, onErrorRepeatLoad, callback));
+
+    /// <summary>GETs <paramref name="url"/>, reporting progress every frame; the data, or null after the last failed attempt.</summary>
+    public CoroutinerInstance LoadData(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback) =>
+        Coroutiner.StartCoroutine(LoadDataEnumerator(url, tryRepeat, updateCallback, completeCallback));
+
+    private IEnumerator LoadBundle<T>(string folder, bool shipped, string url, string assetName, bool onErrorRepeatLoad, Action<T?> callback)
+        where T : class
+    {
+        // Bundle paths come from level data and downloads: only checked names reach the file system.
+        if (ContentPaths.Combine(folder, url) is null)
+        {
+            Log.Error("Error loading asset bundle: " + url);
+            callback(null);
+            yield break;
+        }
+
+        string path = QCTools.PathCombine(folder, url);
+        for (int attempts = onErrorRepeatLoad ? repeatTryCnt : 1; attempts > 0; attempts--)
+        {
+            AssetBundleOpenOperation open = AssetBundle.OpenFromFileAsync(path);
+            yield return open;
+
+            AssetBundle? bundle = open.Bundle;
+            if (bundle is null)
+            {
+                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "error load from local bundle sourceURL = {0};", path));
+            }
+
+            if (shipped)
+            {
+                Log.Info((bundle is null ? "[Bundle not loaded streamingAssets:]" : "[Bundle loaded streamingAssets:]") + path);
+            }
+            else
+            {
+                Log.Info("[Bundle loaded dlc:]" + path);
+            }
+
+            Log.Info("!!![LoadBundleResult]" + url + " : success:" + (bundle is not null) + "; tries left:" + attempts);
+            if (bundle is not null)
+            {
+                yield return HandOn(bundle, url, assetName, callback);
+                yield break;
+            }
+
+            yield return new WaitForSeconds(BUNDLE_RETRY_SECONDS);
+        }
+
+        Log.Error("Error loading asset bundle: " + url);
+        callback(null);
+    }
+
+    private static IEnumerator HandOn<T>(AssetBundle bundle, string url, string assetName, Action<T?> callback)
+        where T : class
+    {
+        Log.Info("[bundle loaded] " + url);
+        bundle.Name = url;
+        AssetLoadOperation load = bundle.LoadAssetAsync(assetName);
+        yield return load;
+
+        T? asset = load.Asset as T;
+        switch (asset)
+        {
+            case SceneTemplate template:
+                template.Name = url;
+                break;
+        }
+
+        bundle.Unload(false);
+        if (asset is null)
+        {
+            Log.Error("[SourceLoader] no asset \"" + assetName + "\" of type " + typeof(T).Name + " in bundle " + url);
+        }
+
+        callback(asset);
+    }
+
+    private static IEnumerator LoadDataEnumerator(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback)
+    {
+        Log.Info("[LoadSources::LoadDataEnumerator] " + url);
+        for (int attempts = tryRepeat ? DATA_ATTEMPTS : 1; attempts > 0; attempts--)
+        {
+            using (WebRequest request = WebRequest.Get(url))
+            {
+                while (!request.IsDone)
+                {
+                    updateCallback?.Invoke(request.DownloadProgress);
+                    yield return null;
+                }
+
+                if (request.Result == WebRequestResult.Success)
+                {
+                    updateCallback?.Invoke(1f);
+                    completeCallback(request.Data);
+                    yield break;
+                }
+
+                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "sourceURL = {0}; error = {1}", url, request.Error));
+            }
+
+            yield return new WaitForSeconds(DATA_RETRY_SECONDS);
+        }
+
+        completeCallback(null);
+    }
+}
