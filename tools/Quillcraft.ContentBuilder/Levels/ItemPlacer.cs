@@ -33,14 +33,15 @@ internal static class ItemPlacer
     {
         for (var attempt = 0; attempt < LAYOUT_TRIES; attempt++)
         {
-            var placed = TryLayout(items, art, layout, rng, 1f - attempt * 0.04f);
+            // Smaller sizes first; only the very last try lets things that do not fly float.
+            var placed = TryLayout(items, art, layout, rng, 1f - attempt * 0.04f, attempt == LAYOUT_TRIES - 1);
             if (placed is not null)
                 return placed;
         }
         throw new ContentBuildException($"no room for {items.Count} items in a {layout.GetType().Name}");
     }
 
-    private static List<PlacedItem>? TryLayout(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng, float shrink)
+    private static List<PlacedItem>? TryLayout(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng, float shrink, bool anyMayFloat)
     {
         var placed = new List<PlacedItem>();
         var order = Enumerable.Range(0, items.Count).ToList();
@@ -56,7 +57,7 @@ internal static class ItemPlacer
             var entry = items[index];
             var bounds = art.ContentBounds(entry);
             var scale = sizes[index] / MathF.Max(bounds.Width, bounds.Height);
-            var result = TryPlace(entry, MathF.Max(bounds.Width * scale, 24), MathF.Max(bounds.Height * scale, 24), layout, placed, rng);
+            var result = TryPlace(entry, MathF.Max(bounds.Width * scale, 24), MathF.Max(bounds.Height * scale, 24), layout, placed, rng, anyMayFloat);
             if (result is null)
                 return null;
             placed.Add(result);
@@ -64,14 +65,14 @@ internal static class ItemPlacer
         return placed;
     }
 
-    private static PlacedItem? TryPlace(ArtEntry entry, float w, float h, SceneLayout layout, List<PlacedItem> placed, Rng rng)
+    private static PlacedItem? TryPlace(ArtEntry entry, float w, float h, SceneLayout layout, List<PlacedItem> placed, Rng rng, bool mayFloat)
     {
         var flies = Flies(entry) || layout.FloatAnything;
         var surfaces = layout.Surfaces.Where(s => s.MaxHeight >= h * 0.85f && s.X1 - s.X0 >= w).ToList();
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
             // Standing places first; the air is for things that fly, and a last resort for the rest.
-            var lastResort = attempt > ATTEMPTS * 3 / 4;
+            var lastResort = mayFloat && attempt > ATTEMPTS / 2;
             var useAir = layout.AirAreas.Count > 0 && (flies ? rng.Chance(0.6f) : lastResort && rng.Chance(0.5f));
             SKRect rect;
             var standing = true;

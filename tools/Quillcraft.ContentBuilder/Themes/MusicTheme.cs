@@ -27,7 +27,7 @@ internal sealed class MusicTheme(ArtCatalog catalog) : Theme
         var curtain = rng.Pick(new[] { C(0xB8323A), C(0x6B3FA0), C(0x2F6F8F) });
         Wall(p, 800, C(0xF0DDC0), C(0xE6CDA8), 54f);
         // Stage in the back with its own light.
-        p.Rect(new SKRect(200, 160, 824, 700), C(0x3A2E4A), C(0x2A2236), 80f);
+        p.Rect(new SKRect(200, -2, 824, 700), C(0x3A2E4A), C(0x2A2236), 80f);
         p.Glow(new SKPoint(512, 380), 320, C(0xFFE7A8).WithAlpha(120));
         p.Ellipse(new SKRect(300, 600, 724, 700), C(0xF6E3B4).WithAlpha(200), C(0xE9CF93).WithAlpha(200), 0f, outline: false);
         Curtain(p, 150, 380, 720, curtain, left: true);
