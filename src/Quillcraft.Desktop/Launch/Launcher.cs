@@ -2,6 +2,7 @@ using System.Reflection;
 using Quillcraft.Desktop.Scenes;
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Raylib.Audio;
 using Quillcraft.Engine.Raylib.Backends;
 using Quillcraft.Engine.Runtime;
 
@@ -38,6 +39,8 @@ internal static class Launcher
         IBackend backend = options.Headless
             ? new HeadlessBackend(options.Window.Width, options.Window.Height)
             : new RaylibBackend(new RaylibWindowOptions { Width = options.Window.Width, Height = options.Window.Height });
+        if (backend is RaylibBackend)
+            backend.AddModule(new RaylibAudioModule());
         backend.ClearColor = sPaper;
 
         GameRuntime runtime;

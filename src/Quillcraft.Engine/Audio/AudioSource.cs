@@ -21,9 +21,7 @@ public sealed class AudioSource : Behaviour
             if (ReferenceEquals(mClip, value))
                 return;
             DropVoice();
-            GameRuntime.Current.Assets.Release(mClip);
             mClip = value;
-            GameRuntime.Current.Assets.Retain(mClip);
         }
     }
 
@@ -91,7 +89,7 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable() => Stop();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Clip = null;
+    protected override void OnDestroy() => DropVoice();
 
     private void ApplyVolume() => mVoice?.SetVolume(mMute ? 0f : mVolume);
 

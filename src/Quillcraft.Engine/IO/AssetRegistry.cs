@@ -6,9 +6,10 @@ using Quillcraft.Engine.Timing;
 namespace Quillcraft.Engine.IO;
 
 /// <summary>
-/// Reference counts of loaded textures and clips. Holders (renderers, images, audio sources, scene
-/// templates) retain what they use and release it when they stop; <see cref="UnloadUnusedAsync"/>
-/// frees what nothing holds and drops it from the resources cache. Main thread only.
+/// The loaded textures and clips that can be freed. An asset is in use while a live object shows or
+/// plays it (found by scanning the object graph) or while a holder outside the graph (a scene template)
+/// retains it; <see cref="UnloadUnusedAsync"/> frees the rest and drops them from the resources cache.
+/// Main thread only.
 /// </summary>
 /// <remarks>
 /// Unloading runs in the destroy phase, after the frame's deferred destroys, so objects destroyed in the
@@ -19,14 +20,21 @@ public sealed class AssetRegistry : IFrameSystem
 {
     private readonly Func<long> mFrame;
     private readonly ResourceStore? mResources;
+    private readonly Action<HashSet<object>>? mCollectLive;
     private readonly Dictionary<object, Entry> mEntries = new(ReferenceEqualityComparer.Instance);
     private readonly List<AssetUnloadOperation> mPending = [];
 
     /// <summary>Creates a registry; <paramref name="frame"/> gives the current frame number, <paramref name="resources"/> is the cache freed assets leave.</summary>
     public AssetRegistry(Func<long> frame, ResourceStore? resources = null)
+        : this(frame, resources, null)
+    {
+    }
+
+    internal AssetRegistry(Func<long> frame, ResourceStore? resources, Action<HashSet<object>>? collectLive)
     {
         mFrame = frame ?? throw new ArgumentNullException(nameof(frame));
         mResources = resources;
+        mCollectLive = collectLive;
     }
 
     /// <summary>Number of tracked assets of <paramref name="kind"/>.</summary>
@@ -47,7 +55,7 @@ public sealed class AssetRegistry : IFrameSystem
     /// <summary>How many holders retain <paramref name="asset"/>; 0 for an untracked one.</summary>
     public int ReferenceCount(object asset) => mEntries.TryGetValue(asset, out var entry) ? entry.References : 0;
 
-    /// <summary>A holder starts using <paramref name="asset"/>; untracked assets are ignored.</summary>
+    /// <summary>A holder outside the object graph starts using <paramref name="asset"/>; untracked assets are ignored.</summary>
     public void Retain(object? asset)
     {
         if (asset != null && mEntries.TryGetValue(asset, out var entry))
@@ -69,11 +77,15 @@ public sealed class AssetRegistry : IFrameSystem
         return operation;
     }
 
-    /// <summary>Frees every asset nothing retains (outside its grace frames) now; returns how many were freed.</summary>
+    /// <summary>Frees every asset no live object uses and nothing retains (outside its grace frames) now; returns how many were freed.</summary>
     public int UnloadUnused()
     {
         var frame = mFrame();
-        var unused = mEntries.Where(pair => pair.Value.References == 0 && frame - pair.Value.RegisteredFrame > 1).ToList();
+        var live = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        mCollectLive?.Invoke(live);
+        var unused = mEntries
+            .Where(pair => pair.Value.References == 0 && frame - pair.Value.RegisteredFrame > 1 && !live.Contains(pair.Key))
+            .ToList();
         foreach (var (asset, entry) in unused)
             Free(asset, entry);
         if (unused.Count > 0 && mResources != null)

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Rendering.Animation;
+using FormatProperty = Quillcraft.BundleFormat.AnimatedProperty;
 
 namespace Quillcraft.Engine.IO;
 
@@ -42,6 +45,24 @@ public sealed class SceneTemplate : IDisposable
     /// <summary>The sprite called <paramref name="name"/>, or null.</summary>
     public Sprite? GetSprite(string name) => mSprites.GetValueOrDefault(name);
 
+    /// <summary>
+    /// The clip of the animation-layer item <paramref name="itemName"/>, for an <see cref="Animator"/> on that item's
+    /// own object: the stored offsets and factors applied to the item's placement. Null when the item has no clip.
+    /// </summary>
+    public AnimationClip? CreateAnimationClip(string itemName)
+    {
+        var clip = Data.Animations.FirstOrDefault(c => c.Item == itemName);
+        var item = Data.AnimationItems.FirstOrDefault(i => i.Name == itemName);
+        if (clip == null || item == null)
+            return null;
+        var tracks = clip.Tracks.Select(track => new AnimationTrack(
+            "",
+            ToEngine(track.Property),
+            track.Keys.Select(key => new Keyframe(key.Time, Absolute(track.Property, item, key.Values))),
+            smooth: track.Interpolation == KeyInterpolation.Smooth)).ToList();
+        return new AnimationClip(itemName, tracks, clip.Loop, clip.Duration);
+    }
+
     /// <summary>Lets go of the atlases; they are freed by the next unused-asset unload unless built objects use them.</summary>
     public void Dispose()
     {
@@ -52,11 +73,27 @@ public sealed class SceneTemplate : IDisposable
             mAssets.Release(atlas);
     }
 
+    private static Vector3 Absolute(FormatProperty property, SceneItem item, IReadOnlyList<float> values) => property switch
+    {
+        FormatProperty.Position => new Vector3(item.X + values[0], item.Y + values[1], 0f),
+        FormatProperty.Rotation => new Vector3(item.Rotation + values[0], 0f, 0f),
+        FormatProperty.Scale => new Vector3(item.ScaleX * values[0], item.ScaleY * values[1], 1f),
+        _ => new Vector3(values[0], 0f, 0f),
+    };
+
+    private static Rendering.Animation.AnimatedProperty ToEngine(FormatProperty property) => property switch
+    {
+        FormatProperty.Position => Rendering.Animation.AnimatedProperty.Position,
+        FormatProperty.Rotation => Rendering.Animation.AnimatedProperty.Rotation,
+        FormatProperty.Scale => Rendering.Animation.AnimatedProperty.Scale,
+        _ => Rendering.Animation.AnimatedProperty.Alpha,
+    };
+
     // The format measures rectangles from the picture's top edge; sprites measure from the bottom.
     internal static Sprite CreateSprite(SceneSprite sprite, Texture2D atlas) =>
         new(atlas,
             new Rect(sprite.X, atlas.Height - sprite.Y - sprite.Height, sprite.Width, sprite.Height),
-            new System.Numerics.Vector2(sprite.PivotX, sprite.PivotY),
+            new Vector2(sprite.PivotX, sprite.PivotY),
             pixelsPerUnit: 1f,
             name: sprite.Name);
 }

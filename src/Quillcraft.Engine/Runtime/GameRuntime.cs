@@ -58,7 +58,7 @@ public sealed class GameRuntime : IDisposable
         Systems = new FrameSystems(Logger);
         Resources = new ResourceStore(Path.Combine(options.ContentFolder, "Resources"), Logger);
         Scenes = new SceneManager(Lifecycle, Logger);
-        Assets = new AssetRegistry(() => Time.FrameCount, Resources);
+        Assets = new AssetRegistry(() => Time.FrameCount, Resources, live => LiveAssetScan.Collect(Lifecycle.Roots, live));
         Systems.Add(FramePhase.Destroy, Assets);
         Audio = new AudioSystem(backend.Services, Time);
         Systems.Add(FramePhase.LateUpdate, Audio);

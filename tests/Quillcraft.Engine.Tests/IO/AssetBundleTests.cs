@@ -40,6 +40,14 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(1f, sprite.PixelsPerUnit);
         Assert.Same(atlas, sprite.Texture);
 
+        var clip = template.CreateAnimationClip("bird")!;
+        Assert.Equal((2f, true), (clip.Length, clip.Loop));
+        var bob = clip.Tracks[0];
+        Assert.True(bob.Smooth);
+        Assert.Equal(new Vector3(512, 912, 0), bob.Sample(1f));
+        Assert.Equal(new Vector3(1, 0, 0), clip.Tracks[1].Sample(0f));
+        Assert.Null(template.CreateAnimationClip("item_0"));
+
         var image = Assert.IsType<Sprite>(Load(bundle.LoadAssetAsync("2_active")).Asset);
         Assert.Equal(new Rect(0, 0, 32, 40), image.Rect);
 
