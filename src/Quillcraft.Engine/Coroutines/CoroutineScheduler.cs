@@ -89,9 +89,9 @@ internal sealed class CoroutineScheduler
             case Coroutine.WaitKind.NextFrame:
                 return mTime.FrameCount >= c.mResumeFrame;
             case Coroutine.WaitKind.GameTime:
-                return mTime.FrameCount >= c.mResumeFrame && mTime.GameTime >= c.mWaitUntil;
+                return mTime.FrameCount >= c.mResumeFrame && TimeState.HasReached(mTime.GameTime, c.mWaitUntil);
             case Coroutine.WaitKind.RealTime:
-                return mTime.FrameCount >= c.mResumeFrame && mTime.UnscaledTime >= c.mWaitUntil;
+                return mTime.FrameCount >= c.mResumeFrame && TimeState.HasReached(mTime.RealtimeSinceStartup, c.mWaitUntil);
             case Coroutine.WaitKind.Condition:
                 return !((CustomYieldInstruction)c.mWaitTarget!).KeepWaiting;
             case Coroutine.WaitKind.Coroutine:
@@ -152,7 +152,7 @@ internal sealed class CoroutineScheduler
                 c.mWaitUntil = mTime.GameTime + seconds.Seconds;
                 return Wait(c, Coroutine.WaitKind.GameTime, null);
             case WaitForSecondsRealtime seconds:
-                c.mWaitUntil = mTime.UnscaledTime + seconds.Seconds;
+                c.mWaitUntil = mTime.RealtimeSinceStartup + seconds.Seconds;
                 return Wait(c, Coroutine.WaitKind.RealTime, null);
             case WaitForEndOfFrame:
                 c.mWait = Coroutine.WaitKind.EndOfFrame;

@@ -1,6 +1,6 @@
 namespace Quillcraft.Engine.Coroutines;
 
-/// <summary>Waits the given seconds of real time (ignores the time scale). Instances may be reused.</summary>
+/// <summary>Waits the given seconds of real time (ignores the time scale and the per-frame clamp). Instances may be reused.</summary>
 public sealed class WaitForSecondsRealtime
 {
     /// <summary>Creates a wait of <paramref name="seconds"/> of real time.</summary>

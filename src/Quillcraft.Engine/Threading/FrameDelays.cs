@@ -3,7 +3,7 @@ using Quillcraft.Engine.Timing;
 namespace Quillcraft.Engine.Threading;
 
 /// <summary>
-/// Tasks that complete after a span of the runtime's game or unscaled time, or after a number of
+/// Tasks that complete after a span of the runtime's game or real time, or after a number of
 /// frames, so async code waits in frame time (deterministic on the headless backend) rather than
 /// on thread-pool timers. Checked at the start of the continuation phase.
 /// </summary>
@@ -17,8 +17,8 @@ internal sealed class FrameDelays
 
     public Task Delay(TimeSpan span, bool realtime, CancellationToken cancellation)
     {
-        var clockNow = realtime ? mTime.UnscaledTime : mTime.GameTime;
-        return Add(new Pending(realtime ? Kind.Unscaled : Kind.Game, clockNow + span.TotalSeconds, mTime.FrameCount + 1), cancellation);
+        var clockNow = realtime ? mTime.RealtimeSinceStartup : mTime.GameTime;
+        return Add(new Pending(realtime ? Kind.Real : Kind.Game, clockNow + span.TotalSeconds, mTime.FrameCount + 1), cancellation);
     }
 
     public Task Frames(int count, CancellationToken cancellation) =>
@@ -43,8 +43,8 @@ internal sealed class FrameDelays
                     continue;
                 var over = pending.Kind switch
                 {
-                    Kind.Game => mTime.GameTime >= pending.Until,
-                    Kind.Unscaled => mTime.UnscaledTime >= pending.Until,
+                    Kind.Game => TimeState.HasReached(mTime.GameTime, pending.Until),
+                    Kind.Real => TimeState.HasReached(mTime.RealtimeSinceStartup, pending.Until),
                     _ => true,
                 };
                 if (!over)
@@ -70,7 +70,7 @@ internal sealed class FrameDelays
     private enum Kind
     {
         Game,
-        Unscaled,
+        Real,
         Frames,
     }
 

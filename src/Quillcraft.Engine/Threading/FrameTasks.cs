@@ -9,7 +9,7 @@ public static class FrameTasks
     public static Task Delay(TimeSpan span, CancellationToken cancellation = default) =>
         GameRuntime.Current.Delays.Delay(span, realtime: false, cancellation);
 
-    /// <summary>Completes once <paramref name="span"/> of unscaled time has passed, at least one frame later.</summary>
+    /// <summary>Completes once <paramref name="span"/> of real time has passed (time scale and stalls included), at least one frame later.</summary>
     public static Task DelayRealtime(TimeSpan span, CancellationToken cancellation = default) =>
         GameRuntime.Current.Delays.Delay(span, realtime: true, cancellation);
 

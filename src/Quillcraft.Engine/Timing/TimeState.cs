@@ -51,6 +51,9 @@ public sealed class TimeState
     /// <summary>The current frame's timing as a value.</summary>
     public FrameTime Frame => new(DeltaTime, UnscaledDeltaTime, GameTime, UnscaledTime, FrameCount);
 
+    /// <summary>True when <paramref name="now"/> has reached <paramref name="target"/>, allowing for the rounding of summed frame steps.</summary>
+    internal static bool HasReached(double now, double target) => now >= target - 1e-6;
+
     internal void BeginFrame(double realSecondsSincePreviousFrame)
     {
         var real = Math.Max(0.0, realSecondsSincePreviousFrame);

@@ -65,6 +65,33 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void RealTimeWait_CountsAStallInFull_WhileGameTimeIsClamped()
+    {
+        var host = Host.Create();
+        long realDone = -1, gameDone = -1;
+        IEnumerator Real()
+        {
+            yield return new WaitForSecondsRealtime(2f);
+            realDone = Frame;
+        }
+        IEnumerator Game()
+        {
+            yield return new WaitForSeconds(2f);
+            gameDone = Frame;
+        }
+
+        host.StartCoroutine(Real());
+        host.StartCoroutine(Game());
+        mRuntime.Backend.FrameStep = 5;
+        mRuntime.Frames(1);
+        mRuntime.Backend.FrameStep = 1.0 / 60.0;
+        mRuntime.Frames(200);
+
+        Assert.Equal(1, realDone);
+        Assert.Equal(101, gameDone);
+    }
+
+    [Fact]
     public void ConditionWaits_ResumeInTheFrameTheConditionChanges()
     {
         var host = Host.Create();
