@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Audio;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Tests.UI;
@@ -17,7 +18,7 @@ public sealed class ExtensionTweenTests : IDisposable
         "transform position", "transform local position", "transform scale", "transform rotation", "transform local rotation",
         "rect anchored position", "rect anchored x", "rect anchored y", "rect size", "sprite colour", "sprite alpha",
         "image colour", "image alpha", "image fill", "canvas group alpha", "label colour", "scroll view position",
-        "scroll view horizontal", "scroll view vertical", "camera size", "material float", "material colour", "material vector");
+        "scroll view horizontal", "scroll view vertical", "camera size", "material float", "material colour", "material vector", "audio volume");
 
     public void Dispose() => mScene.Dispose();
 
@@ -166,6 +167,11 @@ public sealed class ExtensionTweenTests : IDisposable
             {
                 var m = new Material(Shader.Default);
                 return (m.TweenVector("_Radius", new Vector4(0f, 0f, 1.4f, 0f), 1f), () => m.GetVector("_Radius").Z, m, 1.4f);
+            }
+            case "audio volume":
+            {
+                var a = new SceneObject("music").AddComponent<AudioSource>();
+                return (a.TweenVolume(0.25f, 1f), () => a.Volume, a, 0.25f);
             }
             default:
                 throw new ArgumentOutOfRangeException(nameof(helper), helper, null);
