@@ -106,8 +106,8 @@ internal sealed class ContentBuild
                 Interlocked.Increment(ref drawn);
             }
             var count = Interlocked.Increment(ref done);
-            if (count % 20 == 0 || count == specs.Count)
-                mLog($"levels {count}/{specs.Count} ({clock.Elapsed.TotalSeconds:F0} s)");
+            if (drawn > 0 && (count % 20 == 0 || count == specs.Count))
+                mLog($"levels {count}/{specs.Count}, {drawn} drawn ({clock.Elapsed.TotalSeconds:F0} s)");
         });
         return drawn;
     }

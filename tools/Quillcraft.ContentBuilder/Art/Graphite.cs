@@ -17,12 +17,17 @@ internal static class Graphite
         {
             layerCanvas.Clear(SKColors.Transparent);
             var local = SKRect.Create(2, 2, target.Width, target.Height);
+            // Filter radii are in the picture's own units (the canvas is scaled while it draws), so convert from pixels.
+            var pixelsPerUnit = target.Width / bounds.Width;
             // A faint offset pass reads as a second, lighter pencil stroke.
-            using var ghost = new SKPaint { ColorFilter = Tint(INK, 0.16f * strength), ImageFilter = SKImageFilter.CreateBlur(0.9f, 0.9f) };
+            using var ghost = new SKPaint { ColorFilter = Tint(INK, 0.18f * strength), ImageFilter = SKImageFilter.CreateBlur(0.8f / pixelsPerUnit, 0.8f / pixelsPerUnit) };
             var shifted = local;
-            shifted.Offset(0.7f, 0.5f);
+            shifted.Offset(0.8f, 0.6f);
             ArtRenderer.DrawFitted(layerCanvas, line, bounds, shifted, ghost);
-            using var main = new SKPaint { ColorFilter = Tint(INK, 0.9f * strength), ImageFilter = SKImageFilter.CreateBlur(0.25f, 0.25f) };
+            // The art's strokes are 2 units wide and grow with the picture; a pencil line stays about 3-4 pixels.
+            var thin = Math.Clamp((2f * pixelsPerUnit - 3.6f) * 0.5f, 0f, 1.6f);
+            using var erode = thin > 0.2f ? SKImageFilter.CreateErode(thin / pixelsPerUnit, thin / pixelsPerUnit) : null;
+            using var main = new SKPaint { ColorFilter = Tint(INK, strength), ImageFilter = SKImageFilter.CreateBlur(0.35f / pixelsPerUnit, 0.35f / pixelsPerUnit, erode) };
             ArtRenderer.DrawFitted(layerCanvas, line, bounds, local, main);
         }
         Grain(layer, seed);
