@@ -95,10 +95,18 @@ public sealed class AssetBundle
 
     private static void Open(AssetBundleOpenOperation operation, byte[] bytes, string name, AssetRegistry assets)
     {
-        if (BundleArchive.TryOpen(bytes, out var archive, out var error))
-            Deliver(operation, new AssetBundle(name, archive, assets), "");
-        else
-            Deliver(operation, null, error);
+        try
+        {
+            if (BundleArchive.TryOpen(bytes, out var archive, out var error))
+                Deliver(operation, new AssetBundle(name, archive, assets), "");
+            else
+                Deliver(operation, null, error);
+        }
+        catch (Exception e)
+        {
+            // An open must always end, or its caller waits forever.
+            Deliver(operation, null, e.Message);
+        }
     }
 
     private static void Deliver(AssetBundleOpenOperation operation, AssetBundle? bundle, string error) =>
@@ -116,22 +124,35 @@ public sealed class AssetBundle
         var operation = new AssetLoadOperation();
         _ = Task.Run(() =>
         {
-            var decoded = new List<DecodedAsset>(assets.Count);
-            foreach (var asset in assets)
+            try
             {
-                if (!TryDecode(asset, out var item, out var error))
-                {
-                    foreach (var done in decoded)
-                        done.Discard();
-                    MainThread.Post(() => Fail(operation, $"cannot load \"{asset.Name}\": {error}"));
-                    return;
-                }
-                decoded.Add(item);
-                operation.Report(0.9f * decoded.Count / assets.Count);
+                Decode(operation, assets, spritesOnly);
             }
-            MainThread.Post(() => operation.Finish(Upload(decoded, spritesOnly), ""));
+            catch (Exception e)
+            {
+                // A load must always end, or its caller waits forever.
+                MainThread.Post(() => Fail(operation, $"loading failed: {e.Message}"));
+            }
         });
         return operation;
+    }
+
+    private void Decode(AssetLoadOperation operation, IReadOnlyList<BundleAssetEntry> assets, bool spritesOnly)
+    {
+        var decoded = new List<DecodedAsset>(assets.Count);
+        foreach (var asset in assets)
+        {
+            if (!TryDecode(asset, out var item, out var error))
+            {
+                foreach (var done in decoded)
+                    done.Discard();
+                MainThread.Post(() => Fail(operation, $"cannot load \"{asset.Name}\": {error}"));
+                return;
+            }
+            decoded.Add(item);
+            operation.Report(0.9f * decoded.Count / assets.Count);
+        }
+        MainThread.Post(() => operation.Finish(Upload(decoded, spritesOnly), ""));
     }
 
     private bool TryDecode(BundleAssetEntry asset, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)

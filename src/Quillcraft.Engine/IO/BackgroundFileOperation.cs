@@ -27,7 +27,7 @@ public sealed class BackgroundFileOperation
     /// <summary>Completes when the work ends; awaiting it never throws.</summary>
     public Task Completion { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Runs <paramref name="work"/> on the thread pool; an exception it throws becomes the error text.</summary>
+    /// <summary>Runs <paramref name="work"/> on the thread pool; any exception it throws becomes the error text.</summary>
     public static BackgroundFileOperation Run(string description, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
@@ -43,8 +43,9 @@ public sealed class BackgroundFileOperation
             work();
             mSucceeded = true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        catch (Exception e)
         {
+            // Reported, not thrown: the main thread polls for the outcome and a thrown exception would be lost on the pool.
             mError = e.Message;
         }
         finally

@@ -149,8 +149,9 @@ public sealed class WebRequest : IDisposable
         {
             Finish(WebRequestResult.NetworkError, 0, $"timed out after {mTimeout.TotalSeconds:0.###} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
+        catch (Exception e)
         {
+            // Whatever the transport throws, the request must end: a poller waits for IsDone.
             Finish(WebRequestResult.NetworkError, 0, e.Message);
         }
         finally
