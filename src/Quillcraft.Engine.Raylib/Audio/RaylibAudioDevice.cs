@@ -53,7 +53,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         Voice voice = clip switch
         {
-            SoundClip sound => new SoundVoice(this, RL.LoadSoundAlias(sound.Sound)),
+            SoundClip sound => sound.Track(new SoundVoice(this, RL.LoadSoundAlias(sound.Sound))),
             StreamedClip stream => new MusicVoice(this, RL.LoadMusicStream(stream.Path)),
             _ => throw new ArgumentException("the clip belongs to another device", nameof(clip)),
         };
@@ -76,9 +76,31 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         RL.CloseAudioDevice();
     }
 
-    private sealed record SoundClip(Sound Sound, AudioInfo Info) : IAudioClipData
+    private sealed class SoundClip(Sound sound, AudioInfo info) : IAudioClipData
     {
-        public void Dispose() => RL.UnloadSound(Sound);
+        private readonly List<Voice> mVoices = [];
+        private bool mDisposed;
+
+        public Sound Sound { get; } = sound;
+
+        public AudioInfo Info { get; } = info;
+
+        public Voice Track(Voice voice)
+        {
+            mVoices.Add(voice);
+            return voice;
+        }
+
+        // Aliases share the sound's samples: they go before the samples are freed.
+        public void Dispose()
+        {
+            if (mDisposed)
+                return;
+            mDisposed = true;
+            foreach (var voice in mVoices)
+                voice.Dispose();
+            RL.UnloadSound(Sound);
+        }
     }
 
     private sealed record StreamedClip(string Path, AudioInfo Info) : IAudioClipData

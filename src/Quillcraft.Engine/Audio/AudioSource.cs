@@ -68,7 +68,11 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (mClip?.Data is not { } data)
+        {
+            // The clip was unloaded: its voice went with it.
+            DropVoice();
             return;
+        }
         mVoice ??= GameRuntime.Current.Audio.Device.CreateVoice(data);
         mVoice.SetLoop(mLoop);
         ApplyVolume();
