@@ -20,6 +20,7 @@ public sealed class ContentValidatorTests
         { "no sketched backdrop", "no sketched backdrop" },
         { "item outside", "item \"pear\" reaches outside the scene" },
         { "items overlap", "items \"cup\" and \"pear\" overlap" },
+        { "item under the item strip", "item \"cup\" lies under the top bar or the item strip" },
         { "scene missing", "scene bundle a_level_2 is missing" },
         { "incomplete block", "incomplete block, no record for level 2" },
         { "key missing", "missing key_ingame_level_panel" },
@@ -60,8 +61,12 @@ public sealed class ContentValidatorTests
                 items[5] = items[5] with { X = 190 };
                 break;
             case "items overlap":
-                items[5] = items[5] with { X = 60, Y = 60 };
-                items[3] = items[3] with { X = 60, Y = 60 };
+                items[5] = items[5] with { X = 70, Y = 80 };
+                items[3] = items[3] with { X = 70, Y = 80 };
+                break;
+            case "item under the item strip":
+                items[4] = items[4] with { Y = 40 };
+                items[2] = items[2] with { Y = 40 };
                 break;
             case "scene missing":
                 fixture.Delete("StreamingAssets/bundles/scenes/a_level_2");

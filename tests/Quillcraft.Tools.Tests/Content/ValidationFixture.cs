@@ -62,10 +62,10 @@ internal sealed class ValidationFixture : IDisposable
             [
                 Item("bg", SceneItemKind.ColouredBackdrop, "", "bg", 100, 100),
                 Item("bg_sketch", SceneItemKind.SketchedBackdrop, "", "bg", 100, 100),
-                Item("cup_sketch", SceneItemKind.Sketch, "cup", "thing", 50, 50),
-                Item("pear_sketch", SceneItemKind.Sketch, "pear", "thing", 150, 150),
-                Item("cup", SceneItemKind.Findable, "cup", "thing", 50, 50),
-                Item("pear", SceneItemKind.Findable, "pear", "thing", 150, 150),
+                Item("cup_sketch", SceneItemKind.Sketch, "cup", "thing", 60, 70),
+                Item("pear_sketch", SceneItemKind.Sketch, "pear", "thing", 140, 140),
+                Item("cup", SceneItemKind.Findable, "cup", "thing", 60, 70),
+                Item("pear", SceneItemKind.Findable, "pear", "thing", 140, 140),
             ],
         };
     }

@@ -95,7 +95,8 @@ internal static class ItemPlacer
             {
                 continue;
             }
-            if (!SAFE.Contains(rect))
+            // One pixel of slack: sprites are the rectangle rounded out to whole pixels.
+            if (!SAFE.Contains(new SKRect(rect.Left - 1, rect.Top - 1, rect.Right + 1, rect.Bottom + 1)))
                 continue;
             var padded = new SKRect(rect.Left - GAP, rect.Top - GAP, rect.Right + GAP, rect.Bottom + GAP);
             if (placed.Any(p => p.Rect.IntersectsWith(padded)) || layout.Blocked.Any(b => b.IntersectsWith(rect)))

@@ -29,6 +29,7 @@ internal static class SceneRules
 
         var sprites = scene.Sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
         var sceneRect = new SKRect(0, 0, scene.Width, scene.Height);
+        var visible = VisibleArea(scene.Width, scene.Height);
         var rects = new List<(string Name, SKRect Rect)>();
         foreach (var item in items.Where(i => i.Kind is SceneItemKind.Findable or SceneItemKind.Sketch))
         {
@@ -37,6 +38,8 @@ internal static class SceneRules
             var rect = Bounds(item, sprite);
             if (!sceneRect.Contains(rect))
                 yield return $"{sceneName}: item \"{item.Name}\" reaches outside the scene";
+            else if (item.Kind == SceneItemKind.Findable && !visible.Contains(rect))
+                yield return $"{sceneName}: item \"{item.Name}\" lies under the top bar or the item strip";
             if (item.Kind == SceneItemKind.Findable)
                 rects.Add((item.Name, rect));
         }
@@ -49,6 +52,18 @@ internal static class SceneRules
                     yield return $"{sceneName}: items \"{rects[a].Name}\" and \"{rects[b].Name}\" overlap";
             }
         }
+    }
+
+    /// <summary>The part of a scene (y up) that the play screen's top bar and item strip leave uncovered,
+    /// as the same fractions of the scene that the builder keeps free.</summary>
+    public static SKRect VisibleArea(float width, float height)
+    {
+        var safe = Levels.ItemPlacer.SAFE;
+        var left = width * safe.Left / Themes.Theme.WIDTH;
+        var right = width * safe.Right / Themes.Theme.WIDTH;
+        var bottom = height * (Themes.Theme.HEIGHT - safe.Bottom) / Themes.Theme.HEIGHT;
+        var top = height * (Themes.Theme.HEIGHT - safe.Top) / Themes.Theme.HEIGHT;
+        return new SKRect(left, bottom, right, top);
     }
 
     /// <summary>The item's rectangle in scene units (y up), from its sprite size, pivot and scale.</summary>
