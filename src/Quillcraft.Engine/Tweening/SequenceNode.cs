@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillcraft.Engine.Tweening;
 
 /// <summary>
@@ -45,7 +47,7 @@ internal sealed class SequenceNode : TweenNode
 
     public void PrependInterval(double seconds)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mEntries);
+        var span = CollectionsMarshal.AsSpan(mEntries);
         for (var i = 0; i < span.Length; i++)
             span[i].Start += seconds;
         mLastStart += seconds;
@@ -136,15 +138,17 @@ internal sealed class SequenceNode : TweenNode
     {
         // Items already under way move first, so that whatever ends at `to` has written its end value
         // before the items beginning at `to` start (and read their start values), in the order added.
-        for (var i = 0; i < mEntries.Count; i++)
+        // The entries cannot change once the sequence has begun, so the span stays valid through callbacks.
+        var entries = CollectionsMarshal.AsSpan(mEntries);
+        for (var i = 0; i < entries.Length; i++)
         {
-            var entry = mEntries[i];
+            ref readonly var entry = ref entries[i];
             if (entry.Node != null && entry.Start <= from + EPSILON && !StepChild(entry, to, silent))
                 return;
         }
-        for (var i = 0; i < mEntries.Count; i++)
+        for (var i = 0; i < entries.Length; i++)
         {
-            var entry = mEntries[i];
+            ref readonly var entry = ref entries[i];
             if (entry.Start <= from + EPSILON || entry.Start > to + EPSILON)
                 continue;
             if (entry.Node != null)
@@ -177,9 +181,10 @@ internal sealed class SequenceNode : TweenNode
 
     private void StepBackward(double from, double to, bool silent)
     {
-        for (var i = mEntries.Count - 1; i >= 0; i--)
+        var entries = CollectionsMarshal.AsSpan(mEntries);
+        for (var i = entries.Length - 1; i >= 0; i--)
         {
-            var entry = mEntries[i];
+            ref readonly var entry = ref entries[i];
             if (entry.Node == null)
             {
                 if (!silent && entry.Start < from - EPSILON && entry.Start >= to - EPSILON)
@@ -206,9 +211,8 @@ internal sealed class SequenceNode : TweenNode
     private double ChildrenNext(double time)
     {
         var best = double.PositiveInfinity;
-        for (var i = 0; i < mEntries.Count; i++)
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(mEntries))
         {
-            var entry = mEntries[i];
             double candidate;
             if (entry.Start > time + EPSILON)
                 candidate = entry.Start;
@@ -226,9 +230,8 @@ internal sealed class SequenceNode : TweenNode
     private double ChildrenPrev(double time)
     {
         var best = double.NegativeInfinity;
-        for (var i = 0; i < mEntries.Count; i++)
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(mEntries))
         {
-            var entry = mEntries[i];
             if (entry.Start >= time - EPSILON)
                 continue;
             double candidate;
