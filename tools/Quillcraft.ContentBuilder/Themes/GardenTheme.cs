@@ -42,6 +42,15 @@ internal sealed class GardenTheme(ArtCatalog catalog) : Theme
             p.Ellipse(new SKRect(x - 170, y - 30, x + 170, y + 30), C(0x9B6B43), C(0x7A5233), 15f);
             layout.Surfaces.Add(new Surface(y - 4, x - 150, x + 150, 180));
         }
+        // Stepping stones leading back into the picture give the lawn its depth.
+        for (var i = 0; i < 6; i++)
+        {
+            var t = i / 5f;
+            var sx = 512 + (rng.Range(-40, 40) + 180 * (t - 0.5f)) * (1 - t * 0.4f);
+            var sy = 1180 - t * 400;
+            var sw = 120 - t * 70;
+            p.Ellipse(new SKRect(sx - sw * 0.5f, sy - sw * 0.18f, sx + sw * 0.5f, sy + sw * 0.18f), C(0xD8D2C4), C(0xB9B1A0), 10f);
+        }
         Decor(p, layout, catalog, "house with garden", rng.Chance(0.5f) ? new SKRect(420, 430, 640, 650) : new SKRect(560, 440, 760, 640));
         layout.Surfaces.Add(new Surface(780, 40, 984, 200));
         layout.GroundAreas.Add(new SKRect(40, 760, 984, 1078));

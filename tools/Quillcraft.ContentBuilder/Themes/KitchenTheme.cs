@@ -50,6 +50,7 @@ internal sealed class KitchenTheme(ArtCatalog catalog) : Theme
         p.Rect(counter, C(0xEDEBE6), C(0xCFCBC3), 0f);
         layout.Surfaces.Add(new Surface(704, 40, 984, 200));
         layout.Surfaces.Add(Table(p, new SKRect(240, 930, 784, 960), C(pal.Wood), rng.Chance(0.7f) ? C(pal.Cloth) : null, 190));
+        PendantLamp(p, windowLeft ? 760 : 264, 150, C(pal.Cloth));
         layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
         layout.AirAreas.Add(new SKRect(40, 160, 984, 660));
         return layout;

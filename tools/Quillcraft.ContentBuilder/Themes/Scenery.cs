@@ -260,6 +260,46 @@ internal static class Scenery
         }
     }
 
+    /// <summary>A string of little triangular flags sagging between two points.</summary>
+    public static void Bunting(BackdropPainter p, float x0, float x1, float y, float sag, Rng rng)
+    {
+        using var cord = new SKPathBuilder();
+        cord.MoveTo(x0, y);
+        cord.QuadTo((x0 + x1) * 0.5f, y + sag * 2, x1, y);
+        p.Stroke(cord, C(0x6B5A48), 3f);
+        uint[] colours = [0xF2845C, 0x2FA59C, 0xF3C44F, 0x8C78C9, 0x5DA9DD];
+        var offset = rng.Int(0, colours.Length);
+        var count = (int)((x1 - x0) / 56);
+        for (var i = 0; i < count; i++)
+        {
+            var t = (i + 0.5f) / count;
+            var x = x0 + (x1 - x0) * t;
+            var cy = y + sag * 4 * t * (1 - t);
+            var colour = C(colours[(i + offset) % colours.Length]);
+            p.Polygon([new SKPoint(x - 20, cy), new SKPoint(x + 20, cy), new SKPoint(x, cy + 40)], BackdropPainter.Lighter(colour, 0.1f), colour, 70f);
+        }
+    }
+
+    /// <summary>A pendant lamp hanging from the top edge, with its light.</summary>
+    public static void PendantLamp(BackdropPainter p, float x, float bottom, SKColor shade)
+    {
+        p.Line(x, -2, x, bottom - 60, C(0x4A4038), 3f);
+        p.Glow(new SKPoint(x, bottom + 40), 240, C(0xFFE6A8).WithAlpha(90));
+        p.Polygon([new SKPoint(x - 24, bottom - 62), new SKPoint(x + 24, bottom - 62), new SKPoint(x + 70, bottom), new SKPoint(x - 70, bottom)], BackdropPainter.Lighter(shade, 0.15f), shade, 80f);
+        p.Ellipse(new SKRect(x - 18, bottom - 8, x + 18, bottom + 14), C(0xFFF3C8), C(0xFFE08A), 0f);
+    }
+
+    /// <summary>A street lamp standing on the pavement.</summary>
+    public static void StreetLamp(BackdropPainter p, float x, float groundY, float height, bool lit)
+    {
+        if (lit)
+            p.Glow(new SKPoint(x, groundY - height + 20), 110, C(0xFFE4A0).WithAlpha(170));
+        p.Rect(new SKRect(x - 6, groundY - height, x + 6, groundY), C(0x3E4A4F), C(0x2C3438), 90f);
+        p.Rect(new SKRect(x - 14, groundY - 16, x + 14, groundY), C(0x3E4A4F), 0f);
+        p.Polygon([new SKPoint(x - 22, groundY - height + 30), new SKPoint(x + 22, groundY - height + 30), new SKPoint(x + 14, groundY - height - 4), new SKPoint(x - 14, groundY - height - 4)], lit ? C(0xFFF0B8) : C(0xE9EEF0), lit ? C(0xF6D27A) : C(0xC8D2D6), 0f);
+        p.Rect(new SKRect(x - 18, groundY - height - 12, x + 18, groundY - height - 2), C(0x3E4A4F), 0f);
+    }
+
     public static SKRect Inflate(SKRect r, float d) => new(r.Left - d, r.Top - d, r.Right + d, r.Bottom + d);
 
     /// <summary>Draws a decoration picture and keeps items off it.</summary>

@@ -52,6 +52,9 @@ internal sealed class StreetTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(-2, 920, WIDTH + 2, HEIGHT + 2), C(0x6C6F75), C(0x4E5157), 0f, outline: false);
         for (var sx = 40f; sx < WIDTH; sx += 200)
             p.Rect(new SKRect(sx, 1080, sx + 110, 1096), C(0xF5F1E6), 0f);
+        var lampX = rng.Range(300, 720);
+        StreetLamp(p, lampX, 860, 300, dusk);
+        layout.Blocked.Add(new SKRect(lampX - 24, 556, lampX + 24, 860));
         Decor(p, layout, catalog, "deciduous tree", rng.Chance(0.5f) ? new SKRect(820, 520, 1010, 800) : new SKRect(14, 520, 200, 800), 0.95f);
         layout.Surfaces.Add(new Surface(860, 40, 984, 210));
         layout.Surfaces.Add(new Surface(1040, 40, 984, 210));

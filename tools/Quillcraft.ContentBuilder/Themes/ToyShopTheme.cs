@@ -35,6 +35,7 @@ internal sealed class ToyShopTheme(ArtCatalog catalog) : Theme
                 layout.Surfaces.Add(Shelf(p, x0 + 4, x0 + 420, y, wood, 190));
         }
         p.Rect(new SKRect(466, 170, 558, 860), C(0xBFE3F1), C(0x9CCFE3), 60f);
+        Bunting(p, -10, WIDTH + 10, 130, 22, rng);
         Decor(p, layout, catalog, "shopping bags", new SKRect(470, 700, 556, 800), 0.8f);
         TileFloor(p, 860, C(0xF0E4D0), rng.Pick(new[] { C(0xE79A8A), C(0x8FB8D8), C(0xA7CF93) }));
         p.Rect(new SKRect(-2, 1140, WIDTH + 2, HEIGHT + 2), BackdropPainter.Darker(wood, 0.1f), BackdropPainter.Darker(wood, 0.3f), 90f);
