@@ -106,6 +106,21 @@ public sealed class AudioPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void SourceOfAnUnloadedClipStaysSilent()
+    {
+        using var host = new TestRuntime(contentFolder: mContent);
+        var clip = Resources.Load<AudioClip>("sounds/click")!;
+        var source = new SceneObject("sound").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        host.Runtime.Assets.UnloadNow(clip);
+        Assert.False(clip.IsLoaded);
+        source.Play();
+        Assert.False(source.IsPlaying);
+        host.Frames(2);
+    }
+
+    [Fact]
     public void RaylibAudioWithoutADeviceRunsSilentlyAfterOneLogLine()
     {
         using var host = new TestRuntime(contentFolder: mContent);
