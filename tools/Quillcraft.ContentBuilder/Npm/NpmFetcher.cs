@@ -13,11 +13,14 @@ internal sealed class NpmFetcher
     private const string DONE_MARKER = ".unpacked";
     private readonly string mCacheDir;
     private readonly Action<string> mLog;
+    private readonly string mNpm;
 
-    public NpmFetcher(string cacheDir, Action<string> log)
+    /// <param name="npm">The npm executable; tests pass a stand-in.</param>
+    public NpmFetcher(string cacheDir, Action<string> log, string npm = "npm")
     {
         mCacheDir = cacheDir;
         mLog = log;
+        mNpm = npm;
     }
 
     /// <summary>Makes sure the package is unpacked and returns its folder (the tarball's <c>package/</c>).</summary>
@@ -60,7 +63,7 @@ internal sealed class NpmFetcher
 
     private void RunNpmPack(PinnedPackage package)
     {
-        var start = new ProcessStartInfo("npm")
+        var start = new ProcessStartInfo(mNpm)
         {
             WorkingDirectory = mCacheDir,
             RedirectStandardOutput = true,
