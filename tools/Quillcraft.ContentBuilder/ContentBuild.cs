@@ -45,19 +45,19 @@ internal sealed class ContentBuild
         var fontDir = fetcher.Ensure(PinnedPackage.NUNITO);
         var catalog = new ArtCatalog(artDir);
         var art = new ArtRenderer(catalog);
-        var specs = new LevelPlanner(new ThemeCatalog(catalog)).Plan(profile);
+        var plans = new LevelPlanner(new ThemeCatalog(catalog)).Plan(profile);
         var values = ShippedValues.For(profile);
         var tree = new OutputTree(mOptions.OutputDir);
         var stamps = new Stamps(tree);
         var version = Stamps.Hash(BuilderFingerprint(), PinnedPackage.OPENMOJI.Sha512Base64, PinnedPackage.NUNITO.Sha512Base64);
 
-        var built = BuildLevels(specs, art, tree, stamps, version);
-        WriteData(tree, specs, values);
+        var built = BuildLevels(plans, art, tree, stamps, version);
+        WriteData(tree, plans, values);
         WriteSounds(tree, stamps, version);
         WriteSprites(tree, art);
         WriteFonts(tree, fontDir);
         CopyHandWrittenResources(tree);
-        WriteContactSheet(tree, stamps, specs, version, Path.Combine(fontDir, sFonts[2].Source));
+        WriteContactSheet(tree, stamps, plans, version, Path.Combine(fontDir, sFonts[2].Source));
         var removed = tree.RemoveStale(ContentLayout.RESOURCES, "StreamingAssets", ContentLayout.SERVER_ROOT, ContentLayout.STAMPS);
 
         var problems = ContentValidator.Validate(mOptions.OutputDir);
@@ -65,7 +65,7 @@ internal sealed class ContentBuild
             throw new ContentBuildException($"content validation failed ({problems.Count}):\n  " + string.Join("\n  ", problems.Take(40)));
 
         var size = Directory.EnumerateFiles(mOptions.OutputDir, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
-        return $"content {profile.Name}: {specs.Count} levels ({built} drawn), {tree.WrittenCount} files written, {removed} stale removed, "
+        return $"content {profile.Name}: {plans.Count} levels ({built} drawn), {tree.WrittenCount} files written, {removed} stale removed, "
             + $"{size / (1024.0 * 1024.0):F1} MB in {mOptions.OutputDir}, {clock.Elapsed.TotalSeconds:F1} s";
     }
 
@@ -82,43 +82,43 @@ internal sealed class ContentBuild
         return Convert.ToHexStringLower(sha.Hash!);
     }
 
-    private int BuildLevels(IReadOnlyList<LevelSpec> specs, ArtRenderer art, OutputTree tree, Stamps stamps, string version)
+    private int BuildLevels(IReadOnlyList<LevelPlan> plans, ArtRenderer art, OutputTree tree, Stamps stamps, string version)
     {
         var renderer = new LevelRenderer(art);
         var drawn = 0;
         var done = 0;
         var clock = Stopwatch.StartNew();
-        Parallel.ForEach(specs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, spec =>
+        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, plan =>
         {
-            var outputs = LevelOutputs(spec);
-            var inputs = Stamps.Hash(version, spec.Kind.ToString(), spec.Level.ToString(), spec.Theme.Id, string.Join(',', spec.ItemAnnotations), spec.Seed.ToString());
-            var group = $"level_{spec.Kind.TypeName()}_{spec.Level}";
+            var outputs = LevelOutputs(plan);
+            var inputs = Stamps.Hash(version, plan.Kind.ToString(), plan.Level.ToString(), plan.Theme.Id, string.Join(',', plan.ItemAnnotations), plan.Seed.ToString());
+            var group = $"level_{plan.Kind.TypeName()}_{plan.Level}";
             if (!stamps.IsCurrent(group, inputs, outputs))
             {
-                var level = renderer.Render(spec);
+                var level = renderer.Render(plan);
                 var scene = SceneAssembler.Bundle(level);
-                var active = BundleWriter.WriteImageBundle(spec.PreviewStem + "_active", level.PreviewActivePng);
-                var hidden = BundleWriter.WriteImageBundle(spec.PreviewStem + "_hidden", level.PreviewHiddenPng);
-                Publish(tree, ContentLayout.Scene(spec.SceneName), scene);
-                Publish(tree, ContentLayout.Preview(spec.PreviewStem, true), active);
-                Publish(tree, ContentLayout.Preview(spec.PreviewStem, false), hidden);
+                var active = BundleWriter.WriteImageBundle(plan.PreviewStem + "_active", level.PreviewActivePng);
+                var hidden = BundleWriter.WriteImageBundle(plan.PreviewStem + "_hidden", level.PreviewHiddenPng);
+                Publish(tree, ContentLayout.Scene(plan.SceneName), scene);
+                Publish(tree, ContentLayout.Preview(plan.PreviewStem, true), active);
+                Publish(tree, ContentLayout.Preview(plan.PreviewStem, false), hidden);
                 stamps.Record(group, inputs);
                 Interlocked.Increment(ref drawn);
             }
             var count = Interlocked.Increment(ref done);
-            if (drawn > 0 && (count % 20 == 0 || count == specs.Count))
-                mLog($"levels {count}/{specs.Count}, {drawn} drawn ({clock.Elapsed.TotalSeconds:F0} s)");
+            if (drawn > 0 && (count % 20 == 0 || count == plans.Count))
+                mLog($"levels {count}/{plans.Count}, {drawn} drawn ({clock.Elapsed.TotalSeconds:F0} s)");
         });
         return drawn;
     }
 
-    private static IReadOnlyList<string> LevelOutputs(LevelSpec spec)
+    private static IReadOnlyList<string> LevelOutputs(LevelPlan plan)
     {
         var relative = new[]
         {
-            ContentLayout.Scene(spec.SceneName),
-            ContentLayout.Preview(spec.PreviewStem, true),
-            ContentLayout.Preview(spec.PreviewStem, false),
+            ContentLayout.Scene(plan.SceneName),
+            ContentLayout.Preview(plan.PreviewStem, true),
+            ContentLayout.Preview(plan.PreviewStem, false),
         };
         return relative.SelectMany(r => new[]
         {
@@ -136,11 +136,11 @@ internal sealed class ContentBuild
         tree.Write($"{ContentLayout.SERVER_BUNDLES}/{relative}{BundleNames.MANIFEST_SUFFIX}", BundleFileManifest.Create(bundle).ToJsonBytes());
     }
 
-    private void WriteData(OutputTree tree, IReadOnlyList<LevelSpec> specs, ShippedValues values)
+    private void WriteData(OutputTree tree, IReadOnlyList<LevelPlan> plans, ShippedValues values)
     {
         tree.Write(ContentLayout.Resource(GameConfigFile.PATH), JsonText.Bytes(GameConfigFile.Build(values)));
         tree.Write(ContentLayout.Resource(LevelTypesFile.PATH), JsonText.Bytes(LevelTypesFile.Build(mOptions.Profile, values)));
-        foreach (var (path, content) in LevelSettingsFiles.Build(specs, values))
+        foreach (var (path, content) in LevelSettingsFiles.Build(plans, values))
             tree.Write(ContentLayout.Resource(path), JsonText.Bytes(content));
         tree.Write(ContentLayout.Resource(LocalizationFiles.LANG_IDS_PATH), JsonText.Bytes(LocalizationFiles.LangIds()));
         for (var i = 0; i < Texts.LANGUAGES.Length; i++)
@@ -192,26 +192,26 @@ internal sealed class ContentBuild
         }
     }
 
-    private void WriteContactSheet(OutputTree tree, Stamps stamps, IReadOnlyList<LevelSpec> specs, string version, string fontPath)
+    private void WriteContactSheet(OutputTree tree, Stamps stamps, IReadOnlyList<LevelPlan> plans, string version, string fontPath)
     {
-        var inputs = Stamps.Hash(specs.Select(s => tree.Exists($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}")
+        var inputs = Stamps.Hash(plans.Select(s => tree.Exists($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}")
             ? System.Text.Encoding.UTF8.GetString(tree.Read($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}"))
             : "").Prepend(version).ToArray());
         if (stamps.IsCurrent("contact_sheet", inputs, [ContentLayout.CONTACT_SHEET]))
             return;
-        var entries = specs.AsParallel().AsOrdered().Select(spec => new ContactSheetEntry(
-            spec,
-            ReadPreview(tree, spec, active: false),
-            ReadPreview(tree, spec, active: true))).ToList();
+        var entries = plans.AsParallel().AsOrdered().Select(plan => new ContactSheetEntry(
+            plan,
+            ReadPreview(tree, plan, active: false),
+            ReadPreview(tree, plan, active: true))).ToList();
         tree.Write(ContentLayout.CONTACT_SHEET, ContactSheet.Render(entries, fontPath));
         stamps.Record("contact_sheet", inputs);
         mLog($"contact sheet: {tree.FullPath(ContentLayout.CONTACT_SHEET)}");
     }
 
-    private static byte[] ReadPreview(OutputTree tree, LevelSpec spec, bool active)
+    private static byte[] ReadPreview(OutputTree tree, LevelPlan plan, bool active)
     {
-        var name = $"{spec.PreviewStem}_{(active ? "active" : "hidden")}";
-        using var zip = ZipFile.OpenRead(tree.FullPath($"{ContentLayout.STREAMING_BUNDLES}/{ContentLayout.Preview(spec.PreviewStem, active)}"));
+        var name = $"{plan.PreviewStem}_{(active ? "active" : "hidden")}";
+        using var zip = ZipFile.OpenRead(tree.FullPath($"{ContentLayout.STREAMING_BUNDLES}/{ContentLayout.Preview(plan.PreviewStem, active)}"));
         using var stream = (zip.GetEntry(name + ".png") ?? throw new ContentBuildException($"preview bundle {name} has no picture")).Open();
         using var memory = new MemoryStream();
         stream.CopyTo(memory);

@@ -16,7 +16,7 @@ internal static class ContactSheet
 
     public static byte[] Render(IReadOnlyList<ContactSheetEntry> entries, string fontPath)
     {
-        var groups = entries.GroupBy(e => e.Spec.Kind).OrderBy(g => g.Key).ToList();
+        var groups = entries.GroupBy(e => e.Plan.Kind).OrderBy(g => g.Key).ToList();
         var height = 20 + groups.Sum(g => HEADER + (g.Count() + COLUMNS - 1) / COLUMNS * CELL_H) + 20;
         var width = COLUMNS * CELL_W + 30;
         using var bitmap = LevelRenderer.NewBitmap(width, height);
@@ -31,7 +31,7 @@ internal static class ContactSheet
             var y = 20f;
             foreach (var group in groups)
             {
-                var list = group.OrderBy(e => e.Spec.Level).ToList();
+                var list = group.OrderBy(e => e.Plan.Level).ToList();
                 canvas.DrawText($"{group.Key} — {list.Count} levels", 20, y + 34, SKTextAlign.Left, titleFont, ink);
                 y += HEADER;
                 for (var i = 0; i < list.Count; i++)
@@ -41,7 +41,7 @@ internal static class ContactSheet
                     var entry = list[i];
                     DrawThumb(canvas, entry.HiddenPng, SKRect.Create(x + 6, cy, THUMB_W, THUMB_H), frame);
                     DrawThumb(canvas, entry.ActivePng, SKRect.Create(x + 12 + THUMB_W, cy, THUMB_W, THUMB_H), frame);
-                    var label = $"#{entry.Spec.Level}  {entry.Spec.Theme.Id}  ·  {entry.Spec.ItemAnnotations.Count} items";
+                    var label = $"#{entry.Plan.Level}  {entry.Plan.Theme.Id}  ·  {entry.Plan.ItemAnnotations.Count} items";
                     canvas.DrawText(label, x + 8, cy + THUMB_H + 20, SKTextAlign.Left, labelFont, ink);
                 }
                 y += (list.Count + COLUMNS - 1) / COLUMNS * CELL_H;

@@ -15,21 +15,21 @@ internal static class LevelSettingsFiles
             : $"{FOLDER}/{kind.TypeName()}/LevelSettings_{first}_{first + BLOCK - 1}.json";
 
     /// <summary>Every block file of every type, covering levels 1 to the type's size.</summary>
-    public static IEnumerable<(string Path, JsonObject Content)> Build(IReadOnlyList<LevelSpec> specs, ShippedValues values)
+    public static IEnumerable<(string Path, JsonObject Content)> Build(IReadOnlyList<LevelPlan> plans, ShippedValues values)
     {
-        var byKind = specs.GroupBy(s => s.Kind).ToDictionary(g => g.Key, g => g.OrderBy(s => s.Level).ToList());
+        var byKind = plans.GroupBy(s => s.Kind).ToDictionary(g => g.Key, g => g.OrderBy(s => s.Level).ToList());
         foreach (var (kind, levels) in byKind.OrderBy(p => p.Key))
         {
             var max = levels.Count;
             for (var first = 1; first <= max; first += BLOCK)
             {
                 var records = new JsonArray();
-                foreach (var spec in levels.Where(s => s.Level >= first && s.Level < first + BLOCK))
+                foreach (var plan in levels.Where(s => s.Level >= first && s.Level < first + BLOCK))
                 {
-                    records.Add(Record(spec, spec.Level, "", 0));
+                    records.Add(Record(plan, plan.Level, "", 0));
                     if (kind != LevelKind.Regular)
                         continue;
-                    foreach (var inserted in values.InsertedRecords.Where(r => r.AfterRegularLevel == spec.Level))
+                    foreach (var inserted in values.InsertedRecords.Where(r => r.AfterRegularLevel == plan.Level))
                     {
                         var other = byKind[inserted.Kind].FirstOrDefault(s => s.Level == inserted.Level)
                             ?? throw new ContentBuildException($"inserted {inserted.Kind} level {inserted.Level} does not exist");
@@ -42,18 +42,18 @@ internal static class LevelSettingsFiles
         }
     }
 
-    private static JsonObject Record(LevelSpec spec, int lvl, string typename, int lvlorig) => new()
+    private static JsonObject Record(LevelPlan plan, int lvl, string typename, int lvlorig) => new()
     {
         ["lvl"] = lvl,
-        ["scene"] = spec.SceneName,
+        ["scene"] = plan.SceneName,
         ["scene_B"] = "",
         ["scene_C"] = "",
         ["scene_D"] = "",
-        ["tutorlevel"] = spec.Kind == LevelKind.Regular && spec.Level == 1 && typename.Length == 0 ? 1 : 0,
+        ["tutorlevel"] = plan.Kind == LevelKind.Regular && plan.Level == 1 && typename.Length == 0 ? 1 : 0,
         ["tutorlevel_B"] = -1,
         ["tutorlevel_C"] = -1,
         ["tutorlevel_D"] = -1,
-        ["sprites"] = spec.ItemAnnotations.Count,
+        ["sprites"] = plan.ItemAnnotations.Count,
         ["sprites_B"] = -1,
         ["sprites_C"] = -1,
         ["sprites_D"] = -1,

@@ -10,10 +10,10 @@ internal sealed class LevelPlanner
 
     public LevelPlanner(ThemeCatalog themes) => mThemes = themes;
 
-    public IReadOnlyList<LevelSpec> Plan(ContentProfile profile)
+    public IReadOnlyList<LevelPlan> Plan(ContentProfile profile)
     {
         var used = new HashSet<string>(StringComparer.Ordinal);
-        var specs = new List<LevelSpec>();
+        var plans = new List<LevelPlan>();
         foreach (var kind in new[] { LevelKind.Regular }.Concat(LevelKinds.ADDITIONAL))
         {
             for (var level = 1; level <= profile.LevelCount(kind); level++)
@@ -34,9 +34,9 @@ internal sealed class LevelPlanner
                 while (!used.Add(string.Join('|', pick.Order(StringComparer.Ordinal))) && attempt < 50);
                 if (attempt >= 50)
                     throw new ContentBuildException($"theme {theme.Id} has too few items for another distinct level");
-                specs.Add(new LevelSpec(kind, level, theme, pick, seed));
+                plans.Add(new LevelPlan(kind, level, theme, pick, seed));
             }
         }
-        return specs;
+        return plans;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class NpmFetcher
         var tarball = Path.Combine(mCacheDir, package.TarballName);
         if (!File.Exists(tarball) || !HashMatches(tarball, package))
         {
-            mLog($"fetching {package.Spec}");
+            mLog($"fetching {package.Plan}");
             RunNpmPack(package);
         }
         if (!File.Exists(tarball))
@@ -43,7 +43,7 @@ internal sealed class NpmFetcher
         if (!HashMatches(tarball, package))
         {
             File.Delete(tarball);
-            throw new ContentBuildException($"{package.Spec}: the tarball's SHA-512 differs from the pinned one; refusing to use it");
+            throw new ContentBuildException($"{package.Plan}: the tarball's SHA-512 differs from the pinned one; refusing to use it");
         }
 
         if (Directory.Exists(target))
@@ -70,7 +70,7 @@ internal sealed class NpmFetcher
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "pack", package.Spec, "--silent", "--ignore-scripts" })
+        foreach (var arg in new[] { "pack", package.Plan, "--silent", "--ignore-scripts" })
             start.ArgumentList.Add(arg);
         Process process;
         try
@@ -79,7 +79,7 @@ internal sealed class NpmFetcher
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new ContentBuildException($"npm is needed to fetch {package.Spec}: {e.Message}");
+            throw new ContentBuildException($"npm is needed to fetch {package.Plan}: {e.Message}");
         }
         using (process)
         {
@@ -87,7 +87,7 @@ internal sealed class NpmFetcher
             process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             if (process.ExitCode != 0)
-                throw new ContentBuildException($"npm pack {package.Spec} failed ({process.ExitCode}): {stderr.GetAwaiter().GetResult().Trim()}");
+                throw new ContentBuildException($"npm pack {package.Plan} failed ({process.ExitCode}): {stderr.GetAwaiter().GetResult().Trim()}");
         }
     }
 

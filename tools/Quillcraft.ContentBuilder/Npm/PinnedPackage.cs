@@ -21,5 +21,5 @@ internal sealed record PinnedPackage(string Name, string Version, string Sha512B
     /// <summary>Folder (under the npm cache folder) the tarball is unpacked into.</summary>
     public string FolderName => $"{Name.TrimStart('@').Replace('/', '-')}-{Version}";
 
-    public string Spec => $"{Name}@{Version}";
+    public string Plan => $"{Name}@{Version}";
 }

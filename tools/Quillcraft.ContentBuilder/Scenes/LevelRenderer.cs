@@ -19,28 +19,28 @@ internal sealed class LevelRenderer
 
     public LevelRenderer(ArtRenderer art) => mArt = art;
 
-    public RenderedLevel Render(LevelSpec spec)
+    public RenderedLevel Render(LevelPlan plan)
     {
-        var entries = spec.ItemAnnotations.Select(mArt.Catalog.Get).ToList();
-        var paintSeed = (uint)(spec.Seed ^ (spec.Seed >> 32));
+        var entries = plan.ItemAnnotations.Select(mArt.Catalog.Get).ToList();
+        var paintSeed = (uint)(plan.Seed ^ (plan.Seed >> 32));
 
         using var colourBg = NewBitmap(SCENE_W, SCENE_H);
         using var sketchBg = NewBitmap(SCENE_W, SCENE_H);
         IReadOnlyList<PlacedItem> placed;
         // Every other level of a theme is painted mirrored, so the same room never looks the same twice running.
-        var mirrored = (spec.Seed & 1) == 1;
+        var mirrored = (plan.Seed & 1) == 1;
         using (var canvas = new SKCanvas(colourBg))
         {
             var painter = new ColourPainter(canvas, mArt, paintSeed);
-            var layout = PaintBackdrop(spec, painter, canvas, mirrored);
-            placed = ItemPlacer.Place(entries, mArt, layout, new Rng(spec.Seed + 1));
+            var layout = PaintBackdrop(plan, painter, canvas, mirrored);
+            placed = ItemPlacer.Place(entries, mArt, layout, new Rng(plan.Seed + 1));
             Shadows(painter, placed);
             painter.Finish();
         }
         using (var canvas = new SKCanvas(sketchBg))
         {
             var painter = new PencilPainter(canvas, mArt, paintSeed);
-            PaintBackdrop(spec, painter, canvas, mirrored);
+            PaintBackdrop(plan, painter, canvas, mirrored);
             Shadows(painter, placed);
             painter.Finish();
         }
@@ -80,7 +80,7 @@ internal sealed class LevelRenderer
         var activePreview = Composite(colourBg, atlas, rendered, colour: true);
         var hiddenPreview = Composite(sketchBg, atlas, rendered, colour: false);
         return new RenderedLevel(
-            spec,
+            plan,
             Png(colourBg),
             Png(sketchBg),
             Png(atlas),
@@ -91,12 +91,12 @@ internal sealed class LevelRenderer
             hiddenPreview);
     }
 
-    private static SceneLayout PaintBackdrop(LevelSpec spec, BackdropPainter painter, SKCanvas canvas, bool mirrored)
+    private static SceneLayout PaintBackdrop(LevelPlan plan, BackdropPainter painter, SKCanvas canvas, bool mirrored)
     {
         canvas.Save();
         if (mirrored)
             canvas.Scale(-1, 1, Theme.WIDTH * 0.5f, 0);
-        var layout = spec.Theme.Paint(painter, new Rng(spec.Seed));
+        var layout = plan.Theme.Paint(painter, new Rng(plan.Seed));
         canvas.Restore();
         return mirrored ? layout.Mirrored(Theme.WIDTH) : layout;
     }

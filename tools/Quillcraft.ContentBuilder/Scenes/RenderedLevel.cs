@@ -4,7 +4,7 @@ namespace Quillcraft.ContentBuilder.Scenes;
 
 /// <summary>Everything drawn for one level: encoded atlases, sprite places, previews and contact-sheet thumbnails.</summary>
 internal sealed record RenderedLevel(
-    LevelSpec Spec,
+    LevelPlan Plan,
     byte[] BackdropPng,
     byte[] SketchBackdropPng,
     byte[] ItemsPng,

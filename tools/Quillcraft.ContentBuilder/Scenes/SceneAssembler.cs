@@ -60,12 +60,12 @@ internal static class SceneAssembler
             Sprites = sprites,
             PlayItems = play,
             AnimationItems = animation,
-            Animations = FinalAnimation.Clips(level, new Rng(level.Spec.Seed + 7)),
+            Animations = FinalAnimation.Clips(level, new Rng(level.Plan.Seed + 7)),
         };
     }
 
     public static byte[] Bundle(RenderedLevel level) =>
         new BundleWriter()
-            .AddScene(level.Spec.SceneName, Describe(level), [level.BackdropPng, level.SketchBackdropPng, level.ItemsPng])
+            .AddScene(level.Plan.SceneName, Describe(level), [level.BackdropPng, level.SketchBackdropPng, level.ItemsPng])
             .ToBytes();
 }

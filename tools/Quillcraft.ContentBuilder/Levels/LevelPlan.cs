@@ -3,7 +3,7 @@ using Quillcraft.ContentBuilder.Themes;
 namespace Quillcraft.ContentBuilder.Levels;
 
 /// <summary>What one level is made of before it is drawn: type, number, theme, items.</summary>
-internal sealed record LevelSpec(LevelKind Kind, int Level, Theme Theme, IReadOnlyList<string> ItemAnnotations, ulong Seed)
+internal sealed record LevelPlan(LevelKind Kind, int Level, Theme Theme, IReadOnlyList<string> ItemAnnotations, ulong Seed)
 {
     /// <summary>"name_level_{n}": the part after the last "_" is the preview number.</summary>
     public string SceneName => $"{Theme.Id}_level_{Level}";
