@@ -12,7 +12,8 @@ internal static class ItemPlacer
     public static readonly SKRect SAFE = new(36, 150, Theme.WIDTH - 36, Theme.HEIGHT - 200);
 
     public const float MIN_SIZE = 90f;
-    public const float MAX_SIZE = 220f;
+    /// <summary>Largest extent of an item; one below 220 because sprites round up to whole pixels.</summary>
+    public const float MAX_SIZE = 219f;
     public const float GAP = 10f;
     private const int ATTEMPTS = 500;
     private const int LAYOUT_TRIES = 12;
@@ -47,8 +48,8 @@ internal static class ItemPlacer
         var order = Enumerable.Range(0, items.Count).ToList();
         rng.Shuffle(order);
         // Sizes spread over the whole range so every scene has big and small finds; crowded scenes use smaller ones.
-        var max = MathF.Max(MIN_SIZE + 40, MAX_SIZE - MathF.Max(0, items.Count - 10) * 4.5f) * shrink;
-        var min = MathF.Max(MIN_SIZE, MIN_SIZE * shrink);
+        var max = MathF.Max(MIN_SIZE + 10, MathF.Max(MIN_SIZE + 40, MAX_SIZE - MathF.Max(0, items.Count - 10) * 4.5f) * shrink);
+        var min = MIN_SIZE;
         var sizes = new float[items.Count];
         for (var i = 0; i < items.Count; i++)
             sizes[order[i]] = max - (max - min) * (items.Count == 1 ? 0.5f : i / (float)(items.Count - 1)) * rng.Range(0.9f, 1f);
