@@ -6,32 +6,47 @@ namespace Quillcraft.Engine.Raylib.Backends;
 /// Checks that an X11 display can be opened before raylib tries: raylib's window set-up crashes the
 /// process when it cannot reach a display, so the failure is turned into a clear error first.
 /// </summary>
-internal static class DisplayCheck
+internal sealed class DisplayCheck : IDisposable
 {
-    /// <summary>Why no window can be opened here, or null when a display answers (or the check does not apply).</summary>
-    public static string? Problem()
+    private IntPtr mConnection;
+
+    private DisplayCheck(IntPtr connection) => mConnection = connection;
+
+    /// <summary>
+    /// Connects to the display, or returns why that fails. Keep the result open until the window
+    /// exists: an X server may reset when its last client leaves, and raylib would then find it gone.
+    /// </summary>
+    public static DisplayCheck Connect(out string? problem)
     {
+        problem = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
+            return new DisplayCheck(IntPtr.Zero);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return "no X11 display: DISPLAY is not set (run under a desktop session or xvfb-run)";
+        {
+            problem = "no X11 display: DISPLAY is not set (run under a desktop session or xvfb-run)";
+            return new DisplayCheck(IntPtr.Zero);
+        }
         try
         {
             var connection = XOpenDisplay(null);
             if (connection == IntPtr.Zero)
-                return $"the X11 display '{display}' cannot be opened";
-            _ = XCloseDisplay(connection);
-            return null;
+                problem = $"the X11 display '{display}' cannot be opened";
+            return new DisplayCheck(connection);
         }
-        catch (DllNotFoundException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null;
+            return new DisplayCheck(IntPtr.Zero);
         }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (mConnection == IntPtr.Zero)
+            return;
+        _ = XCloseDisplay(mConnection);
+        mConnection = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6")]

@@ -80,7 +80,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (mOpen)
             return;
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Connect(out var problem);
+        if (problem != null)
             throw new InvalidOperationException($"The window could not be opened: {problem}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
