@@ -4,6 +4,8 @@ using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Backends;
 using Quillcraft.Engine.Raylib.Audio;
 using Quillcraft.Engine.Raylib.Backends;
+using Quillcraft.Engine.Raylib.Rendering;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 
 namespace Quillcraft.Desktop.Launch;
@@ -42,6 +44,8 @@ internal static class Launcher
         if (backend is RaylibBackend)
             backend.AddModule(new RaylibAudioModule());
         backend.ClearColor = sPaper;
+        if (backend is RaylibBackend)
+            backend.AddModule(new RaylibGraphicsModule());
 
         GameRuntime runtime;
         try
@@ -70,6 +74,7 @@ internal static class Launcher
                 if (e.ExceptionObject is Exception ex)
                     runtime.Logger.Exception(ex);
             };
+            RenderModule.Install(runtime);
             SceneCatalog.RegisterAll(runtime.Scenes);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
             return Loop(runtime, options);

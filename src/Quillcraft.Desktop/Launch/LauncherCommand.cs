@@ -95,6 +95,11 @@ internal static partial class LauncherCommand
         },
     };
 
+    private static readonly Option<bool> sGallery = new("--gallery")
+    {
+        Description = "Open the gallery of interface widgets and sprite effects instead of the game.",
+    };
+
     /// <summary>Builds the root command; its action runs the game.</summary>
     public static RootCommand Create()
     {
@@ -107,7 +112,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sGallery];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -120,6 +125,7 @@ internal static partial class LauncherCommand
         Window = parse.GetValue(sWindow) ?? new WindowSize(540, 960),
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
+        StartScene = parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME : Scenes.SceneNames.MAIN,
     };
 
     private static void Validate(CommandResult command)

@@ -8,5 +8,6 @@ internal static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.MAIN, new PaperScene());
+        scenes.Register(Gallery.GalleryScene.NAME, new Gallery.GalleryScene());
     }
 }

@@ -21,6 +21,9 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private bool mDragging;
     private Vector2 mElasticVelocity;
 
+    /// <summary>The scroll view's own rectangle.</summary>
+    public RectTransform RectTransform => (RectTransform)Transform;
+
     /// <summary>The scrolled rectangle (a child of the viewport).</summary>
     public RectTransform? Content { get; set; }
 

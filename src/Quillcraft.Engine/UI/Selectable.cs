@@ -32,9 +32,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Tints per state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>The widget's rectangle.</summary>
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>A state to show whatever the pointer does (previews, tutorials), or null.</summary>
+    public SelectionState? ForcedState { get; set; }
+
     /// <summary>The current visual state.</summary>
     public SelectionState State =>
-        !IsInteractable() ? SelectionState.Disabled
+        ForcedState is { } forced ? forced
+        : !IsInteractable() ? SelectionState.Disabled
         : mPointerDown ? SelectionState.Pressed
         : mPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
