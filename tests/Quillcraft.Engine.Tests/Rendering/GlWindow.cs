@@ -29,6 +29,13 @@ internal sealed class GlWindow : IDisposable
             ? "no display: run under ./quill test (which provides a virtual screen) to check pixels"
             : null;
 
+    /// <summary>Makes this window's device the current one (tests in between may have replaced it).</summary>
+    public GlWindow Use()
+    {
+        Graphics.Device = Device;
+        return this;
+    }
+
     public static GlWindow Open(int width = 128, int height = 128)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);

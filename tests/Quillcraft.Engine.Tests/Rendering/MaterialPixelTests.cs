@@ -5,7 +5,8 @@ using Quillcraft.Engine.UI;
 
 namespace Quillcraft.Engine.Tests.Rendering;
 
-public sealed class MaterialPixelTests
+[Collection(GlCollection.NAME)]
+public sealed class MaterialPixelTests(GlWindowFixture gl)
 {
     private static readonly Color32 sRed = new(255, 0, 0, 255);
     private static readonly Color32 sBlack = new(0, 0, 0, 255);
@@ -13,7 +14,7 @@ public sealed class MaterialPixelTests
     [PixelFact]
     public void DissolvesShowTheSpriteAtLevelZeroAndNothingAtOne()
     {
-        using var scene = PixelScene.Open();
+        using var scene = PixelScene.Open(gl);
         var sprite = scene.Sprite(Texture2D.FromPng(TestPng.Solid(64, 64, 255, 0, 0), "red"));
         foreach (var name in new[] { "DissolveAndLinearDodgeMat", "DissolveEffectAtlasSupportMat", "DissolveEffectForGameScreenFadeFX" })
         {
@@ -35,7 +36,7 @@ public sealed class MaterialPixelTests
     [PixelFact]
     public void CircleMaskGrowsFromNothingToTheWholeSprite()
     {
-        using var scene = PixelScene.Open();
+        using var scene = PixelScene.Open(gl);
         var sprite = scene.Sprite(Texture2D.FromPng(TestPng.Solid(64, 64, 255, 0, 0), "red"));
         var material = sprite.Material = new Material(Resources.Load<Material>("Materials/UICircleMask")!);
         material.SetVector("_UsedSpriteRect", sprite.Sprite!.NormalizedRect);
@@ -61,7 +62,7 @@ public sealed class MaterialPixelTests
     [PixelFact]
     public void UsedSpriteRectLaysTheEffectOverAnAtlasSprite()
     {
-        using var scene = PixelScene.Open();
+        using var scene = PixelScene.Open(gl);
         // Atlas: green left half, red right half; the sprite is the right half.
         var atlas = Texture2D.FromPng(TestPng.Encode(128, 64, (x, _) => x < 64 ? ((byte)0, (byte)255, (byte)0, (byte)255) : ((byte)255, (byte)0, (byte)0, (byte)255)), "atlas");
         var sprite = scene.Sprite(atlas, new Rect(64, 0, 64, 64));
@@ -80,7 +81,7 @@ public sealed class MaterialPixelTests
     [PixelFact]
     public void LabelDrawsCyrillicText()
     {
-        using var scene = PixelScene.Open();
+        using var scene = PixelScene.Open(gl);
         scene.Camera.BackgroundColor = Color.White;
         var canvas = Ui.Canvas("Canvas");
         var label = Ui.Label(canvas, "Text", "Жук", 400).Fill();

@@ -13,9 +13,9 @@ internal sealed class PixelScene : IDisposable
 {
     private const int SIZE = 128;
 
-    private PixelScene(string content)
+    private PixelScene(GlWindow window, string content)
     {
-        Window = GlWindow.Open(SIZE, SIZE);
+        Window = window.Use();
         Test = new TestRuntime(contentFolder: content);
         Test.Backend.Resize(SIZE, SIZE);
         RenderModule.Install(Test.Runtime);
@@ -44,7 +44,7 @@ internal sealed class PixelScene : IDisposable
 
     public Camera Camera { get; }
 
-    public static PixelScene Open() => new(ContentFolder!);
+    public static PixelScene Open(GlWindowFixture fixture) => new(fixture.Window, ContentFolder!);
 
     /// <summary>A sprite renderer filling the view with a sprite of the texture (or of a rectangle of it).</summary>
     public SpriteRenderer Sprite(Texture2D texture, Rect? rect = null)
@@ -60,6 +60,6 @@ internal sealed class PixelScene : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        Window.Dispose();
+        Engine.Rendering.Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
     }
 }

@@ -4,12 +4,13 @@ using Quillcraft.Engine.Rendering.Device;
 
 namespace Quillcraft.Engine.Tests.Rendering;
 
-public sealed class RaylibDeviceTests
+[Collection(GlCollection.NAME)]
+public sealed class RaylibDeviceTests(GlWindowFixture gl)
 {
     [GlFact]
     public void PngDrawsUprightInAYUpView()
     {
-        using var window = GlWindow.Open();
+        var window = gl.Window.Use();
         // Top half red, bottom half blue, as the file stores it.
         var png = TestPng.Encode(8, 8, (_, y) => y < 4 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255));
         var texture = Texture2D.FromPng(png, "halves");
@@ -30,5 +31,6 @@ public sealed class RaylibDeviceTests
         Assert.Equal(new Color32(255, 0, 0, 255), frame.AtFraction(0.5f, 0.9f));
         Assert.Equal(new Color32(0, 0, 255, 255), frame.AtFraction(0.5f, 0.1f));
         texture.Release();
+        Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
     }
 }
