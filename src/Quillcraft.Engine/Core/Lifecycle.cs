@@ -295,6 +295,9 @@ internal sealed class Lifecycle
         if (component is Transform)
             throw new InvalidOperationException("A transform cannot be removed from its object; destroy the object instead.");
         var owner = component.SceneObject;
+        // Its object is going already; the object's destruction calls it in order.
+        if (owner.BeingDestroyed)
+            return;
         if (component is Behaviour behaviour)
         {
             behaviour.mBeingDestroyed = true;
@@ -317,10 +320,9 @@ internal sealed class Lifecycle
 
     private void CallDestroy(SceneObject obj)
     {
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in obj.ComponentList.ToArray())
         {
-            if (components[i] is Behaviour { IsDestroyed: false } behaviour)
+            if (component is Behaviour { IsDestroyed: false } behaviour)
             {
                 behaviour.mBeingDestroyed = true;
                 if (behaviour.mAwoken)

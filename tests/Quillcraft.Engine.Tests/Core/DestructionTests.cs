@@ -50,6 +50,26 @@ public sealed class DestructionTests : IDisposable
     }
 
     [Fact]
+    public void ComponentsDestroyingEachOtherWhileTheirObjectGoes_EachGetOneDestroyCall()
+    {
+        Probe? second = null;
+        var first = Probe.Create(mJournal, "first", configure: p =>
+        {
+            second = p.SceneObject.AddComponent<Probe>();
+            second.Journal = mJournal;
+            second.Tag = "second";
+            p.OnDestroyHook = _ => SceneObject.DestroyImmediate(second);
+        });
+        mRuntime.Frames(1);
+        mJournal.Clear();
+
+        SceneObject.DestroyImmediate(first.SceneObject);
+
+        Assert.Equal(["first.OnDisable", "second.OnDisable", "first.OnDestroy", "second.OnDestroy"], mJournal);
+        Assert.True(second!.IsDestroyed);
+    }
+
+    [Fact]
     public void NeverActiveObject_IsDestroyedWithoutCalls_AndItsTokenIsCancelled()
     {
         var parent = new SceneObject("parent");
