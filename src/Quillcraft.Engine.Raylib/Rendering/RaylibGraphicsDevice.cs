@@ -320,8 +320,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         var shader = program.Shader;
         Rlgl.SetShader(shader.Id, shader.Locs);
-        foreach (var p in material.Parameters)
+        var parameters = material.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
         {
+            var p = parameters[i];
             var loc = program.Location(p.Name);
             if (loc < 0)
             {

@@ -110,8 +110,10 @@ public sealed class Label : Graphic
         var k = font.Scale(layout.Size) / font.AtlasScale;
         var ascentPixels = font.AtlasAscentPixels;
         float tw = atlas.Texture.Width, th = atlas.Texture.Height;
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (!atlas.Glyphs.TryGetValue(g.Codepoint, out var glyph) || glyph.AtlasRect.IsEmpty)
             {
                 continue;

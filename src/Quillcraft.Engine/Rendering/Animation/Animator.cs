@@ -104,8 +104,10 @@ public sealed class Animator : Behaviour
 
     private void Apply()
     {
-        foreach (var track in mCurrent!.Tracks)
+        var tracks = mCurrent!.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track.Path);
             if (target is null)
             {

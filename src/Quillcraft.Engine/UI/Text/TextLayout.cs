@@ -6,6 +6,8 @@ namespace Quillcraft.Engine.UI.Text;
 /// <summary>The result of laying a text out in a rectangle: the size used, the lines and every glyph's pen position.</summary>
 public sealed class TextLayout
 {
+    // Measuring runs in every layout pass; the line list is reused (main thread only).
+    private static readonly List<(int Start, int Length, float Width)> sMeasureLines = [];
     private readonly List<TextLine> mLines = [];
     private readonly List<PlacedGlyph> mGlyphs = [];
 
@@ -48,7 +50,8 @@ public sealed class TextLayout
     /// <summary>Width and height the text needs at a size, wrapped at <paramref name="maxWidth"/> (infinity for no wrapping).</summary>
     public static (float Width, float Height) Measure(string text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
     {
-        var lines = new List<(int Start, int Length, float Width)>();
+        var lines = sMeasureLines;
+        lines.Clear();
         BreakLines(text, font, size, maxWidth, lines);
         var width = 0f;
         foreach (var l in lines)
