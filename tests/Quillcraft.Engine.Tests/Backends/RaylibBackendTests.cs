@@ -59,6 +59,11 @@ public sealed class RaylibBackendTests : IDisposable
             Rl.UnloadImage(image);
         }
 
+        // The pointer is reported in pixels from the bottom left.
+        Rl.SetMousePosition(20, 30);
+        runtime.RunFrames(2);
+        Assert.Equal(new System.Numerics.Vector2(20, 270), runtime.Input.PointerPosition);
+
         // Another window may hold the focus at first: take it, then lose and regain it.
         backend.SetHidden(false);
         Assert.True(runtime.RunUntil(() => runtime.IsFocused, 120));
