@@ -64,6 +64,10 @@ public sealed class RaylibBackendTests : IDisposable
         runtime.RunFrames(2);
         Assert.Equal(new System.Numerics.Vector2(20, 270), runtime.Input.PointerPosition);
 
+        // A resized window reports its new pixel size.
+        Rl.SetWindowSize(240, 320);
+        Assert.True(runtime.RunUntil(() => backend.ScreenWidth == 240 && backend.ScreenHeight == 320, 120));
+
         // Another window may hold the focus at first: take it, then lose and regain it.
         backend.SetHidden(false);
         Assert.True(runtime.RunUntil(() => runtime.IsFocused, 120));
