@@ -21,6 +21,7 @@ internal sealed class GalleryScene : ISceneBuilder
     public const string NAME = "gallery";
 
     private static readonly Color sInk = Color.FromHex("#3B3631");
+    private static readonly Color sTeal = Color.FromHex("#2FA59C");
 
     private static readonly string[] sEffects =
         ["DefSpriteMaterial", "DissolveAndLinearDodgeMat", "UICircleMask", "DissolveEffectForGameScreenFadeFX", "DissolveEffectAtlasSupportMat"];
@@ -151,7 +152,7 @@ internal sealed class GalleryScene : ISceneBuilder
         percent.Color = sInk;
 
         var barBack = Ui.Image(panel, "BarBack", GalleryArt.Ui("bar_back")).Place(Anchor.TopLeft, new Vector2(280, -70), new Vector2(520, 48));
-        var bar = Ui.Image(barBack, "BarFill", GalleryArt.Ui("bar_fill")).Fill();
+        var bar = Ui.Image(barBack, "BarFill", GalleryArt.Ui("white"), sTeal).Fill(6, 6, 6, 6);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         var slicedBack = Ui.Image(panel, "SlicedBack", GalleryArt.Ui("bar_back")).Place(Anchor.TopLeft, new Vector2(280, -150), new Vector2(520, 48));
@@ -160,7 +161,7 @@ internal sealed class GalleryScene : ISceneBuilder
         sliced.RectTransform.Pivot = Vector2.Zero;
 
         var column = Ui.Image(panel, "ColumnBack", GalleryArt.Ui("bar_back")).Place(Anchor.MiddleRight, new Vector2(-150, 0), new Vector2(48, 220));
-        var columnFill = Ui.Image(column, "ColumnFill", GalleryArt.Ui("bar_fill")).Fill();
+        var columnFill = Ui.Image(column, "ColumnFill", GalleryArt.Ui("white"), sTeal).Fill(6, 6, 6, 6);
         columnFill.Type = ImageType.Filled;
         columnFill.FillMethod = FillMethod.Vertical;
         columnFill.FillOrigin = FillOrigin.Bottom;
@@ -185,14 +186,14 @@ internal sealed class GalleryScene : ISceneBuilder
 
     private static void BuildLabels(Canvas canvas)
     {
-        var column = Ui.Rect(canvas, "Labels").Place(Anchor.TopCenter, new Vector2(0, -820), new Vector2(1040, 300));
+        var column = Ui.Rect(canvas, "Labels").Place(Anchor.TopCenter, new Vector2(0, -812), new Vector2(1040, 392));
         var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.ChildControlWidth = group.ChildControlHeight = true;
         group.ChildForceExpandWidth = true;
         var lines = new (string Text, float Size)[]
         {
             ("Find the hidden items · 20", 20), ("Найди спрятанные предметы · 28", 28), ("Level 12 complete! · 40", 40),
-            ("Уровень пройден! · 56", 56), ("Hello · Привет · 90", 90),
+            ("Уровень пройден! · 56", 56), ("Привет 140", 140),
         };
         foreach (var (text, size) in lines)
         {
@@ -203,7 +204,7 @@ internal sealed class GalleryScene : ISceneBuilder
 
     private static void BuildButtons(Canvas canvas)
     {
-        var row = Ui.Rect(canvas, "Buttons").Place(Anchor.TopCenter, new Vector2(0, -1150), new Vector2(1040, 112));
+        var row = Ui.Rect(canvas, "Buttons").Place(Anchor.TopCenter, new Vector2(0, -1214), new Vector2(1040, 112));
         var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 20;
         group.ChildControlWidth = group.ChildControlHeight = true;
@@ -223,7 +224,7 @@ internal sealed class GalleryScene : ISceneBuilder
 
     private static void BuildStrip(Canvas canvas)
     {
-        var strip = Ui.ScrollView(canvas, "Strip", horizontal: true, vertical: false).Place(Anchor.TopCenter, new Vector2(0, -1290), new Vector2(1040, 170));
+        var strip = Ui.ScrollView(canvas, "Strip", horizontal: true, vertical: false).Place(Anchor.TopCenter, new Vector2(0, -1344), new Vector2(1040, 170));
         ((Image)strip.SceneObject.GetComponent<Graphic>()!).Sprite = GalleryArt.Ui("panel");
         ((Image)strip.SceneObject.GetComponent<Graphic>()!).Type = ImageType.Sliced;
         ((Image)strip.SceneObject.GetComponent<Graphic>()!).Color = Color.White;
@@ -246,7 +247,7 @@ internal sealed class GalleryScene : ISceneBuilder
 
     private static void BuildList(Canvas canvas)
     {
-        var list = Ui.ScrollView(canvas, "List", horizontal: false, vertical: true).Place(Anchor.TopLeft, new Vector2(20, -1480), new Vector2(620, 420));
+        var list = Ui.ScrollView(canvas, "List", horizontal: false, vertical: true).Place(Anchor.TopLeft, new Vector2(20, -1530), new Vector2(620, 370));
         var back = (Image)list.SceneObject.GetComponent<Graphic>()!;
         back.Sprite = GalleryArt.Ui("panel");
         back.Type = ImageType.Sliced;
@@ -267,7 +268,7 @@ internal sealed class GalleryScene : ISceneBuilder
             row.GetComponentInChildren<Label>(includeInactive: true)!.Color = i % 2 == 0 ? sInk : Color.White;
         }
 
-        var tabs = Ui.Rect(canvas, "Tabs").Place(Anchor.TopRight, new Vector2(-20, -1480), new Vector2(400, 96));
+        var tabs = Ui.Rect(canvas, "Tabs").Place(Anchor.TopRight, new Vector2(-20, -1530), new Vector2(400, 96));
         var tabRow = tabs.SceneObject.AddComponent<HorizontalLayoutGroup>();
         tabRow.ChildControlWidth = tabRow.ChildControlHeight = true;
         tabRow.ChildForceExpandWidth = tabRow.ChildForceExpandHeight = true;
@@ -280,7 +281,7 @@ internal sealed class GalleryScene : ISceneBuilder
             Ui.Label(tab, "Caption", name, 34).Fill().Color = sInk;
         }
         var note = Ui.Label(canvas, "Note", "Drag the strip and the list; tabs form a radio group.", 30, TextAlignment.UpperLeft)
-            .Place(Anchor.TopRight, new Vector2(-20, -1600), new Vector2(400, 300));
+            .Place(Anchor.TopRight, new Vector2(-20, -1650), new Vector2(400, 250));
         note.Color = sInk;
     }
 }

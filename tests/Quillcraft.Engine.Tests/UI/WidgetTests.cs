@@ -66,4 +66,97 @@ public sealed class WidgetTests
         Assert.False(toggles[0].CheckGraphic!.Enabled);
         Assert.True(toggles[2].CheckGraphic!.Enabled);
     }
+
+    [Fact]
+    public void ButtonTintsItsTargetGraphicByState()
+    {
+        using var scene = new UiScene();
+        var button = Ui.Button(scene.Canvas, "B", null, "Play").Place(Anchor.Center, Vector2.Zero, new Vector2(400, 200));
+        var colors = button.Colors;
+        scene.Test.Backend.MovePointer(scene.Screen(10, 10));
+        scene.Frames(20);
+        Assert.Equal(colors.Normal, button.TargetGraphic!.StateTint);
+        scene.Test.Backend.MovePointer(scene.Screen(540, 960));
+        scene.Test.Backend.PressButton();
+        scene.Frames(20);
+        Assert.Equal(colors.Pressed, button.TargetGraphic.StateTint);
+        scene.Test.Backend.ReleaseButton();
+        button.Interactable = false;
+        scene.Frames(20);
+        Assert.Equal(colors.Disabled, button.TargetGraphic.StateTint);
+    }
+
+    [Fact]
+    public void ScrollViewCanHandVerticalDragsToItsParent()
+    {
+        using var scene = new UiScene();
+        var page = Ui.ScrollView(scene.Canvas, "Page", horizontal: false, vertical: true).Fill();
+        page.Content!.SizeDelta = new Vector2(1080, 4000);
+        var strip = Ui.Image(page.Content, "Strip", null, Color.Clear).Place(Anchor.TopLeft, new Vector2(0, -800), new Vector2(1080, 300));
+        var inner = strip.SceneObject.AddComponent<HandingScrollView>();
+        inner.Parent = page;
+        inner.Horizontal = true;
+        inner.Vertical = false;
+        inner.Content = Ui.Rect(strip, "Row").Place(Anchor.TopLeft, Vector2.Zero, new Vector2(3000, 300));
+        scene.Frames(1);
+        var start = scene.Screen(540, 1920 - 950);
+        scene.Test.Backend.MovePointer(start);
+        scene.Test.Backend.PressButton();
+        scene.Frames(1);
+        for (var i = 1; i <= 5; i++)
+        {
+            scene.Test.Backend.MovePointer(start + new Vector2(2, 30 * i));
+            scene.Frames(1);
+        }
+        scene.Test.Backend.ReleaseButton();
+        scene.Frames(1);
+        Assert.True(page.Content.AnchoredPosition.Y > 100, $"page moved {page.Content.AnchoredPosition.Y}");
+        Assert.Equal(0f, inner.Content.AnchoredPosition.X, 3);
+    }
+
+    /// <summary>A horizontal strip that passes mostly vertical drags to the page around it.</summary>
+    private sealed class HandingScrollView : ScrollView
+    {
+        private bool mHanded;
+
+        public ScrollView? Parent { get; set; }
+
+        public override void OnBeginDrag(Engine.UI.Events.PointerEventData eventData)
+        {
+            var d = eventData.Position - eventData.PressPosition;
+            mHanded = MathF.Abs(d.Y) > MathF.Abs(d.X);
+            if (mHanded)
+            {
+                Parent!.OnBeginDrag(eventData);
+            }
+            else
+            {
+                base.OnBeginDrag(eventData);
+            }
+        }
+
+        public override void OnDrag(Engine.UI.Events.PointerEventData eventData)
+        {
+            if (mHanded)
+            {
+                Parent!.OnDrag(eventData);
+            }
+            else
+            {
+                base.OnDrag(eventData);
+            }
+        }
+
+        public override void OnEndDrag(Engine.UI.Events.PointerEventData eventData)
+        {
+            if (mHanded)
+            {
+                Parent!.OnEndDrag(eventData);
+            }
+            else
+            {
+                base.OnEndDrag(eventData);
+            }
+        }
+    }
 }
