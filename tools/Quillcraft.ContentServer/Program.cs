@@ -12,10 +12,11 @@ internal static class Program
         var delay = new Option<int>("--delay-ms") { Description = "fault: wait this long before every response" };
         var failure = new Option<double>("--failure-rate") { Description = "fault: share of requests (0-1) answered with 503" };
         var truncate = new Option<bool>("--truncate") { Description = "fault: serve only the first half of every file" };
+        var cut = new Option<bool>("--cut") { Description = "fault: announce the full length, send half and drop the connection" };
         var wrongManifest = new Option<bool>("--wrong-manifest") { Description = "fault: serve manifests with a wrong SHA-256" };
         var seed = new Option<int>("--seed") { Description = "seed of the failure draw", DefaultValueFactory = _ => 1 };
         var command = new RootCommand("Serves Quillcraft's downloadable content over HTTP on 127.0.0.1.");
-        foreach (var option in new Option[] { port, root, urlFile, delay, failure, truncate, wrongManifest, seed })
+        foreach (var option in new Option[] { port, root, urlFile, delay, failure, truncate, cut, wrongManifest, seed })
             command.Options.Add(option);
         command.SetAction(async (result, cancel) =>
         {
@@ -24,6 +25,7 @@ internal static class Program
                 Delay = TimeSpan.FromMilliseconds(Math.Max(0, result.GetValue(delay))),
                 FailureRate = Math.Clamp(result.GetValue(failure), 0, 1),
                 TruncateBodies = result.GetValue(truncate),
+                CutBodies = result.GetValue(cut),
                 WrongManifests = result.GetValue(wrongManifest),
                 Seed = result.GetValue(seed),
             };

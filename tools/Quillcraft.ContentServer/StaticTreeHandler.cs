@@ -59,6 +59,14 @@ internal sealed class StaticTreeHandler
                 ? "application/json"
                 : "application/octet-stream";
             response.ContentLength = body.Length;
+            if (mFaults.CutBodies && HttpMethods.IsGet(request.Method))
+            {
+                await response.Body.WriteAsync(body.AsMemory(0, body.Length / 2), context.RequestAborted);
+                await response.Body.FlushAsync(context.RequestAborted);
+                sent = body.Length / 2;
+                context.Abort();
+                return;
+            }
             if (HttpMethods.IsGet(request.Method))
             {
                 await response.Body.WriteAsync(body, context.RequestAborted);

@@ -135,6 +135,13 @@ public sealed class ContentServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task CutBodiesBreakTheTransfer()
+    {
+        await using var server = await Start(new FaultOptions { CutBodies = true });
+        await Assert.ThrowsAnyAsync<HttpRequestException>(() => mClient.GetByteArrayAsync(new Uri(server.BaseAddress, BUNDLE)));
+    }
+
+    [Fact]
     public async Task WrongManifestsAreWellFormedButDoNotMatch()
     {
         await using var server = await Start(new FaultOptions { WrongManifests = true });
