@@ -306,6 +306,6 @@ internal static class Scenery
     public static void Decor(BackdropPainter p, SceneLayout layout, ArtCatalog catalog, string annotation, SKRect target, float opacity = 1f)
     {
         p.Picture(catalog.Get(annotation), target, opacity);
-        layout.Blocked.Add(Inflate(target, -target.Width * 0.12f));
+        layout.Blocked.Add(Inflate(target, -target.Width * 0.04f));
     }
 }

@@ -10,6 +10,9 @@ internal sealed class SkyTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "sky";
 
+    /// <summary>The backdrop draws clouds, a rainbow and a sun of its own; items of the same look would hide in them.</summary>
+    public override IReadOnlyList<string> Decorations { get; } = ["cloud", "rainbow", "sun behind large cloud"];
+
     public override IReadOnlyList<string> Items { get; } =
     [
         "airplane", "small airplane", "helicopter", "rocket", "parachute", "kite", "balloon", "flying saucer",
