@@ -96,7 +96,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public FontAtlasData? CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints)
+    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* file = ttf)
@@ -106,15 +106,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         if (glyphs == null)
         {
-            throw new InvalidOperationException("the font file could not be read");
+            throw new InvalidDataException("the font file could not be read");
         }
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, 2, 1);
         try
         {
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, 2, 1);
             Rl.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             Rl.ImageFlipVertical(&atlas);
-            var texture = Upload(atlas.Data, atlas.Width, atlas.Height, mipmaps: false);
             var map = new Dictionary<int, FontAtlasGlyph>(codepoints.Length);
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -122,11 +121,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 var rect = new EngineRect(r.X, atlas.Height - r.Y - r.Height, r.Width, r.Height);
                 map[glyphs[i].Value] = new FontAtlasGlyph(glyphs[i].Value, rect, glyphs[i].OffsetX, glyphs[i].OffsetY);
             }
-            return new FontAtlasData(texture, pixelSize, map);
+            return new RasterizedFont(new RaylibDecodedImage("font atlas", atlas), pixelSize, map);
         }
         finally
         {
-            Rl.UnloadImage(atlas);
             Rl.MemFree(recs);
             Rl.UnloadFontData(glyphs, codepoints.Length);
         }

@@ -79,13 +79,21 @@ public sealed class MaterialPixelTests(GlWindowFixture gl)
     }
 
     [PixelFact]
-    public void LabelDrawsCyrillicText()
+    public void LabelDrawsCyrillicTextOnceItsAtlasIsRasterised()
     {
         using var scene = PixelScene.Open(gl);
         scene.Camera.BackgroundColor = Color.White;
         var canvas = Ui.Canvas("Canvas");
         var label = Ui.Label(canvas, "Text", "Жук", 400).Fill();
         label.Color = Color.Black;
+        // The atlas is rasterised in the background; frames go on meanwhile (the runtime owns this thread's awaits).
+        var ready = label.ResolvedFont!.AtlasReady;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!ready.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            scene.Frame();
+        }
+        Assert.True(ready.IsCompletedSuccessfully);
         scene.Frame();
         var cyrillic = scene.Frame();
         var ink = 1f - cyrillic.ShareNear(new Color32(255, 255, 255, 255), 0, 0, 1, 1, 60);

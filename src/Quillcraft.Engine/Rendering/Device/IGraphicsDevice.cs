@@ -2,7 +2,7 @@ namespace Quillcraft.Engine.Rendering.Device;
 
 /// <summary>
 /// What the renderer needs from a GPU: textures, fragment shaders, glyph atlases and triangle drawing.
-/// Only <see cref="DecodePng"/> may be called off the main thread.
+/// Only <see cref="DecodePng"/> and <see cref="RasterizeFont"/> may be called off the main thread.
 /// </summary>
 public interface IGraphicsDevice
 {
@@ -27,8 +27,8 @@ public interface IGraphicsDevice
     /// <summary>Compiles a GLSL 330 fragment shader. Throws <see cref="Rendering.ShaderCompileException"/> when it does not compile.</summary>
     IShaderProgram CreateShader(string name, string fragmentSource);
 
-    /// <summary>Rasterises the given characters of a TrueType font into a distance-field atlas, or null when the device makes no pixels.</summary>
-    FontAtlasData? CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints);
+    /// <summary>Rasterises characters of a TrueType font into distance-field atlas pixels (any thread), or null when the device makes no pixels.</summary>
+    RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints);
 
     /// <summary>Begins drawing one view into a viewport of the screen.</summary>
     void BeginPass(in RenderPass pass);

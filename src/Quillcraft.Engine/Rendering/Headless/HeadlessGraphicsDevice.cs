@@ -59,7 +59,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public FontAtlasData? CreateFontAtlas(ReadOnlySpan<byte> ttf, int pixelSize, ReadOnlySpan<int> codepoints) => null;
+    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints) => null;
 
     /// <inheritdoc/>
     public void BeginPass(in RenderPass pass)

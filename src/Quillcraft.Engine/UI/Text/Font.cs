@@ -1,3 +1,4 @@
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Rendering.Device;
 
@@ -26,6 +27,8 @@ public sealed class Font
     private readonly HashSet<int> mCodepointSet;
     private FontAtlasData? mAtlas;
     private IGraphicsDevice? mAtlasDevice;
+    private Task<RasterizedFont?>? mRaster;
+    private IGraphicsDevice? mRasterDevice;
 
     private Font(string name, byte[] ttf, TrueTypeMetrics metrics)
     {
@@ -78,19 +81,72 @@ public sealed class Font
     /// <summary>Advance of one character at an em size.</summary>
     public float Advance(int codepoint, float size) => Metrics.Advance(Resolve(codepoint)) * Scale(size);
 
-    /// <summary>The glyph atlas on the current device, built on first use; null on a device without pixels.</summary>
+    /// <summary>
+    /// The glyph atlas on the current device, or null while it is still being rasterised in the background
+    /// (labels show their text from the frame it is ready) and on a device without pixels.
+    /// </summary>
     internal FontAtlasData? Atlas
     {
         get
         {
             var device = Graphics.Device;
-            if (mAtlasDevice != device)
+            if (mAtlasDevice == device)
             {
-                mAtlas = device.CreateFontAtlas(mTtf, ATLAS_PIXEL_SIZE, mCodepoints);
+                return mAtlas;
+            }
+            var raster = Rasterize(device);
+            if (raster is null)
+            {
                 mAtlasDevice = device;
+                mAtlas = null;
+                return null;
+            }
+            if (!raster.IsCompleted)
+            {
+                return null;
+            }
+            mAtlasDevice = device;
+            mAtlas = null;
+            if (raster.IsFaulted)
+            {
+                Log.Error($"[Font] {Name}: the glyphs could not be rasterised: {raster.Exception!.GetBaseException().Message}");
+            }
+            else if (raster.GetAwaiter().GetResult() is { } r)
+            {
+                mAtlas = new FontAtlasData(device.CreateTexture(r.Atlas), r.PixelSize, r.Glyphs);
             }
             return mAtlas;
         }
+    }
+
+    /// <summary>Completes when the atlas for the current device has been rasterised (at once on a device without pixels).</summary>
+    public Task AtlasReady => Rasterize(Graphics.Device) ?? Task.CompletedTask;
+
+    /// <summary>Starts rasterising the atlas for the current device in the background, so the first label does not wait.</summary>
+    public void Prepare() => _ = Rasterize(Graphics.Device);
+
+    private Task<RasterizedFont?>? Rasterize(IGraphicsDevice device)
+    {
+        if (!device.RendersPixels)
+        {
+            return null;
+        }
+        if (mRasterDevice != device || mRaster is null)
+        {
+            mRasterDevice = device;
+            var ttf = mTtf;
+            var codepoints = mCodepoints;
+            var name = Name;
+            mRaster = Task.Run(() =>
+            {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                var raster = device.RasterizeFont(ttf, ATLAS_PIXEL_SIZE, codepoints);
+                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                Log.Info($"[Font] {name}: {codepoints.Length} glyphs rasterised in {ms:F0} ms");
+                return raster;
+            });
+        }
+        return mRaster;
     }
 
     /// <summary>Atlas pixels per font unit (the rasteriser scales the ascent-to-descent height to the raster size).</summary>
