@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Rendering.Device;
+using Quillcraft.Engine.Rendering.Headless;
 using Quillcraft.Engine.Rendering.Loaders;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.UI.Events;
@@ -26,10 +27,7 @@ public static class RenderModule
             return;
         }
         world.Installed = true;
-        if (runtime.Backend.Services.Get<IGraphicsDevice>() is { } device)
-        {
-            Graphics.Device = device;
-        }
+        Graphics.Device = runtime.Backend.Services.Get<IGraphicsDevice>() ?? new HeadlessGraphicsDevice();
         runtime.Systems.Add(FramePhase.Input, new EventRouting(runtime), EVENT_ROUTING_ORDER);
         runtime.Systems.Add(FramePhase.Layout, new LayoutSystem(world));
         runtime.Systems.Add(FramePhase.Render, new RenderSystem(world));

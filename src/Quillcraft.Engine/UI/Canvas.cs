@@ -44,6 +44,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits the canvas to a screen of the given size.</summary>
     public void UpdatePlacement(Vector2 screen)
     {
+        // A canvas inside another one is part of that tree: it shares its placement and keeps its own rectangle.
+        if (Transform.Parent is { } parent && Of(parent) is { } outer)
+        {
+            outer.UpdatePlacement(screen);
+            Placement = outer.Placement;
+            return;
+        }
         var scaler = GetComponent<CanvasScaler>();
         Placement = scaler?.Place(screen) ?? new CanvasPlacement(new Rect(0, 0, screen.X, screen.Y), screen, 1f);
         RectTransform.SetAsCanvasRoot(Placement.Size);

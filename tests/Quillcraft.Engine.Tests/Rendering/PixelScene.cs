@@ -15,10 +15,11 @@ internal sealed class PixelScene : IDisposable
 
     private PixelScene(GlWindow window, string content)
     {
-        Window = window.Use();
         Test = new TestRuntime(contentFolder: content);
         Test.Backend.Resize(SIZE, SIZE);
         RenderModule.Install(Test.Runtime);
+        // The runtime is headless (scripted frames); its drawing goes to the test window.
+        Window = window.Use();
         Camera = SceneObject.Create<Transform>("Camera").AddComponent<Camera>();
         Camera.OrthographicSize = 1f;
         Camera.BackgroundColor = Color.Black;

@@ -84,6 +84,17 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void NestedCanvasKeepsItsRectangleAndSharesThePlacement()
+    {
+        using var scene = new UiScene(1600, 900);
+        var popup = Ui.Rect(scene.Canvas, "Popup").Place(Anchor.Center, Vector2.Zero, new Vector2(600, 400));
+        var nested = popup.SceneObject.AddComponent<Canvas>();
+        scene.Frames(1);
+        Assert.Equal(new Vector2(600, 400), popup.Size);
+        Assert.Equal(scene.Canvas.Placement, nested.Placement);
+    }
+
+    [Fact]
     public void ScreenPointConvertsIntoARectangle()
     {
         using var scene = new UiScene(1600, 900);
