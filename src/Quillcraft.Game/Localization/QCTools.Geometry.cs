@@ -14,7 +14,8 @@ public static partial class QCTools
     {
         Vector2 ba = a - b;
         Vector2 bc = c - b;
-        double cos = Vector2.Dot(ba, bc) / (ba.Length() * bc.Length());
+        // Float rounding can push the cosine of parallel directions just past ±1, where acos has no value.
+        double cos = Math.Clamp(Vector2.Dot(ba, bc) / (ba.Length() * bc.Length()), -1.0, 1.0);
         return (float)(Math.Acos(cos) * 57.29578);
     }
 }

@@ -45,6 +45,9 @@ public class QCToolsTests
         Assert.Equal(90f, GetAngleWith3Points(new Vector2(1, 0), Vector2.Zero, new Vector2(0, 1)), 3);
         Assert.Equal(180f, GetAngleWith3Points(new Vector2(-2, 0), Vector2.Zero, new Vector2(3, 0)), 3);
         Assert.Equal(45f, GetAngleWith3Points(new Vector2(2, 1), new Vector2(1, 1), new Vector2(2, 2)), 3);
+        // Diagonal parallel directions: the rounded cosine lands just outside [-1, 1].
+        Assert.Equal(0f, GetAngleWith3Points(new Vector2(1, 1), Vector2.Zero, new Vector2(2, 2)), 3);
+        Assert.Equal(180f, GetAngleWith3Points(new Vector2(-1, -1), Vector2.Zero, new Vector2(1, 1)), 3);
     }
 
     [Theory]
