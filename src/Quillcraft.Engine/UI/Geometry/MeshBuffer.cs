@@ -22,9 +22,6 @@ public sealed class MeshBuffer
     /// <summary>The indices (three per triangle).</summary>
     public ReadOnlySpan<ushort> Indices => mIndices.AsSpan(0, IndexCount);
 
-    /// <summary>Mutable view of the vertices, for transforming them in place.</summary>
-    public Span<Vertex2D> VertexSpan => mVertices.AsSpan(0, VertexCount);
-
     /// <summary>Empties the buffer, keeping its memory.</summary>
     public void Clear()
     {
