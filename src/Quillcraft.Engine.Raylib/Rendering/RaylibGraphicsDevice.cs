@@ -96,13 +96,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints)
+    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints, bool distanceField)
     {
         GlyphInfo* glyphs;
         fixed (byte* file = ttf)
         fixed (int* cps = codepoints)
         {
-            glyphs = Rl.LoadFontData(file, ttf.Length, pixelSize, cps, codepoints.Length, FontType.Sdf);
+            glyphs = Rl.LoadFontData(file, ttf.Length, pixelSize, cps, codepoints.Length, distanceField ? FontType.Sdf : FontType.Default);
         }
         if (glyphs == null)
         {
@@ -121,7 +121,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 var rect = new EngineRect(r.X, atlas.Height - r.Y - r.Height, r.Width, r.Height);
                 map[glyphs[i].Value] = new FontAtlasGlyph(glyphs[i].Value, rect, glyphs[i].OffsetX, glyphs[i].OffsetY);
             }
-            return new RasterizedFont(new RaylibDecodedImage("font atlas", atlas), pixelSize, map);
+            return new RasterizedFont(new RaylibDecodedImage("font atlas", atlas), pixelSize, distanceField, map);
         }
         finally
         {

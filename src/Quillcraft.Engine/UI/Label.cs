@@ -20,6 +20,7 @@ public sealed class Label : Graphic
     private string mText = "";
     private TextLayout? mLayout;
     private LayoutKey mLayoutKey;
+    private FontAtlasData? mDrawAtlas;
 
     /// <summary>Label text colour defaults to graphite ink.</summary>
     public Label() => Color = Color.FromHex("#3B3631");
@@ -94,21 +95,29 @@ public sealed class Label : Graphic
     /// <inheritdoc/>
     public override Vector2? PreferredSize => new Vector2(PreferredWidth, PreferredHeight);
 
-    internal override ITextureHandle? DrawTexture => ResolvedFont?.Atlas?.Texture;
+    // Chosen when the renderer asks for the texture, then used for the triangles and the material of that draw.
+    internal override ITextureHandle? DrawTexture
+    {
+        get
+        {
+            mDrawAtlas = ChooseAtlas();
+            return mDrawAtlas?.Texture;
+        }
+    }
 
-    internal override Material DrawMaterial => Material ?? TextMaterial.Instance;
+    internal override Material DrawMaterial => Material ?? (mDrawAtlas is { DistanceField: false } ? Graphics.DefaultMaterial : TextMaterial.Instance);
 
     internal override void Populate(MeshBuffer mesh, Color32 color)
     {
         var font = ResolvedFont;
-        var atlas = font?.Atlas;
+        var atlas = mDrawAtlas;
         var layout = Layout;
         if (font is null || atlas is null || layout is null)
         {
             return;
         }
-        var k = font.Scale(layout.Size) / font.AtlasScale;
-        var ascentPixels = font.AtlasAscentPixels;
+        var k = font.Scale(layout.Size) / font.AtlasScale(atlas.PixelSize);
+        var ascentPixels = font.AtlasAscentPixels(atlas.PixelSize);
         float tw = atlas.Texture.Width, th = atlas.Texture.Height;
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
@@ -123,6 +132,18 @@ public sealed class Label : Graphic
             var quad = new Rect(g.X + glyph.OffsetX * k, top - r.Height * k, r.Width * k, r.Height * k);
             mesh.AddQuad(quad, new Rect(r.X / tw, r.Y / th, r.Width / tw, r.Height / th), color);
         }
+    }
+
+    private FontAtlasData? ChooseAtlas()
+    {
+        var font = ResolvedFont;
+        var layout = Layout;
+        if (font is null || layout is null)
+        {
+            return null;
+        }
+        var pixelsPerUnit = (Canvas.Of(Transform)?.ScaleFactor ?? 1f) * MathF.Abs(Transform.LossyScale.Y);
+        return font.AtlasFor(layout.Size * pixelsPerUnit);
     }
 
     private readonly record struct LayoutKey(string Text, Rect Rect, TextSettings Settings);

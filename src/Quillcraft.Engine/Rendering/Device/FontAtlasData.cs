@@ -1,7 +1,8 @@
 namespace Quillcraft.Engine.Rendering.Device;
 
-/// <summary>A signed-distance-field glyph atlas built by a device for one font at one raster size.</summary>
-/// <param name="Texture">The atlas texture (distance in alpha).</param>
+/// <summary>A glyph atlas on the device for one font at one raster size.</summary>
+/// <param name="Texture">The atlas texture (distance or coverage in alpha).</param>
 /// <param name="PixelSize">Line height (ascent − descent) the glyphs were rasterised at.</param>
+/// <param name="DistanceField">True when alpha holds the distance to the glyph edge.</param>
 /// <param name="Glyphs">Glyph placement by codepoint.</param>
-public sealed record FontAtlasData(ITextureHandle Texture, int PixelSize, IReadOnlyDictionary<int, FontAtlasGlyph> Glyphs);
+public sealed record FontAtlasData(ITextureHandle Texture, int PixelSize, bool DistanceField, IReadOnlyDictionary<int, FontAtlasGlyph> Glyphs);

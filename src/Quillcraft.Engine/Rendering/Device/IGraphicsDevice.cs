@@ -27,8 +27,11 @@ public interface IGraphicsDevice
     /// <summary>Compiles a GLSL 330 fragment shader. Throws <see cref="Rendering.ShaderCompileException"/> when it does not compile.</summary>
     IShaderProgram CreateShader(string name, string fragmentSource);
 
-    /// <summary>Rasterises characters of a TrueType font into distance-field atlas pixels (any thread), or null when the device makes no pixels.</summary>
-    RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints);
+    /// <summary>
+    /// Rasterises characters of a TrueType font into atlas pixels (any thread): a distance field for large text or
+    /// plain coverage for small text; null when the device makes no pixels.
+    /// </summary>
+    RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints, bool distanceField);
 
     /// <summary>Begins drawing one view into a viewport of the screen.</summary>
     void BeginPass(in RenderPass pass);

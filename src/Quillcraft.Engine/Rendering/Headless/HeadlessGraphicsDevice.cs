@@ -59,7 +59,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints) => null;
+    public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints, bool distanceField) => null;
 
     /// <inheritdoc/>
     public void BeginPass(in RenderPass pass)

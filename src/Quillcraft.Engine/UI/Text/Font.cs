@@ -10,8 +10,14 @@ namespace Quillcraft.Engine.UI.Text;
 /// </summary>
 public sealed class Font
 {
-    /// <summary>Raster line height of the atlas: large enough to stay crisp from 20 to 140 canvas units.</summary>
+    /// <summary>Raster line height of the distance-field atlas, which stays sharp at any larger size.</summary>
     public const int ATLAS_PIXEL_SIZE = 72;
+
+    /// <summary>Raster line height of the coverage atlas used for small text, where a distance field thins strokes.</summary>
+    public const int SMALL_ATLAS_PIXEL_SIZE = 30;
+
+    /// <summary>Screen pixels per em below which the small-text atlas is used.</summary>
+    public const float SMALL_TEXT_PIXELS = 20f;
 
     /// <summary>Character drawn in place of one the font does not have.</summary>
     public const int FALLBACK_CODEPOINT = '?';
@@ -22,18 +28,14 @@ public sealed class Font
         (0x20AC, 0x20AC), (0x2116, 0x2116), (0x2122, 0x2122),
     ];
 
-    private readonly byte[] mTtf;
     private readonly int[] mCodepoints;
     private readonly HashSet<int> mCodepointSet;
-    private FontAtlasData? mAtlas;
-    private IGraphicsDevice? mAtlasDevice;
-    private Task<RasterizedFont?>? mRaster;
-    private IGraphicsDevice? mRasterDevice;
+    private readonly FontAtlasSlot mLarge = new(ATLAS_PIXEL_SIZE, distanceField: true);
+    private readonly FontAtlasSlot mSmall = new(SMALL_ATLAS_PIXEL_SIZE, distanceField: false);
 
     private Font(string name, byte[] ttf, TrueTypeMetrics metrics)
     {
         Name = name;
-        mTtf = ttf;
         Metrics = metrics;
         var set = new List<int>();
         foreach (var (first, last) in sRanges)
@@ -47,6 +49,7 @@ public sealed class Font
             }
         }
         mCodepoints = [.. set];
+        Ttf = ttf;
         mCodepointSet = [.. set];
     }
 
@@ -59,6 +62,12 @@ public sealed class Font
 
     /// <summary>Name used in logs, usually the resource path.</summary>
     public string Name { get; }
+
+    /// <summary>The font file's bytes.</summary>
+    internal byte[] Ttf { get; }
+
+    /// <summary>The characters the atlases hold.</summary>
+    internal int[] AtlasCodepoints => mCodepoints;
 
     /// <summary>The font's metrics.</summary>
     public TrueTypeMetrics Metrics { get; }
@@ -81,79 +90,28 @@ public sealed class Font
     /// <summary>Advance of one character at an em size.</summary>
     public float Advance(int codepoint, float size) => Metrics.Advance(Resolve(codepoint)) * Scale(size);
 
-    /// <summary>
-    /// The glyph atlas on the current device, or null while it is still being rasterised in the background
-    /// (labels show their text from the frame it is ready) and on a device without pixels.
-    /// </summary>
-    internal FontAtlasData? Atlas
+    /// <summary>The atlas for text drawn at <paramref name="screenEm"/> pixels per em, or null while none is ready or without pixels.</summary>
+    internal FontAtlasData? AtlasFor(float screenEm)
     {
-        get
-        {
-            var device = Graphics.Device;
-            if (mAtlasDevice == device)
-            {
-                return mAtlas;
-            }
-            var raster = Rasterize(device);
-            if (raster is null)
-            {
-                mAtlasDevice = device;
-                mAtlas = null;
-                return null;
-            }
-            if (!raster.IsCompleted)
-            {
-                return null;
-            }
-            mAtlasDevice = device;
-            mAtlas = null;
-            if (raster.IsFaulted)
-            {
-                Log.Error($"[Font] {Name}: the glyphs could not be rasterised: {raster.Exception!.GetBaseException().Message}");
-            }
-            else if (raster.GetAwaiter().GetResult() is { } r)
-            {
-                mAtlas = new FontAtlasData(device.CreateTexture(r.Atlas), r.PixelSize, r.Glyphs);
-            }
-            return mAtlas;
-        }
+        var large = mLarge.Get(this);
+        return screenEm < SMALL_TEXT_PIXELS ? mSmall.Get(this) ?? large : large;
     }
 
-    /// <summary>Completes when the atlas for the current device has been rasterised (at once on a device without pixels).</summary>
-    public Task AtlasReady => Rasterize(Graphics.Device) ?? Task.CompletedTask;
+    /// <summary>Completes when both atlases for the current device have been rasterised (at once on a device without pixels).</summary>
+    public Task AtlasReady => Task.WhenAll(mLarge.Start(this) ?? Task.CompletedTask, mSmall.Start(this) ?? Task.CompletedTask);
 
-    /// <summary>Starts rasterising the atlas for the current device in the background, so the first label does not wait.</summary>
-    public void Prepare() => _ = Rasterize(Graphics.Device);
-
-    private Task<RasterizedFont?>? Rasterize(IGraphicsDevice device)
+    /// <summary>Starts rasterising the atlases for the current device in the background, so the first label does not wait.</summary>
+    public void Prepare()
     {
-        if (!device.RendersPixels)
-        {
-            return null;
-        }
-        if (mRasterDevice != device || mRaster is null)
-        {
-            mRasterDevice = device;
-            var ttf = mTtf;
-            var codepoints = mCodepoints;
-            var name = Name;
-            mRaster = Task.Run(() =>
-            {
-                var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                var raster = device.RasterizeFont(ttf, ATLAS_PIXEL_SIZE, codepoints);
-                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                Log.Info($"[Font] {name}: {codepoints.Length} glyphs rasterised in {ms:F0} ms");
-                return raster;
-            });
-        }
-        return mRaster;
+        mLarge.Start(this);
+        mSmall.Start(this);
     }
 
-    /// <summary>Atlas pixels per font unit (the rasteriser scales the ascent-to-descent height to the raster size).</summary>
-    internal float AtlasScale => (float)ATLAS_PIXEL_SIZE / (Metrics.Ascender - Metrics.Descender);
+    /// <summary>Atlas pixels per font unit at a raster size (the rasteriser scales the ascent-to-descent height to it).</summary>
+    internal float AtlasScale(int pixelSize) => (float)pixelSize / (Metrics.Ascender - Metrics.Descender);
 
     /// <summary>Atlas pixels the rasteriser adds to every glyph's top offset (the ascent, truncated).</summary>
-    internal int AtlasAscentPixels => (int)(Metrics.Ascender * AtlasScale);
+    internal int AtlasAscentPixels(int pixelSize) => (int)(Metrics.Ascender * AtlasScale(pixelSize));
 
     /// <inheritdoc/>
     public override string ToString() => $"Font {Name}";

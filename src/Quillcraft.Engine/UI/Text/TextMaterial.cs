@@ -16,7 +16,9 @@ internal static class TextMaterial
         {
             float d = texture(texture0, fragTexCoord).a;
             float w = clamp(fwidth(d) * 0.7, 0.004, 0.25);
-            float a = smoothstep(0.5 - w, 0.5 + w, d);
+            // Small text is drawn slightly bolder so that thin strokes do not fade away.
+            float edge = 0.5 - min(w * 0.6, 0.1);
+            float a = smoothstep(edge - w, edge + w, d);
             finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * a);
         }
         """;
