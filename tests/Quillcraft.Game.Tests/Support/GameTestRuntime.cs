@@ -77,6 +77,10 @@ public sealed class GameTestRuntime : IDisposable
 
     public void Dispose()
     {
+        // Task exceptions nobody observed surface when their task is finalized; flush them into this
+        // test's runtime so they cannot land in the log of whichever test happens to run next.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         Runtime.Dispose();
         ProcessStatics.Reset();
         try
