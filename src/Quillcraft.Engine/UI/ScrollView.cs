@@ -399,7 +399,10 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var view = ViewBounds;
         var content = ContentBounds();
         var span = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
-        var wantedMin = (axis == 0 ? view.XMin : view.YMin) - value * Math.Max(0f, span);
+        // Content no longer than the view has one resting place, the one the ends spring back to.
+        var wantedMin = span <= 0f
+            ? (axis == 0 ? view.XMin : view.YMax - content.Height)
+            : (axis == 0 ? view.XMin : view.YMin) - value * span;
         var shift = wantedMin - (axis == 0 ? content.XMin : content.YMin);
         if (MathF.Abs(shift) < 0.0001f)
         {

@@ -18,6 +18,22 @@ public sealed class ScrollViewTests
         Assert.Equal(0.25f, scroll.NormalizedPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void ContentShorterThanTheViewStaysAtTheTopWhateverTheNormalizedPosition(float value)
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        scroll.Content!.SizeDelta = new Vector2(400, 300);
+        scene.Frames(1);
+        scroll.VerticalNormalizedPosition = value;
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 3);
+        scene.Frames(5);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 3);
+    }
+
     [Fact]
     public void ReleasedDragCoastsAndSlowsDown()
     {
