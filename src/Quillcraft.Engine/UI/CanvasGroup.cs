@@ -22,4 +22,25 @@ public sealed class CanvasGroup : Behaviour
 
     /// <summary>When true, the groups above this one are not taken into account.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>True when no enabled group at or above <paramref name="element"/> turns interaction off.</summary>
+    public static bool AllowsInteraction(Transform element)
+    {
+        for (var t = element; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                if (!group.Interactable)
+                {
+                    return false;
+                }
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return true;
+    }
 }

@@ -109,7 +109,7 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <inheritdoc/>
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || Content is null || eventData.Button != PointerButton.Primary)
+        if (!IsActiveAndEnabled || Content is null || eventData.Button != PointerButton.Primary || !CanvasGroup.AllowsInteraction(Transform))
         {
             return;
         }
@@ -162,7 +162,7 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <inheritdoc/>
     public virtual void OnScroll(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || Content is null)
+        if (!IsActiveAndEnabled || Content is null || !CanvasGroup.AllowsInteraction(Transform))
         {
             return;
         }

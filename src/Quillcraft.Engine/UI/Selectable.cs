@@ -47,29 +47,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         : SelectionState.Normal;
 
     /// <summary>True when interactable and every canvas group above allows interaction.</summary>
-    public bool IsInteractable()
-    {
-        if (!mInteractable)
-        {
-            return false;
-        }
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var group = t.SceneObject.GetComponent<CanvasGroup>();
-            if (group is not null && group.IsActiveAndEnabled)
-            {
-                if (!group.Interactable)
-                {
-                    return false;
-                }
-                if (group.IgnoreParentGroups)
-                {
-                    break;
-                }
-            }
-        }
-        return true;
-    }
+    public bool IsInteractable() => mInteractable && CanvasGroup.AllowsInteraction(Transform);
 
     /// <inheritdoc/>
     public virtual void OnPointerDown(PointerEventData eventData)

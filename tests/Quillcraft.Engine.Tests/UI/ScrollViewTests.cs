@@ -86,18 +86,31 @@ public sealed class ScrollViewTests
         Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 0);
     }
 
-    [Fact]
-    public void DisabledScrollViewIgnoresDrags()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisabledScrollViewIgnoresDrags(bool disabledByCanvasGroup)
     {
         using var scene = new UiScene();
         var scroll = MakeList(scene);
-        scroll.Enabled = false;
+        if (disabledByCanvasGroup)
+        {
+            scene.Canvas.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
+        }
+        else
+        {
+            scroll.Enabled = false;
+        }
         var p = scene.Screen(540, 900);
         scene.Test.Backend.MovePointer(p);
         scene.Test.Backend.PressButton();
         scene.Frames(1);
-        scene.Test.Backend.MovePointer(p + new Vector2(0, 100));
-        scene.Frames(2);
+        // In steps: the movement that crosses the drag threshold only starts the drag.
+        for (var i = 1; i <= 6; i++)
+        {
+            scene.Test.Backend.MovePointer(p + new Vector2(0, 15 * i));
+            scene.Frames(1);
+        }
         Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y);
     }
 
