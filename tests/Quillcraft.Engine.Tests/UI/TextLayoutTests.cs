@@ -64,6 +64,12 @@ public sealed class TextLayoutTests
 
         var small = TextLayout.Create("Hi", rect, new TextSettings(font, 60, BestFit: true, MinSize: 20));
         Assert.Equal(60, small.Size);
+
+        // A word that wraps after its hyphen is not a broken word: no shrinking needed.
+        var hyphenated = "Кое-что";
+        var halfWidth = new Rect(0, 0, TextLayout.Measure("Кое-", font, 60).Width + 2, 400);
+        Assert.True(TextLayout.Measure(hyphenated, font, 60).Width > halfWidth.Width);
+        Assert.Equal(60, TextLayout.Create(hyphenated, halfWidth, new TextSettings(font, 60, BestFit: true, MinSize: 20)).Size);
     }
 
     [FontFact]

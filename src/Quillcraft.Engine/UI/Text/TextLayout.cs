@@ -123,9 +123,16 @@ public sealed class TextLayout
             {
                 return true;
             }
+            if (IsBreakAfter(c))
+            {
+                w = 0f;
+            }
         }
         return false;
     }
+
+    // Characters after which a line may break inside a word.
+    private static bool IsBreakAfter(char c) => c is '-' or '\u2013' or '/';
 
     private static float BlockHeight(Font font, float size, int lineCount, float lineSpacing)
     {
@@ -199,7 +206,7 @@ public sealed class TextLayout
             {
                 width += advance;
                 visibleWidth = width;
-                if (c == '-' || c == '\u2013' || c == '/')
+                if (IsBreakAfter(c))
                 {
                     lastBreak = i + 1;
                     widthAtBreak = visibleWidth;
