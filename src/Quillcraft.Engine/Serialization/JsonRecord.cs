@@ -120,7 +120,8 @@ public static partial class JsonRecord
                 continue;
             if (value.ValueKind == JsonValueKind.Null && field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) == null)
                 continue;
-            var current = field.FieldType.IsValueType ? null : field.GetValue(record);
+            // Structs too: a nested struct record keeps the initial values of its missing keys.
+            var current = field.GetValue(record);
             try
             {
                 field.SetValue(record, ReadValue(value, field.FieldType, current, depth + 1));

@@ -32,6 +32,12 @@ public sealed class JsonRecordTests
         public readonly int fixedValue = 9;
     }
 
+    public sealed class Placed
+    {
+        public System.Numerics.Vector2 at = new(3f, 4f);
+        public System.Numerics.Vector2? offset = new System.Numerics.Vector2(1f, 2f);
+    }
+
     [Fact]
     public void MissingKeysKeepInitialValues_UnknownKeysAreIgnored()
     {
@@ -43,6 +49,15 @@ public sealed class JsonRecordTests
         Assert.Equal("default", record.name);
         Assert.Equal(5, record.inner.x);
         Assert.Equal("set", record.inner.label);
+    }
+
+    [Fact]
+    public void MissingKeysOfANestedStruct_KeepItsInitialValues()
+    {
+        var placed = JsonRecord.FromJson<Placed>("{\"at\":{\"X\":7},\"offset\":{\"Y\":5}}");
+
+        Assert.Equal(new System.Numerics.Vector2(7f, 4f), placed.at);
+        Assert.Equal(new System.Numerics.Vector2(1f, 5f), placed.offset);
     }
 
     [Fact]
