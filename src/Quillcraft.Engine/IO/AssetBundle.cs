@@ -17,13 +17,15 @@ public sealed class AssetBundle
 {
     private readonly BundleArchive mArchive;
     private readonly AssetRegistry mAssets;
+    private readonly MainThreadContext mMainThread;
     private readonly List<Texture2D> mLoadedTextures = [];
 
-    private AssetBundle(string name, BundleArchive archive, AssetRegistry assets)
+    private AssetBundle(string name, BundleArchive archive, AssetRegistry assets, MainThreadContext mainThread)
     {
         Name = name;
         mArchive = archive;
         mAssets = assets;
+        mMainThread = mainThread;
     }
 
     /// <summary>The bundle's name in log lines: the file name or the name given with the bytes.</summary>
@@ -39,7 +41,7 @@ public sealed class AssetBundle
     public static AssetBundleOpenOperation OpenFromFileAsync(string path)
     {
         var operation = new AssetBundleOpenOperation(path);
-        var assets = GameRuntime.Current.Assets;
+        var runtime = GameRuntime.Current;
         _ = Task.Run(async () =>
         {
             byte[] bytes;
@@ -49,10 +51,10 @@ public sealed class AssetBundle
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Deliver(operation, null, e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message);
+                Deliver(runtime.MainThread, operation, null, e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message);
                 return;
             }
-            Open(operation, bytes, Path.GetFileName(path), assets);
+            Open(operation, bytes, Path.GetFileName(path), runtime);
         });
         return operation;
     }
@@ -62,8 +64,8 @@ public sealed class AssetBundle
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var operation = new AssetBundleOpenOperation(name);
-        var assets = GameRuntime.Current.Assets;
-        _ = Task.Run(() => Open(operation, bytes, name, assets));
+        var runtime = GameRuntime.Current;
+        _ = Task.Run(() => Open(operation, bytes, name, runtime));
         return operation;
     }
 
@@ -93,24 +95,25 @@ public sealed class AssetBundle
         mLoadedTextures.Clear();
     }
 
-    private static void Open(AssetBundleOpenOperation operation, byte[] bytes, string name, AssetRegistry assets)
+    private static void Open(AssetBundleOpenOperation operation, byte[] bytes, string name, GameRuntime runtime)
     {
         try
         {
             if (BundleArchive.TryOpen(bytes, out var archive, out var error))
-                Deliver(operation, new AssetBundle(name, archive, assets), "");
+                Deliver(runtime.MainThread, operation, new AssetBundle(name, archive, runtime.Assets, runtime.MainThread), "");
             else
-                Deliver(operation, null, error);
+                Deliver(runtime.MainThread, operation, null, error);
         }
         catch (Exception e)
         {
             // An open must always end, or its caller waits forever.
-            Deliver(operation, null, e.Message);
+            Deliver(runtime.MainThread, operation, null, e.Message);
         }
     }
 
-    private static void Deliver(AssetBundleOpenOperation operation, AssetBundle? bundle, string error) =>
-        MainThread.Post(() =>
+    // Results go to the runtime that asked: by the time the pool is done another runtime may be current, or none.
+    private static void Deliver(MainThreadContext mainThread, AssetBundleOpenOperation operation, AssetBundle? bundle, string error) =>
+        Post(mainThread, () =>
         {
             if (bundle == null)
                 Log.Error($"[AssetBundle] cannot open {operation.Source}: {error}");
@@ -131,7 +134,7 @@ public sealed class AssetBundle
             catch (Exception e)
             {
                 // A load must always end, or its caller waits forever.
-                MainThread.Post(() => Fail(operation, $"loading failed: {e.Message}"));
+                Post(mMainThread, () => Fail(operation, $"loading failed: {e.Message}"));
             }
         });
         return operation;
@@ -146,13 +149,13 @@ public sealed class AssetBundle
             {
                 foreach (var done in decoded)
                     done.Discard();
-                MainThread.Post(() => Fail(operation, $"cannot load \"{asset.Name}\": {error}"));
+                Post(mMainThread, () => Fail(operation, $"cannot load \"{asset.Name}\": {error}"));
                 return;
             }
             decoded.Add(item);
             operation.Report(0.9f * decoded.Count / assets.Count);
         }
-        MainThread.Post(() => operation.Finish(Upload(decoded, spritesOnly), ""));
+        Post(mMainThread, () => operation.Finish(Upload(decoded, spritesOnly), ""));
     }
 
     private bool TryDecode(BundleAssetEntry asset, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
@@ -216,6 +219,9 @@ public sealed class AssetBundle
         mLoadedTextures.Add(texture);
         return texture;
     }
+
+    private static void Post(MainThreadContext mainThread, Action action) =>
+        mainThread.Post(static s => ((Action)s!)(), action);
 
     private AssetLoadOperation Failed(string error)
     {

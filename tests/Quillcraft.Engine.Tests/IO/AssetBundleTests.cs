@@ -108,6 +108,38 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenThatEndsAfterItsRuntimeReportsNothingToTheNextRuntime()
+    {
+        // A FIFO holds the background read open until the test writes to it, after the first runtime ended.
+        var folder = Directory.CreateTempSubdirectory("quill-fifo-").FullName;
+        try
+        {
+            var fifo = Path.Combine(folder, "slow_bundle");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+                mkfifo.WaitForExit();
+            var ended = new IORuntime();
+            var open = AssetBundle.OpenFromFileAsync(fifo);
+            ended.Dispose();
+            using var next = new IORuntime();
+            File.WriteAllBytes(fifo, "not a zip"u8.ToArray());
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (ended.Host.Runtime.MainThread.PendingCount == 0 && next.Host.Runtime.MainThread.PendingCount == 0)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the open never ended");
+                Thread.Sleep(1);
+            }
+            next.Host.Frames(2);
+
+            Assert.Empty(next.Messages);
+            Assert.False(open.IsDone);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void UnloadKeepsLoadedAssetsUntilNothingHoldsThem()
     {
         var bundle = Open(AssetBundle.OpenFromBytesAsync(TestScenes.CreateBundle("x", 4), "x"));
