@@ -298,6 +298,7 @@ public sealed class GameRuntime : IDisposable
     private void Release()
     {
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        MainThread.End();
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(mPreviousContext);

@@ -12,6 +12,7 @@ public sealed class MainThreadContext : SynchronizationContext
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> mQueue = new();
     private readonly int mThreadId;
     private readonly Logger mLogger;
+    private readonly CancellationTokenSource mEnded = new();
 
     internal MainThreadContext(Logger logger)
     {
@@ -36,6 +37,8 @@ public sealed class MainThreadContext : SynchronizationContext
             d(state);
             return;
         }
+        if (mEnded.IsCancellationRequested)
+            throw new InvalidOperationException("The runtime has ended; its main thread runs nothing any more.");
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
         Post(_ =>
@@ -53,13 +56,24 @@ public sealed class MainThreadContext : SynchronizationContext
                 done.Set();
             }
         }, null);
-        done.Wait();
+        try
+        {
+            done.Wait(mEnded.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Nothing pumps the queue once the runtime ends; waiting on would hang the sender for good.
+            throw new InvalidOperationException("The runtime ended before the main thread ran the sent work.");
+        }
         if (failure != null)
             throw new AggregateException(failure);
     }
 
     /// <inheritdoc />
     public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Marks the end of the runtime: senders waiting for the main thread are released with an error.</summary>
+    internal void End() => mEnded.Cancel();
 
     /// <summary>Runs the callbacks queued before this call; ones they queue wait for the next pump.</summary>
     internal void Pump()

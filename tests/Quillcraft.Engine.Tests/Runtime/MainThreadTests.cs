@@ -64,6 +64,36 @@ public sealed class MainThreadTests : IDisposable
     }
 
     [Fact]
+    public void Send_FromAnotherThread_DoesNotBlockOnceTheRuntimeHasEnded()
+    {
+        var context = mRuntime.Runtime.MainThread;
+        Exception? waiting = null;
+        Exception? late = null;
+        var sender = new Thread(() =>
+        {
+            try
+            {
+                context.Send(_ => { }, null);
+            }
+            catch (Exception e)
+            {
+                waiting = e;
+            }
+        }) { IsBackground = true };
+        sender.Start();
+        while (context.PendingCount == 0)
+            Thread.Sleep(1);
+        mRuntime.Dispose();
+        var after = new Thread(() => late = Record.Exception(() => context.Send(_ => { }, null))) { IsBackground = true };
+        after.Start();
+
+        Assert.True(sender.Join(TimeSpan.FromSeconds(10)), "a waiting Send kept blocking after the runtime ended");
+        Assert.True(after.Join(TimeSpan.FromSeconds(10)), "a Send after the runtime ended blocked");
+        Assert.IsType<InvalidOperationException>(waiting);
+        Assert.IsType<InvalidOperationException>(late);
+    }
+
+    [Fact]
     public void PostedWork_QueuedByAContinuation_WaitsForTheNextFrame()
     {
         var ran = new List<long>();
