@@ -14,6 +14,7 @@ public sealed class RotatingLogFile : IDisposable
     private readonly int mKeptFiles;
     private StreamWriter? mWriter;
     private long mLength;
+    private bool mDisposed;
 
     /// <summary>Opens (or creates) <paramref name="path"/>, rolling it over first when it is already over the limit.</summary>
     public RotatingLogFile(string path, long maxBytes = 1024 * 1024, int keptFiles = 3)
@@ -37,19 +38,29 @@ public sealed class RotatingLogFile : IDisposable
     {
         lock (mLock)
         {
-            if (mWriter == null)
+            if (mDisposed)
                 return;
-            var bytes = Encoding.UTF8.GetByteCount(line) + 1;
-            if (mLength > 0 && mLength + bytes > mMaxBytes)
+            try
             {
-                mWriter.Dispose();
-                Roll();
-                Open();
+                if (mWriter == null)
+                    Open();
+                var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                if (mLength > 0 && mLength + bytes > mMaxBytes)
+                {
+                    CloseWriter();
+                    Roll();
+                    Open();
+                }
+                mWriter!.Write(line);
+                mWriter.Write('\n');
+                mWriter.Flush();
+                mLength += bytes;
             }
-            mWriter!.Write(line);
-            mWriter.Write('\n');
-            mWriter.Flush();
-            mLength += bytes;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full or failing disk costs the file this line, never the caller that logs; the next line reopens.
+                CloseWriter();
+            }
         }
     }
 
@@ -58,8 +69,22 @@ public sealed class RotatingLogFile : IDisposable
     {
         lock (mLock)
         {
-            mWriter?.Dispose();
-            mWriter = null;
+            mDisposed = true;
+            CloseWriter();
+        }
+    }
+
+    private void CloseWriter()
+    {
+        var writer = mWriter;
+        mWriter = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing closes the file even when the final flush fails; what was buffered is lost.
         }
     }
 

@@ -62,4 +62,19 @@ public sealed class LoggerTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void AFullDisk_CostsTheFileLinesButNeverThrowsIntoTheCaller()
+    {
+        // Every write to /dev/full fails with "no space left on device".
+        var received = new List<string>();
+        using (var logger = new Logger(new Quillcraft.Engine.Timing.ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)), false, new RotatingLogFile("/dev/full")))
+        {
+            logger.MessageReceived += m => received.Add(m.Text);
+            logger.Error("first");
+            logger.Warning("second");
+        }
+
+        Assert.Equal(["first", "second"], received);
+    }
 }
