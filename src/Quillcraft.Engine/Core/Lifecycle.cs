@@ -85,6 +85,9 @@ internal sealed class Lifecycle
     {
         if (obj.IsDestroyed)
             throw new InvalidOperationException($"Cannot re-parent destroyed object '{obj.Name}'.");
+        // Leaving the tree mid-destruction would strand the object half-destroyed: never destroyed, never active again.
+        if (obj.BeingDestroyed)
+            throw new InvalidOperationException($"Cannot re-parent '{obj.Name}' while it is being destroyed.");
         if (ReferenceEquals(obj.Transform.Parent, parent))
             return;
         if (parent != null)

@@ -55,6 +55,11 @@ public sealed class LifecycleTests : IDisposable
              "P.LateUpdate", "C.LateUpdate", "P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy"]
         },
         {
+            "child leaves in OnDisable while its parent is destroyed", 2,
+            ["P.Awake", "P.OnEnable", "C.Awake", "C.OnEnable", "|1", "P.Start", "C.Start", "P.Update", "C.Update",
+             "P.LateUpdate", "C.LateUpdate", "P.OnDisable", "C.OnDisable", "P.OnDestroy", "C.OnDestroy", "|2", "C destroyed"]
+        },
+        {
             "start enables another behaviour", 2,
             ["A.Awake", "A.OnEnable", "|1", "A.Start", "B.Awake", "B.OnEnable", "B.Start", "A.Update", "B.Update",
              "A.LateUpdate", "B.LateUpdate", "|2", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate"]
@@ -186,6 +191,10 @@ public sealed class LifecycleTests : IDisposable
                 mProbes["P"] = Probe.Create(mJournal, "P", configure: p => p.OnUpdateHook = self => SceneObject.Destroy(self.SceneObject));
                 mProbes["C"] = Probe.Create(mJournal, "C", mProbes["P"].Transform);
                 break;
+            case "child leaves in OnDisable while its parent is destroyed":
+                mProbes["P"] = Probe.Create(mJournal, "P", configure: p => p.OnUpdateHook = self => SceneObject.Destroy(self.SceneObject));
+                mProbes["C"] = Probe.Create(mJournal, "C", mProbes["P"].Transform, configure: p => p.OnDisableHook = self => self.SceneObject.SetParent(null));
+                break;
             case "start enables another behaviour":
                 mProbes["A"] = Probe.Create(mJournal, "A", configure: p => p.OnStartHook = _ => Probe.Create(mJournal, "B"));
                 break;
@@ -206,6 +215,8 @@ public sealed class LifecycleTests : IDisposable
 
     private void AfterFrame(string scenario, int frame)
     {
+        if (scenario == "child leaves in OnDisable while its parent is destroyed" && frame == 2 && mProbes["C"].SceneObject.IsDestroyed)
+            mJournal.Add("C destroyed");
         if (scenario == "start runs once across re-enabling" && frame == 1)
             mProbes["A"].Enabled = false;
     }

@@ -15,6 +15,8 @@ public sealed class Probe : Behaviour
 
     public Action<Probe>? OnUpdateHook { get; set; }
 
+    public Action<Probe>? OnDisableHook { get; set; }
+
     public Action<Probe>? OnDestroyHook { get; set; }
 
     public int Updates { get; private set; }
@@ -67,7 +69,11 @@ public sealed class Probe : Behaviour
         Record("LateUpdate");
     }
 
-    protected override void OnDisable() => Record("OnDisable");
+    protected override void OnDisable()
+    {
+        Record("OnDisable");
+        OnDisableHook?.Invoke(this);
+    }
 
     protected override void OnDestroy()
     {
