@@ -19,7 +19,6 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 mPreviousPosition;
     private Vector2 mLastNotified = new(float.NaN, float.NaN);
     private bool mDragging;
-    private Vector2 mElasticVelocity;
 
     /// <summary>The scroll view's own rectangle.</summary>
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -94,7 +93,6 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public void StopMovement()
     {
         Velocity = Vector2.Zero;
-        mElasticVelocity = Vector2.Zero;
     }
 
     /// <inheritdoc/>
@@ -202,15 +200,14 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 var off = axis == 0 ? offset.X : offset.Y;
                 var v = axis == 0 ? velocity.X : velocity.Y;
                 var p = axis == 0 ? position.X : position.Y;
-                var ev = axis == 0 ? mElasticVelocity.X : mElasticVelocity.Y;
                 if (MovementType == ScrollMovement.Elastic && off != 0)
                 {
-                    p = SmoothDamp(p, p + off, ref ev, Elasticity, dt);
+                    // The spring starts from the content's own speed, so coasting into an end carries on past it.
+                    p = SmoothDamp(p, p + off, ref v, Elasticity, dt);
                     if (MathF.Abs(p - (p + off)) < 0.01f)
                     {
-                        ev = 0;
+                        v = 0;
                     }
-                    v = ev;
                 }
                 else if (Inertia)
                 {
@@ -227,7 +224,6 @@ public class ScrollView : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 }
                 SetAxis(ref position, axis, p);
                 SetAxis(ref velocity, axis, v);
-                SetAxis(ref mElasticVelocity, axis, ev);
             }
             Velocity = velocity;
             if (MovementType == ScrollMovement.Clamped)

@@ -86,6 +86,30 @@ public sealed class ScrollViewTests
         Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 0);
     }
 
+    [Fact]
+    public void CoastingIntoTheEndCarriesOnPastItBeforeSpringingBack()
+    {
+        using var scene = new UiScene();
+        var scroll = MakeList(scene);
+        scroll.Content!.AnchoredPosition = new Vector2(0, 790);
+        scroll.Velocity = new Vector2(0, 1500);
+        var crossedAt = float.NaN;
+        var furthest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Frames(1);
+            var y = scroll.Content.AnchoredPosition.Y;
+            if (float.IsNaN(crossedAt) && y > 800f)
+            {
+                crossedAt = y;
+            }
+            furthest = Math.Max(furthest, y);
+        }
+        Assert.True(furthest > crossedAt + 5f, $"crossed the end at {crossedAt}, went no further than {furthest}");
+        scene.Frames(120);
+        Assert.Equal(800f, scroll.Content.AnchoredPosition.Y, 0);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
