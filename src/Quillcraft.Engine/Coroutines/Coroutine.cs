@@ -11,6 +11,7 @@ public sealed class Coroutine
     internal double mWaitUntil;
     internal long mResumeFrame;
     internal object? mWaitTarget;
+    internal bool mStepping;
 
     internal Coroutine(Behaviour host, IEnumerator routine)
     {

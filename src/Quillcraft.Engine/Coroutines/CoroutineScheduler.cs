@@ -113,18 +113,25 @@ internal sealed class CoroutineScheduler
         {
             var top = c.mStack.Peek();
             bool moved;
+            c.mStepping = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception ex)
             {
+                c.mStepping = false;
                 mLog.Exception(ex);
                 Finish(c, completed: false);
                 return;
             }
+            c.mStepping = false;
             if (!c.IsRunning)
+            {
+                // Stopped from inside its own step: the routines are disposed now that none of them runs.
+                DisposeStack(c);
                 return;
+            }
             if (!moved)
             {
                 c.mStack.Pop();
@@ -162,7 +169,11 @@ internal sealed class CoroutineScheduler
                 return !instruction.KeepWaiting || Wait(c, Coroutine.WaitKind.Condition, instruction);
             case Coroutine other:
                 if (ReferenceEquals(other, c))
-                    throw new InvalidOperationException("A coroutine cannot wait for itself.");
+                {
+                    mLog.Error($"[Coroutines] a coroutine on '{c.Host.OwnerOrNull?.Name}' waited for itself and was stopped");
+                    Finish(c, completed: false);
+                    return false;
+                }
                 return !other.IsRunning || Wait(c, Coroutine.WaitKind.Coroutine, other);
             case AsyncOperation operation:
                 return operation.IsDone || Wait(c, Coroutine.WaitKind.Operation, operation);
@@ -189,10 +200,18 @@ internal sealed class CoroutineScheduler
         c.IsRunning = false;
         c.Completed = completed;
         c.mWaitTarget = null;
+        // Disposing a routine while its MoveNext runs would run its finally blocks twice; Step disposes it after.
+        if (!c.mStepping)
+            DisposeStack(c);
+        mHasFinished = true;
+    }
+
+    private void DisposeStack(Coroutine c)
+    {
         while (c.mStack.Count > 0)
         {
             var routine = c.mStack.Pop();
-            if (!completed && routine is IDisposable disposable)
+            if (!c.Completed && routine is IDisposable disposable)
             {
                 try
                 {
@@ -204,7 +223,6 @@ internal sealed class CoroutineScheduler
                 }
             }
         }
-        mHasFinished = true;
     }
 
     private void RemoveFinished()

@@ -208,11 +208,26 @@ public sealed class CoroutineTests : IDisposable
     [InlineData("destroy object")]
     [InlineData("stop coroutine")]
     [InlineData("stop all")]
+    [InlineData("disable behaviour from inside")]
+    [InlineData("stop all from inside")]
+    [InlineData("wait for itself from inside")]
     public void Coroutine_StopsWithItsHost(string how)
     {
         var host = Host.Create();
         var steps = 0;
-        var disposed = false;
+        var finallyRuns = 0;
+        Coroutine? coroutine = null;
+        void Stop()
+        {
+            switch (how.Replace(" from inside", ""))
+            {
+                case "disable behaviour": host.Enabled = false; break;
+                case "deactivate object": host.SceneObject.SetActive(false); break;
+                case "destroy object": SceneObject.DestroyImmediate(host.SceneObject); break;
+                case "stop coroutine": host.StopCoroutine(coroutine); break;
+                case "stop all": host.StopAllCoroutines(); break;
+            }
+        }
         IEnumerator Routine()
         {
             try
@@ -220,32 +235,33 @@ public sealed class CoroutineTests : IDisposable
                 while (true)
                 {
                     steps++;
+                    if (steps == 3 && how == "wait for itself from inside")
+                        yield return coroutine;
+                    if (steps == 3 && how.EndsWith(" from inside", StringComparison.Ordinal))
+                    {
+                        Stop();
+                        yield break;
+                    }
                     yield return null;
                 }
             }
             finally
             {
-                disposed = true;
+                finallyRuns++;
             }
         }
 
-        var coroutine = host.StartCoroutine(Routine());
+        coroutine = host.StartCoroutine(Routine());
         mRuntime.Frames(2);
-        switch (how)
-        {
-            case "disable behaviour": host.Enabled = false; break;
-            case "deactivate object": host.SceneObject.SetActive(false); break;
-            case "destroy object": SceneObject.DestroyImmediate(host.SceneObject); break;
-            case "stop coroutine": host.StopCoroutine(coroutine); break;
-            case "stop all": host.StopAllCoroutines(); break;
-        }
+        if (!how.EndsWith(" from inside", StringComparison.Ordinal))
+            Stop();
         mRuntime.Frames(3);
 
         Assert.Equal(3, steps);
         Assert.False(coroutine.IsRunning);
         Assert.False(coroutine.Completed);
-        Assert.True(disposed);
-        if (how == "disable behaviour")
+        Assert.Equal(1, finallyRuns);
+        if (how.StartsWith("disable behaviour", StringComparison.Ordinal))
         {
             host.Enabled = true;
             mRuntime.Frames(2);
