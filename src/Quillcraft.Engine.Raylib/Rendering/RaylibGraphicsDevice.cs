@@ -318,6 +318,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         var shader = program.Shader;
         Rlgl.SetShader(shader.Id, shader.Locs);
+        // A uniform another material of this program set, and this one does not, goes back to GL's initial zero:
+        // otherwise one renderer's parameter would show through on another's sprite.
+        var written = program.Written;
+        for (var i = 0; i < written.Count; i++)
+        {
+            if (!material.HasParameter(written[i].Name))
+            {
+                SetUniform(shader, written[i].Location, written[i].Kind, Vector4.Zero);
+            }
+        }
+        written.Clear();
         var parameters = material.Parameters;
         for (var i = 0; i < parameters.Count; i++)
         {
@@ -327,18 +338,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             {
                 continue;
             }
-            switch (p.Kind)
-            {
-                case MaterialParameterKind.Float:
-                    Rl.SetShaderValue(shader, loc, p.Value.X, ShaderUniformDataType.Float);
-                    break;
-                case MaterialParameterKind.Int:
-                    Rl.SetShaderValue(shader, loc, (int)p.Value.X, ShaderUniformDataType.Int);
-                    break;
-                default:
-                    Rl.SetShaderValue(shader, loc, p.Value, ShaderUniformDataType.Vec4);
-                    break;
-            }
+            SetUniform(shader, loc, p.Kind, p.Value);
+            written.Add((p.Name, loc, p.Kind));
+        }
+    }
+
+    private static void SetUniform(Raylib_cs.Shader shader, int loc, MaterialParameterKind kind, Vector4 value)
+    {
+        switch (kind)
+        {
+            case MaterialParameterKind.Float:
+                Rl.SetShaderValue(shader, loc, value.X, ShaderUniformDataType.Float);
+                break;
+            case MaterialParameterKind.Int:
+                Rl.SetShaderValue(shader, loc, (int)value.X, ShaderUniformDataType.Int);
+                break;
+            default:
+                Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);
+                break;
         }
     }
 }

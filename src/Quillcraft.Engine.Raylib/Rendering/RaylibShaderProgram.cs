@@ -8,6 +8,9 @@ internal sealed class RaylibShaderProgram(string name, Shader shader) : IShaderP
 {
     private readonly Dictionary<string, int> mLocations = new(StringComparer.Ordinal);
 
+    /// <summary>The uniforms the last material applied to this program wrote; GL keeps them until rewritten.</summary>
+    public List<(string Name, int Location, Engine.Rendering.MaterialParameterKind Kind)> Written { get; } = [];
+
     public string Name { get; } = name;
 
     public Shader Shader { get; private set; } = shader;

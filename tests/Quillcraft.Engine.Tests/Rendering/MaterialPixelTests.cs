@@ -34,6 +34,22 @@ public sealed class MaterialPixelTests(GlWindowFixture gl)
     }
 
     [PixelFact]
+    public void A_parameter_of_one_material_does_not_show_through_on_another_of_the_same_shader()
+    {
+        using var scene = PixelScene.Open(gl);
+        var texture = Texture2D.FromPng(TestPng.Solid(64, 64, 255, 0, 0), "red");
+        var hidden = scene.Sprite(texture);
+        var shown = scene.Sprite(texture);
+        var shared = Resources.Load<Material>("Materials/DissolveEffectAtlasSupportMat")!;
+        hidden.Material = new Material(shared);
+        hidden.Material.SetFloat("_Level", 1f);
+        // Drawn after the hidden one, with no level of its own: its level is zero, fully shown.
+        shown.Material = new Material(shared.Shader);
+
+        Assert.True(scene.Frame().ShareNear(sRed, 0, 0, 1, 1) > 0.99f, "the first sprite's level leaked into the second");
+    }
+
+    [PixelFact]
     public void CircleMaskGrowsFromNothingToTheWholeSprite()
     {
         using var scene = PixelScene.Open(gl);
