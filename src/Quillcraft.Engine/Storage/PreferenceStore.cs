@@ -143,7 +143,7 @@ public sealed class PreferenceStore
         {
             fault = TryParse(mFiles.ReadAllBytes(path));
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             fault = ex.Message;
         }
@@ -156,7 +156,7 @@ public sealed class PreferenceStore
             mFiles.Move(path, aside);
             mLog.Error($"[PreferenceStore::Load] damaged {role} moved to '{aside}': {fault}");
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             mLog.Error($"[PreferenceStore::Load] damaged {role} '{path}' ({fault}) could not be moved aside: {ex.Message}");
         }

@@ -74,6 +74,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(mMessages, m => m.Level == LogLevel.Error && m.Text.Contains("checksum mismatch", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void StoreThatMayNotBeRead_FallsBackToTheBackupWithoutThrowing()
+    {
+        var store = Open();
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        store.Save();
+
+        var reopened = Open(new LockedFiles(StorePath));
+
+        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.Contains(mMessages, m => m.Level == LogLevel.Error && m.Text.Contains("could not be moved aside", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{")]
@@ -175,6 +190,30 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             if (mBudget-- <= 0)
                 throw new SimulatedPowerCut();
+        }
+    }
+
+    /// <summary>Real files, except that <c>locked</c> may be neither read nor moved (permissions of another user).</summary>
+    private sealed class LockedFiles(string locked) : IStoreFiles
+    {
+        public bool Exists(string path) => File.Exists(path);
+
+        public byte[] ReadAllBytes(string path) =>
+            path == locked ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : File.ReadAllBytes(path);
+
+        public void WriteDurably(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
+
+        public void Move(string from, string to)
+        {
+            if (from == locked || to == locked)
+                throw new UnauthorizedAccessException($"Access to the path '{locked}' is denied.");
+            File.Move(from, to, overwrite: true);
+        }
+
+        public void Delete(string path) => File.Delete(path);
+
+        public void FlushDirectory(string directory)
+        {
         }
     }
 
