@@ -288,10 +288,17 @@ public sealed class GameRuntime : IDisposable
         if (mDisposed)
             return;
         mDisposed = true;
-        foreach (var root in Lifecycle.Roots.ToArray())
-            Lifecycle.DestroyNow(root);
-        Backend.Dispose();
-        Release();
+        try
+        {
+            foreach (var root in Lifecycle.Roots.ToArray())
+                Lifecycle.DestroyNow(root);
+            Backend.Dispose();
+        }
+        finally
+        {
+            // A backend that fails to close must not leave this runtime current or its context installed.
+            Release();
+        }
     }
 
     /// <summary>Undoes what the constructor installed: unobserved-exception logging, the log file, the context, being current.</summary>

@@ -113,6 +113,45 @@ public sealed class FrameLoopTests : IDisposable
         Assert.False(mRuntime.Runtime.RunFrame());
     }
 
+    [Fact]
+    public void Dispose_ReleasesTheRuntimeEvenWhenTheBackendFailsToClose()
+    {
+        var before = SynchronizationContext.Current;
+        var backend = new Quillcraft.Engine.Backends.HeadlessBackend();
+        backend.AddModule(new FailingToClose());
+        var folder = Path.Combine(Path.GetTempPath(), "quillcraft-tests", Guid.NewGuid().ToString("N"));
+        var runtime = new GameRuntime(backend, new RuntimeOptions
+        {
+            DataFolder = folder,
+            ContentFolder = folder,
+            Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
+            Seed = 1,
+            Settings = Quillcraft.Engine.Application.AppSettings.Empty,
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        try
+        {
+            Assert.Throws<InvalidOperationException>(runtime.Dispose);
+
+            Assert.NotSame(runtime, GameRuntime.CurrentOrNull);
+            Assert.Same(before, SynchronizationContext.Current);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class FailingToClose : Quillcraft.Engine.Backends.IBackendModule
+    {
+        public void OnOpened(Quillcraft.Engine.Backends.IBackend backend)
+        {
+        }
+
+        public void OnClosing(Quillcraft.Engine.Backends.IBackend backend) => throw new InvalidOperationException("device lost");
+    }
+
     private sealed class Recorder : IFrameSystem
     {
         private readonly Action<FrameTime> mAction;
