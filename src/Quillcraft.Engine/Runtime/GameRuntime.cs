@@ -30,7 +30,6 @@ public sealed class GameRuntime : IDisposable
 {
     private static GameRuntime? sCurrent;
 
-    private readonly SynchronizationContext? mPreviousContext;
     private readonly IUrlOpener mUrlOpener;
     private PreferenceStore? mPreferences;
     private bool mFocused;
@@ -66,7 +65,7 @@ public sealed class GameRuntime : IDisposable
         mUrlOpener = options.UrlOpener ?? new DesktopUrlOpener();
 
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
-        mPreviousContext = SynchronizationContext.Current;
+        MainThread.Previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         sCurrent = this;
 
@@ -308,7 +307,7 @@ public sealed class GameRuntime : IDisposable
         MainThread.End();
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
-            SynchronizationContext.SetSynchronizationContext(mPreviousContext);
+            SynchronizationContext.SetSynchronizationContext(MainThread.LivePrevious());
         if (ReferenceEquals(sCurrent, this))
             sCurrent = null;
     }

@@ -72,6 +72,21 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <inheritdoc />
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>The context that was current when this one was installed; put back when the runtime ends.</summary>
+    internal SynchronizationContext? Previous { get; set; }
+
+    /// <summary>
+    /// The nearest earlier context that still runs work: runtimes ended out of order must not put back one
+    /// that nothing pumps any more, or every await on the thread would wait for good.
+    /// </summary>
+    internal SynchronizationContext? LivePrevious()
+    {
+        var previous = Previous;
+        while (previous is MainThreadContext { mEnded.IsCancellationRequested: true } ended)
+            previous = ended.Previous;
+        return previous;
+    }
+
     /// <summary>Marks the end of the runtime: senders waiting for the main thread are released with an error.</summary>
     internal void End() => mEnded.Cancel();
 

@@ -94,6 +94,19 @@ public sealed class MainThreadTests : IDisposable
     }
 
     [Fact]
+    public void RuntimesEndedOutOfOrder_LeaveNoEndedContextInstalled()
+    {
+        var before = SynchronizationContext.Current;
+        var first = new TestRuntime();
+        var second = new TestRuntime();
+
+        first.Dispose();
+        second.Dispose();
+
+        Assert.Same(before, SynchronizationContext.Current);
+    }
+
+    [Fact]
     public void PostedWork_QueuedByAContinuation_WaitsForTheNextFrame()
     {
         var ran = new List<long>();
