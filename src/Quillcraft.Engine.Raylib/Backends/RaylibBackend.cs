@@ -15,14 +15,18 @@ namespace Quillcraft.Engine.Raylib.Backends;
 public sealed class RaylibBackend : IBackend
 {
     private readonly RaylibWindowOptions mOptions;
-    private readonly List<IBackendModule> mModules = new();
+    private readonly BackendModules mModules;
     private string? mScreenshotPath;
     private double mLastFrameTime = -1;
     private int mTargetFrameRate = 60;
     private bool mOpen;
 
     /// <summary>Creates the backend; the window opens when the runtime opens the backend.</summary>
-    public RaylibBackend(RaylibWindowOptions? options = null) => mOptions = options ?? new RaylibWindowOptions();
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        mOptions = options ?? new RaylibWindowOptions();
+        mModules = new BackendModules(this);
+    }
 
     /// <inheritdoc />
     public string Name => "raylib";
@@ -67,13 +71,7 @@ public sealed class RaylibBackend : IBackend
     public event Action<string, string?>? ScreenshotFinished;
 
     /// <inheritdoc />
-    public void AddModule(IBackendModule module)
-    {
-        ArgumentNullException.ThrowIfNull(module);
-        mModules.Add(module);
-        if (mOpen)
-            module.OnOpened(this);
-    }
+    public void AddModule(IBackendModule module) => mModules.Add(module);
 
     /// <inheritdoc />
     public void Open()
@@ -103,8 +101,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
-        foreach (var module in mModules)
-            module.OnOpened(this);
+        mModules.Opened();
     }
 
     /// <inheritdoc />
@@ -182,8 +179,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (!mOpen)
             return;
-        foreach (var module in mModules)
-            module.OnClosing(this);
+        mModules.Closing();
         Rl.CloseWindow();
         mOpen = false;
     }

@@ -9,14 +9,15 @@ namespace Quillcraft.Engine.Backends;
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
-    private readonly List<IBackendModule> mModules = new();
     private readonly List<ScriptedEvent> mScript = new();
+    private readonly BackendModules mModules;
     private double mFrameStep;
     private bool mOpen;
 
     /// <summary>Creates a headless backend of <paramref name="width"/> × <paramref name="height"/> pixels stepping <paramref name="frameStep"/> seconds a frame.</summary>
     public HeadlessBackend(int width = 540, int height = 960, double frameStep = 1.0 / 60.0)
     {
+        mModules = new BackendModules(this);
         Resize(width, height);
         FrameStep = frameStep;
     }
@@ -110,13 +111,7 @@ public sealed class HeadlessBackend : IBackend
     public void RequestClose() => CloseRequested = true;
 
     /// <inheritdoc />
-    public void AddModule(IBackendModule module)
-    {
-        ArgumentNullException.ThrowIfNull(module);
-        mModules.Add(module);
-        if (mOpen)
-            module.OnOpened(this);
-    }
+    public void AddModule(IBackendModule module) => mModules.Add(module);
 
     /// <inheritdoc />
     public void Open()
@@ -124,8 +119,7 @@ public sealed class HeadlessBackend : IBackend
         if (mOpen)
             return;
         mOpen = true;
-        foreach (var module in mModules)
-            module.OnOpened(this);
+        mModules.Opened();
     }
 
     /// <inheritdoc />
@@ -165,8 +159,7 @@ public sealed class HeadlessBackend : IBackend
     {
         if (!mOpen)
             return;
-        foreach (var module in mModules)
-            module.OnClosing(this);
+        mModules.Closing();
         mOpen = false;
     }
 
