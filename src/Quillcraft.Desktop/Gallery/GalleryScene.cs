@@ -168,7 +168,7 @@ internal sealed class GalleryScene : ISceneBuilder
 
         var toggle = Ui.Toggle(panel, "Toggle", GalleryArt.Ui("toggle_off"), GalleryArt.Ui("toggle_on"), isOn: true).Place(Anchor.BottomLeft, new Vector2(280, 30), new Vector2(150, 84));
         ((Image)toggle.CheckGraphic!).RectTransform.Stretch();
-        var toggleLabel = Ui.Label(panel, "ToggleLabel", "Sound on", 40, TextAlignment.MiddleLeft).Place(Anchor.BottomLeft, new Vector2(450, 30), new Vector2(360, 84));
+        var toggleLabel = Ui.Label(panel, "ToggleLabel", "Sound on", 40, Alignment.MiddleLeft).Place(Anchor.BottomLeft, new Vector2(450, 30), new Vector2(360, 84));
         toggleLabel.Color = sInk;
         toggle.ValueChanged += on => toggleLabel.Text = on ? "Sound on" : "Sound off";
 
@@ -197,7 +197,7 @@ internal sealed class GalleryScene : ISceneBuilder
         };
         foreach (var (text, size) in lines)
         {
-            var label = Ui.Label(column, $"Size{size}", text, size, TextAlignment.MiddleLeft);
+            var label = Ui.Label(column, $"Size{size}", text, size, Alignment.MiddleLeft);
             label.Color = sInk;
         }
     }
@@ -280,7 +280,7 @@ internal sealed class GalleryScene : ISceneBuilder
             tab.Group = group;
             Ui.Label(tab, "Caption", name, 34).Fill().Color = sInk;
         }
-        var note = Ui.Label(canvas, "Note", "Drag the strip and the list; tabs form a radio group.", 30, TextAlignment.UpperLeft)
+        var note = Ui.Label(canvas, "Note", "Drag the strip and the list; tabs form a radio group.", 30, Alignment.UpperLeft)
             .Place(Anchor.TopRight, new Vector2(-20, -1650), new Vector2(400, 250));
         note.Color = sInk;
     }

@@ -1,7 +1,7 @@
-namespace Quillcraft.Engine.UI.Text;
+namespace Quillcraft.Engine.UI;
 
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAlignment
+/// <summary>Where content sits in a larger rectangle: text in its label, children in their layout group.</summary>
+public enum Alignment
 {
     /// <summary>Top, left.</summary>
     UpperLeft,

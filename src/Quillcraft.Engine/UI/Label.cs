@@ -46,7 +46,7 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 40f;
 
     /// <summary>Where the text sits in the rectangle.</summary>
-    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
     /// <summary>Break lines at word boundaries to stay inside the width.</summary>
     public bool Wrap { get; set; } = true;

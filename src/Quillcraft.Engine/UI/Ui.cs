@@ -41,7 +41,7 @@ public static class Ui
     }
 
     /// <summary>A label filling its rectangle.</summary>
-    public static Label Label(Component parent, string name, string text, float size = 48f, TextAlignment alignment = TextAlignment.MiddleCenter, Font? font = null)
+    public static Label Label(Component parent, string name, string text, float size = 48f, Alignment alignment = Alignment.MiddleCenter, Font? font = null)
     {
         var label = Rect(parent, name).SceneObject.AddComponent<Label>();
         label.Text = text;

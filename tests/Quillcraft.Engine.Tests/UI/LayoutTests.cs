@@ -15,7 +15,7 @@ public sealed class LayoutTests
         var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.Padding = new Padding(10, 20, 30, 40);
         group.Spacing = 5;
-        group.ChildAlignment = LayoutAnchor.MiddleCenter;
+        group.ChildAlignment = Alignment.MiddleCenter;
         var a = Ui.Rect(row, "A").Place(Anchor.Center, Vector2.Zero, new Vector2(100, 50));
         var b = Ui.Rect(row, "B").Place(Anchor.Center, Vector2.Zero, new Vector2(200, 100));
         var hidden = Ui.Rect(row, "Hidden");

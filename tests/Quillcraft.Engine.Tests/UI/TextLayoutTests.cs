@@ -1,4 +1,5 @@
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Text;
 
 namespace Quillcraft.Engine.Tests.UI;
@@ -77,7 +78,7 @@ public sealed class TextLayoutTests
     {
         var font = TestFonts.Regular;
         var rect = new Rect(100, 200, 600, 400);
-        var centred = TextLayout.Create("Play\nSettings", rect, new TextSettings(font, 50, TextAlignment.MiddleCenter));
+        var centred = TextLayout.Create("Play\nSettings", rect, new TextSettings(font, 50, Alignment.MiddleCenter));
         foreach (var line in centred.Lines)
         {
             Assert.Equal(rect.Center.X, line.X + line.Width / 2, 3);
@@ -86,7 +87,7 @@ public sealed class TextLayoutTests
         var blockTop = centred.Lines[0].Baseline + ascent;
         Assert.Equal(rect.Center.Y, blockTop - centred.Height / 2, 3);
 
-        var lowerRight = TextLayout.Create("Play", rect, new TextSettings(font, 50, TextAlignment.LowerRight));
+        var lowerRight = TextLayout.Create("Play", rect, new TextSettings(font, 50, Alignment.LowerRight));
         Assert.Equal(rect.XMax, lowerRight.Lines[0].X + lowerRight.Lines[0].Width, 3);
         Assert.Equal(rect.YMin + lowerRight.Height, lowerRight.Lines[0].Baseline + ascent, 3);
 

@@ -20,7 +20,7 @@ public abstract class LayoutGroup : Behaviour
     public float Spacing { get; set; }
 
     /// <summary>Where children sit when they do not fill the group.</summary>
-    public LayoutAnchor ChildAlignment { get; set; } = LayoutAnchor.UpperLeft;
+    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
     /// <summary>Set children's widths (to their preferred width, plus a share of spare space when flexible or expanded).</summary>
     public bool ChildControlWidth { get; set; }

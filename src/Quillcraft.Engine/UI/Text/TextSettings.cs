@@ -11,7 +11,7 @@ namespace Quillcraft.Engine.UI.Text;
 public readonly record struct TextSettings(
     Font Font,
     float Size,
-    TextAlignment Alignment = TextAlignment.UpperLeft,
+    Alignment Alignment = Alignment.UpperLeft,
     bool Wrap = true,
     float LineSpacing = 1f,
     bool BestFit = false,
