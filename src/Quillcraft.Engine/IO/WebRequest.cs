@@ -14,7 +14,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>Largest body a GET accepts; larger answers end as a network error instead of exhausting memory.</summary>
     public const long MAX_BODY_BYTES = 512L * 1024 * 1024;
 
-    private const int READ_CHUNK = 64 * 1024;
+    private const int FIRST_BUFFER_BYTES = 64 * 1024;
 
     // One client for the whole process: connections are pooled and reused between requests.
     private static readonly HttpClient sClient = new(new SocketsHttpHandler
@@ -160,38 +160,39 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    // The buffer starts small and doubles as bytes arrive, up to the announced length: an answer may
+    // announce far more than it ever sends, so the announcement bounds the buffer but never sizes it.
     private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
     {
         var announced = response.Content.Headers.ContentLength;
         if (announced > MAX_BODY_BYTES)
             throw new InvalidDataException($"the body of {announced} bytes is larger than {MAX_BODY_BYTES}");
         Interlocked.Exchange(ref mExpected, announced ?? -1);
+        var limit = (int)(announced ?? MAX_BODY_BYTES);
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        if (announced is { } length)
+        var buffer = new byte[Math.Min(limit, FIRST_BUFFER_BYTES)];
+        var at = 0;
+        while (true)
         {
-            var data = new byte[length];
-            var at = 0;
-            while (at < data.Length)
+            if (at == buffer.Length)
             {
-                var read = await body.ReadAsync(data.AsMemory(at, Math.Min(READ_CHUNK, data.Length - at)), token).ConfigureAwait(false);
-                if (read == 0)
-                    throw new IOException($"the connection closed after {at} of {length} bytes");
-                at += read;
-                Interlocked.Exchange(ref mReceived, at);
+                if (at == limit)
+                {
+                    if (announced is not null || await body.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0)
+                        break;
+                    throw new InvalidDataException($"the body is larger than {MAX_BODY_BYTES} bytes");
+                }
+                Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
             }
-            return data;
+            var read = await body.ReadAsync(buffer.AsMemory(at), token).ConfigureAwait(false);
+            if (read == 0)
+                break;
+            at += read;
+            Interlocked.Exchange(ref mReceived, at);
         }
-        using var collected = new MemoryStream();
-        var chunk = new byte[READ_CHUNK];
-        int count;
-        while ((count = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
-        {
-            if (collected.Length + count > MAX_BODY_BYTES)
-                throw new InvalidDataException($"the body is larger than {MAX_BODY_BYTES} bytes");
-            collected.Write(chunk, 0, count);
-            Interlocked.Exchange(ref mReceived, collected.Length);
-        }
-        return collected.ToArray();
+        if (at < announced)
+            throw new IOException($"the connection closed after {at} of {announced} bytes");
+        return at == buffer.Length ? buffer : buffer[..at];
     }
 
     // The result is written last (volatile), so a reader that sees it done also sees the data, status and error.

@@ -174,4 +174,31 @@ public class WebRequestTests
         Assert.Equal(WebRequestResult.NetworkError, request.Result);
         Assert.Contains("larger than", request.Error);
     }
+
+    [Fact]
+    public async Task AnnouncedLengthDoesNotReserveMemoryBeforeTheBytesArrive()
+    {
+        var sent = new TaskCompletionSource();
+        using var never = new CancellationTokenSource();
+        using var server = new TestHttpServer(async context =>
+        {
+            context.Response.ContentLength64 = WebRequest.MAX_BODY_BYTES;
+            await context.Response.OutputStream.WriteAsync(new byte[10]);
+            await context.Response.OutputStream.FlushAsync();
+            sent.SetResult();
+            await Task.Delay(TimeSpan.FromSeconds(10), never.Token).ContinueWith(_ => { });
+        });
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        using var request = WebRequest.Get(server.Url("announces-much"));
+        await sent.Task;
+        while (request.DownloadedBytes < 10 && !request.IsDone)
+            await Task.Delay(2);
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        request.Cancel();
+        await request.Completion;
+        never.Cancel();
+
+        Assert.Equal(10, request.DownloadedBytes);
+        Assert.InRange(allocated, 0, WebRequest.MAX_BODY_BYTES / 8);
+    }
 }
