@@ -1,3 +1,4 @@
+using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
@@ -25,5 +26,6 @@ internal static class ProcessStatics
         QCTools.ResetState();
         EscapeManager.ResetState();
         CoroutinerInstance.ResetState();
+        GameEventsAnalyticsManager.ResetState();
     }
 }
