@@ -1,6 +1,7 @@
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
+using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.App;
@@ -27,5 +28,7 @@ internal static class ProcessStatics
         EscapeManager.ResetState();
         CoroutinerInstance.ResetState();
         GameEventsAnalyticsManager.ResetState();
+        BaseScreen.ResetState();
+        UIManager.ResetState();
     }
 }

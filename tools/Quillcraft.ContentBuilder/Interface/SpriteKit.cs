@@ -13,9 +13,14 @@ internal static class SpriteKit
 
     private static readonly SKColor sPaper = new(0xFB, 0xF7, 0xF0);
     private static readonly SKColor sInk = new(0x3B, 0x36, 0x31);
-    private static readonly SKColor sCoral = new(0xF2, 0x84, 0x5C);
     private static readonly SKColor sTeal = new(0x2F, 0xA5, 0x9C);
     private static readonly SKColor sCharcoal = new(0x1E, 0x1C, 0x1A);
+
+    // Fills behind white text: the accents darkened until white reads at 4.5 : 1 or more
+    // (coral 5.2, teal 5.1, gold 5.6); the light accents themselves are only 2.5 and 3.0.
+    private static readonly SKColor sCoralDeep = new(0xB8, 0x4A, 0x26);
+    private static readonly SKColor sTealDeep = new(0x1F, 0x7A, 0x72);
+    private static readonly SKColor sGoldDeep = new(0x8C, 0x5E, 0x0E);
 
     private static readonly (string Name, string Annotation)[] sIcons =
     [
@@ -33,8 +38,8 @@ internal static class SpriteKit
         {
             Sliced("panel", 128, 128, 44, c => Card(c, 128, 128, sPaper, 28, shadow: true)),
             Sliced("panel_dark", 128, 128, 44, c => Card(c, 128, 128, new SKColor(0x2A, 0x27, 0x24), 28, shadow: true)),
-            Sliced("button_coral", 160, 112, 52, c => Pill(c, 160, 112, sCoral, BackdropDarker(sCoral))),
-            Sliced("button_teal", 160, 112, 52, c => Pill(c, 160, 112, sTeal, BackdropDarker(sTeal))),
+            Sliced("button_coral", 160, 112, 52, c => Pill(c, 160, 112, sCoralDeep, BackdropDarker(sCoralDeep))),
+            Sliced("button_teal", 160, 112, 52, c => Pill(c, 160, 112, sTealDeep, BackdropDarker(sTealDeep))),
             Sliced("button_paper", 160, 112, 52, c => Pill(c, 160, 112, sPaper, new SKColor(0xD9, 0xCF, 0xC0), sInk)),
             Sliced("button_disabled", 160, 112, 52, c => Pill(c, 160, 112, new SKColor(0xCF, 0xC9, 0xC0), new SKColor(0xB5, 0xAE, 0xA4))),
             Sliced("bar_back", 64, 32, 15, c => Round(c, SKRect.Create(0, 0, 64, 32), 16, new SKColor(0xE8, 0xE0, 0xD4))),
@@ -47,10 +52,10 @@ internal static class SpriteKit
             Sliced("white", 8, 8, 0, c => c.Clear(SKColors.White)),
             Sliced("ring", 128, 128, 0, c => Ring(c, sTeal, 12)),
             Sliced("ring_back", 128, 128, 0, c => Ring(c, new SKColor(0xE8, 0xE0, 0xD4), 12)),
-            Sliced("badge", 64, 64, 0, c => Circle(c, 32, 32, 30, sCoral, SKColors.White)),
-            Sliced("badge_teal", 64, 64, 0, c => Circle(c, 32, 32, 30, sTeal, SKColors.White)),
-            Sliced("badge_rare", 160, 64, 30, c => Pill(c, 160, 64, sTeal, BackdropDarker(sTeal))),
-            Sliced("badge_vip", 160, 64, 30, c => Pill(c, 160, 64, new SKColor(0xD6, 0x9E, 0x2E), BackdropDarker(new SKColor(0xD6, 0x9E, 0x2E)))),
+            Sliced("badge", 64, 64, 0, c => Circle(c, 32, 32, 30, sCoralDeep, SKColors.White)),
+            Sliced("badge_teal", 64, 64, 0, c => Circle(c, 32, 32, 30, sTealDeep, SKColors.White)),
+            Sliced("badge_rare", 160, 64, 30, c => Pill(c, 160, 64, sTealDeep, BackdropDarker(sTealDeep))),
+            Sliced("badge_vip", 160, 64, 30, c => Pill(c, 160, 64, sGoldDeep, BackdropDarker(sGoldDeep))),
             Sliced("toggle_on", 128, 72, 0, c => Toggle(c, on: true)),
             Sliced("toggle_off", 128, 72, 0, c => Toggle(c, on: false)),
             Sliced("curtain", 64, 64, 0, c => c.Clear(sCharcoal)),

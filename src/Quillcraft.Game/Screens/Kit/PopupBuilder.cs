@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.UI;
+
+namespace Quillcraft.Game.Screens.Kit;
+
+/// <summary>
+/// Builds the common shape of a popup in code: a full-screen dimmer that also stops taps reaching
+/// the page below, and a rounded card (the window) in the middle, wired into the screen's
+/// <see cref="BaseScreen.backgroundFaderImg"/> and <see cref="BaseScreen.windowRt"/>.
+/// </summary>
+public static class PopupBuilder
+{
+    /// <summary>Smallest caption size on buttons and in popups, in canvas units (14 px at the default window).</summary>
+    public const float MIN_TEXT_SIZE = 28f;
+
+    /// <summary>
+    /// Creates an inactive popup of type <typeparamref name="T"/> under <paramref name="parent"/> with a
+    /// card of <paramref name="windowSize"/>; the screen wakes when it is first shown, with its parts set.
+    /// </summary>
+    public static T Create<T>(Transform parent, string name, Vector2 windowSize) where T : BaseScreen, new()
+    {
+        var root = SceneObject.Create<RectTransform>(name, parent);
+        root.SetActive(false);
+        ((RectTransform)root.Transform).Stretch();
+        Image dim = Ui.Image(root.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f)).Fill();
+        Image window = Ui.Image(dim, "Window", ScreenArt.Sprite("panel")).Place(Anchor.Center, Vector2.Zero, windowSize);
+        var screen = root.AddComponent<T>();
+        screen.backgroundFaderImg = dim;
+        screen.windowRt = window.RectTransform;
+        screen.isPopup = true;
+        return screen;
+    }
+}

@@ -1,0 +1,123 @@
+using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.UI;
+
+namespace Quillcraft.Game.Screens;
+
+/// <summary>
+/// The screen manager: holds every screen outside the level, the two interface canvases, the
+/// curtain and the input blocker, and offers them through static operations so that no other
+/// part of the game keeps references to screens. Run-time popups are created from resources
+/// into <see cref="DynamicPopupsContainer"/>.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    /// <summary>The manager of the running game, set when it is created.</summary>
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>The scene camera.</summary>
+    public Camera? gameCamera;
+
+    /// <summary>The in-level heads-up display; enabled only while a level is played.</summary>
+    public Canvas? canvasGameUI;
+
+    /// <summary>The canvas of every other screen.</summary>
+    public Canvas? canvasUI;
+
+    /// <summary>Parent of popups created at run time.</summary>
+    public Transform? dynamicPopupsContainer;
+
+    /// <summary>The curtain.</summary>
+    public GlobalBackground? globalBack;
+
+    /// <summary>The full-screen input blocker, shown while nothing may be tapped (a rewarded ad is awaited).</summary>
+    public SceneObject? ScreenBlocker { get; set; }
+
+    /// <summary>The transform under which run-time popups are placed.</summary>
+    public static Transform DynamicPopupsContainer => Current.dynamicPopupsContainer ?? Current.Transform;
+
+    /// <summary>Shows or hides the full-screen input blocker.</summary>
+    public static void ScreenBlockerEnable(bool enable) => Current.ScreenBlocker?.SetActive(enable);
+
+    /// <summary>Enables or disables the in-level heads-up display.</summary>
+    public static void ActivateGameMode(bool activate)
+    {
+        if (Current.canvasGameUI is { } canvas)
+        {
+            canvas.SceneObject.SetActive(activate);
+        }
+    }
+
+    /// <summary>Completes at once: the level has no hint panel to show.</summary>
+    public static void ShowHintPanel(Action? complete) => complete?.Invoke();
+
+    /// <summary>Called by gameplay when a level starts; nothing changes on the screens.</summary>
+    public static void ShowStartLevelState()
+    {
+    }
+
+    /// <summary>Makes the curtain opaque at once; its indicator appears after <paramref name="preloaderDelay"/> seconds.</summary>
+    public static void ShowFader(float preloaderDelay, Action? complete) => Curtain.Show(preloaderDelay, complete);
+
+    /// <summary>Fades the curtain in over <paramref name="duration"/> seconds, then starts its indicator after <paramref name="animPreloaderDelay"/>.</summary>
+    public static void ShowFader(float duration, float animPreloaderDelay, Action? complete) => Curtain.Show(duration, animPreloaderDelay, complete);
+
+    /// <summary>Fades the curtain out over one second.</summary>
+    public static void HideFader(Action? complete) => Curtain.Hide(complete);
+
+    /// <summary>Makes the curtain opaque at once with its indicator running.</summary>
+    public static void ShowFaderNow() => Curtain.ShowNow(0f);
+
+    /// <summary>
+    /// Creates the popup registered under <paramref name="resourcePath"/> into the popup container and
+    /// returns its screen component; null (with an error line) when the path or the component is missing.
+    /// </summary>
+    public static T? CreatePopup<T>(string resourcePath) where T : BaseScreen
+    {
+        IObjectTemplate? template = Resources.Load<IObjectTemplate>(resourcePath);
+        if (template is null)
+        {
+            Log.Error($"[UIManager::CreatePopup] no popup at {resourcePath}");
+            return null;
+        }
+
+        SceneObject root = SceneObject.Instantiate(template, DynamicPopupsContainer);
+        T? screen = root.GetComponentInChildren<T>(includeInactive: true);
+        if (screen is null)
+        {
+            Log.Error($"[UIManager::CreatePopup] {resourcePath} has no {typeof(T).Name}");
+            SceneObject.Destroy(root);
+        }
+
+        return screen;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        Instance = this;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    internal static void ResetState() => Instance = null;
+
+    private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
+
+    private static GlobalBackground Curtain => Current.globalBack ?? throw new InvalidOperationException("The screen manager has no curtain.");
+}

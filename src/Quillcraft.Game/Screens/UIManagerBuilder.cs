@@ -1,0 +1,103 @@
+using System.Numerics;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Screens.Kit;
+
+namespace Quillcraft.Game.Screens;
+
+/// <summary>
+/// Builds the screen manager and everything it holds: the heads-up-display canvas, the screens
+/// canvas with the popup container on top, the curtain above both and the input blocker above all.
+/// </summary>
+public static class UIManagerBuilder
+{
+    /// <summary>Draw order of the in-level heads-up display.</summary>
+    public const int GAME_UI_SORT_ORDER = 5;
+
+    /// <summary>Draw order of the screens and popups.</summary>
+    public const int UI_SORT_ORDER = 10;
+
+    /// <summary>Draw order of the curtain.</summary>
+    public const int FADER_SORT_ORDER = 100;
+
+    /// <summary>Draw order of the input blocker.</summary>
+    public const int BLOCKER_SORT_ORDER = 200;
+
+    // The curtain and the blocker reach far past the portrait column so that they also cover the
+    // sides of a wide window.
+    private const float BEYOND_COLUMN = -4000f;
+
+    private const int INDICATOR_CELLS = 8;
+    private const float INDICATOR_RADIUS = 56f;
+    private const float INDICATOR_CELL_SIZE = 26f;
+
+    /// <summary>Creates the manager (which becomes <see cref="UIManager.Instance"/>) with the curtain down and the blocker off.</summary>
+    public static UIManager Build()
+    {
+        var root = new SceneObject("UIManager");
+        root.SetActive(false);
+        var manager = root.AddComponent<UIManager>();
+
+        Canvas gameUI = Ui.Canvas("CanvasGameUI", GAME_UI_SORT_ORDER);
+        gameUI.SceneObject.SetParent(root.Transform);
+        gameUI.SceneObject.SetActive(false);
+        manager.canvasGameUI = gameUI;
+
+        Canvas ui = Ui.Canvas("CanvasUI", UI_SORT_ORDER);
+        ui.SceneObject.SetParent(root.Transform);
+        manager.canvasUI = ui;
+        manager.dynamicPopupsContainer = Ui.Rect(ui, "DynamicPopups").Fill();
+
+        manager.globalBack = BuildCurtain(root);
+        manager.ScreenBlocker = BuildBlocker(root);
+
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static GlobalBackground BuildCurtain(SceneObject root)
+    {
+        Canvas canvas = Ui.Canvas("CanvasFader", FADER_SORT_ORDER);
+        canvas.SceneObject.SetParent(root.Transform);
+        Image sheet = Ui.Image(canvas, "GlobalBackground", ScreenArt.Sprite("white"), ScreenColors.Paper)
+            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        var curtain = sheet.SceneObject.AddComponent<GlobalBackground>();
+        curtain.Preloader = BuildIndicator(sheet);
+        sheet.SceneObject.SetActive(false);
+        return curtain;
+    }
+
+    /// <summary>The waiting indicator: a ring of dots centred in <paramref name="parent"/>, hidden.</summary>
+    public static CirclePreloader BuildIndicator(Component parent)
+    {
+        RectTransform ring = Ui.Rect(parent, "CirclePreloader").Place(Anchor.Center, Vector2.Zero, new Vector2(2 * INDICATOR_RADIUS + INDICATOR_CELL_SIZE));
+        var group = ring.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksPointer = false;
+        var cells = new SceneObject[INDICATOR_CELLS];
+        for (int i = 0; i < INDICATOR_CELLS; i++)
+        {
+            // Clockwise from the top, as a clock hand sweeps.
+            float angle = MathF.PI / 2 - i * 2 * MathF.PI / INDICATOR_CELLS;
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * INDICATOR_RADIUS;
+            Image dot = Ui.Image(ring, $"Cell{i}", ScreenArt.Sprite("badge_teal")).Place(Anchor.Center, at, new Vector2(INDICATOR_CELL_SIZE));
+            dot.RaycastTarget = false;
+            cells[i] = dot.SceneObject;
+        }
+
+        var indicator = ring.SceneObject.AddComponent<CirclePreloader>();
+        indicator.cg = group;
+        indicator.activeCells = cells;
+        ring.SceneObject.SetActive(false);
+        return indicator;
+    }
+
+    private static SceneObject BuildBlocker(SceneObject root)
+    {
+        Canvas canvas = Ui.Canvas("CanvasBlocker", BLOCKER_SORT_ORDER);
+        canvas.SceneObject.SetParent(root.Transform);
+        Image blocker = Ui.Image(canvas, "ScreenBlocker", null, Engine.Rendering.Color.Clear)
+            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        blocker.SceneObject.SetActive(false);
+        return blocker.SceneObject;
+    }
+}
