@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.IO;
@@ -33,6 +34,16 @@ public sealed class SourceLoader
     /// <summary>GETs <paramref name="url"/>, reporting progress every frame; the data, or null after the last failed attempt.</summary>
     public CoroutinerInstance LoadData(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback) =>
         Coroutiner.StartCoroutine(LoadDataEnumerator(url, tryRepeat, updateCallback, completeCallback));
+
+    /// <summary>
+    /// The verifying download: GETs the ".manifest" companion of <paramref name="url"/> (one attempt), then
+    /// <paramref name="url"/> itself, and hands both over only when the body has the manifest's size and
+    /// SHA-256. A body that does not match is a failed attempt, retried like a network error; null after
+    /// the last failed attempt or when the manifest is missing or malformed.
+    /// </summary>
+    public CoroutinerInstance LoadVerifiedData(string url, bool tryRepeat, Action<float>? manifestProgress, Action<float>? dataProgress,
+        Action<VerifiedDownload?> completeCallback) =>
+        Coroutiner.StartCoroutine(LoadVerifiedDataEnumerator(url, tryRepeat, manifestProgress, dataProgress, completeCallback));
 
     private IEnumerator LoadBundle<T>(string folder, bool shipped, string url, string assetName, bool onErrorRepeatLoad, Action<T?> callback)
         where T : class
@@ -105,7 +116,34 @@ public sealed class SourceLoader
         callback(asset);
     }
 
-    private static IEnumerator LoadDataEnumerator(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback)
+    private static IEnumerator LoadDataEnumerator(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback) =>
+        LoadCheckedDataEnumerator(url, tryRepeat, updateCallback, static _ => null, completeCallback);
+
+    private static IEnumerator LoadVerifiedDataEnumerator(string url, bool tryRepeat, Action<float>? manifestProgress, Action<float>? dataProgress,
+        Action<VerifiedDownload?> completeCallback)
+    {
+        BundleFileManifest? manifest = null;
+        byte[]? manifestBytes = null;
+        yield return LoadCheckedDataEnumerator(url + BundleNames.MANIFEST_SUFFIX, false, manifestProgress,
+            d => BundleJsonReader.TryReadManifest(d, out manifest, out string error) ? null : "not a valid manifest: " + error,
+            d => manifestBytes = d);
+        if (manifest is null || manifestBytes is null)
+        {
+            completeCallback(null);
+            yield break;
+        }
+
+        BundleFileManifest expected = manifest;
+        byte[]? data = null;
+        yield return LoadCheckedDataEnumerator(url, tryRepeat, dataProgress,
+            d => expected.Verify(d, out string error) ? null : "does not match its manifest: " + error,
+            d => data = d);
+        completeCallback(data is null ? null : new VerifiedDownload(data, manifestBytes));
+    }
+
+    // check returns what is wrong with a received body, or null when it may be handed over.
+    private static IEnumerator LoadCheckedDataEnumerator(string url, bool tryRepeat, Action<float>? updateCallback, Func<byte[], string?> check,
+        Action<byte[]?> completeCallback)
     {
         Log.Info("[LoadSources::LoadDataEnumerator] " + url);
         for (int attempts = tryRepeat ? DATA_ATTEMPTS : 1; attempts > 0; attempts--)
@@ -118,14 +156,15 @@ public sealed class SourceLoader
                     yield return null;
                 }
 
-                if (request.Result == WebRequestResult.Success)
+                string? error = request.Result == WebRequestResult.Success ? check(request.Data!) : request.Error;
+                if (error is null)
                 {
                     updateCallback?.Invoke(1f);
                     completeCallback(request.Data);
                     yield break;
                 }
 
-                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "sourceURL = {0}; error = {1}", url, request.Error));
+                Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "sourceURL = {0}; error = {1}", url, error));
             }
 
             yield return new WaitForSeconds(DATA_RETRY_SECONDS);

@@ -141,15 +141,73 @@ public sealed class SourceLoaderTests : IDisposable
         Assert.InRange(finishedAt - failedAt, 3.0, 3.0 + 1.5 / 60);
     }
 
-    /// <summary>An HTTP server on the loopback that answers each request with the next status, "payload" for 200.</summary>
+    public static TheoryData<string, bool, int, string?> VerifiedDownloadCases => new()
+    {
+        // case, repeat on error, body requests, what the failure log names (null: handed over)
+        { "sound", true, 1, null },
+        { "truncated", true, 3, "does not match its manifest: size is 4 bytes, the manifest says 8" },
+        { "one byte changed", false, 1, "does not match its manifest: SHA-256 is" },
+        { "manifest missing", true, 0, "HTTP 404" },
+        { "manifest malformed", true, 0, "not a valid manifest:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VerifiedDownloadCases))]
+    public void A_verified_download_hands_over_only_a_body_matching_its_manifest(string fault, bool repeat, int bodyRequests, string? failure)
+    {
+        byte[] file = "scenebun"u8.ToArray();
+        byte[] manifest = BundleFileManifest.Create(file).ToJsonBytes();
+        using var server = new ScriptedServer(path => path.EndsWith(".manifest", StringComparison.Ordinal)
+            ? fault switch
+            {
+                "manifest missing" => (HttpStatusCode.NotFound, []),
+                "manifest malformed" => (HttpStatusCode.OK, manifest[..^3]),
+                _ => (HttpStatusCode.OK, manifest),
+            }
+            : fault switch
+            {
+                "truncated" => (HttpStatusCode.OK, file[..4]),
+                "one byte changed" => (HttpStatusCode.OK, [.. file[..^1], (byte)'!']),
+                _ => (HttpStatusCode.OK, file),
+            });
+        int calls = 0;
+        VerifiedDownload? result = null;
+
+        new SourceLoader().LoadVerifiedData(server.Url, repeat, null, null, d =>
+        {
+            calls++;
+            result = d;
+        });
+        RunUntil(() => calls > 0);
+        mRt.Frames(10);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(bodyRequests, server.RequestedPaths.Count(p => !p.EndsWith(".manifest", StringComparison.Ordinal)));
+        if (failure is null)
+        {
+            Assert.Equal(file, result!.Data);
+            Assert.Equal(manifest, result.Manifest);
+            return;
+        }
+        Assert.Null(result);
+        Assert.Contains(mRt.Logs, m => m.Text.StartsWith("sourceURL = ", StringComparison.Ordinal) && m.Text.Contains(failure, StringComparison.Ordinal));
+    }
+
+    /// <summary>An HTTP server on the loopback whose answer to each request the test scripts.</summary>
     private sealed class ScriptedServer : IDisposable
     {
         private readonly HttpListener mListener = new();
-        private readonly Queue<HttpStatusCode> mStatuses;
+        private readonly Func<string, (HttpStatusCode Status, byte[] Body)> mAnswer;
 
+        /// <summary>Answers each request with the next status, "payload" for 200, then 200 for ever.</summary>
         public ScriptedServer(params HttpStatusCode[] statuses)
+            : this(NextOf(new Queue<HttpStatusCode>(statuses)))
         {
-            mStatuses = new Queue<HttpStatusCode>(statuses);
+        }
+
+        public ScriptedServer(Func<string, (HttpStatusCode Status, byte[] Body)> answer)
+        {
+            mAnswer = answer;
             int port = FreePort();
             Url = "http://127.0.0.1:" + port + "/larko_cdn/Quillcraft/StreamingAssets/data";
             mListener.Prefixes.Add("http://127.0.0.1:" + port + "/");
@@ -159,9 +217,17 @@ public sealed class SourceLoaderTests : IDisposable
 
         public string Url { get; }
 
-        public int Requests { get; private set; }
+        public int Requests => RequestedPaths.Count;
+
+        public List<string> RequestedPaths { get; } = [];
 
         public void Dispose() => mListener.Close();
+
+        private static Func<string, (HttpStatusCode, byte[])> NextOf(Queue<HttpStatusCode> statuses) => _ =>
+        {
+            HttpStatusCode status = statuses.Count > 0 ? statuses.Dequeue() : HttpStatusCode.OK;
+            return (status, status == HttpStatusCode.OK ? "payload"u8.ToArray() : []);
+        };
 
         private async Task Serve()
         {
@@ -177,10 +243,10 @@ public sealed class SourceLoaderTests : IDisposable
                     return;
                 }
 
-                Requests++;
-                HttpStatusCode status = mStatuses.Count > 0 ? mStatuses.Dequeue() : HttpStatusCode.OK;
+                string path = context.Request.Url!.AbsolutePath;
+                RequestedPaths.Add(path);
+                (HttpStatusCode status, byte[] body) = mAnswer(path);
                 context.Response.StatusCode = (int)status;
-                byte[] body = status == HttpStatusCode.OK ? "payload"u8.ToArray() : [];
                 context.Response.ContentLength64 = body.Length;
                 await context.Response.OutputStream.WriteAsync(body);
                 context.Response.Close();
