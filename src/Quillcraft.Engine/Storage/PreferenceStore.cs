@@ -1,6 +1,7 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Timing;
@@ -179,12 +180,18 @@ public sealed class PreferenceStore
                 return "no checksum";
             if (!root.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Object)
                 return "no data";
-            if (!string.Equals(sum.GetString(), Checksum(data.GetRawText()), StringComparison.Ordinal))
+            if (!string.Equals(sum.GetString(), Checksum(JsonMarshal.GetRawUtf8Value(data)), StringComparison.Ordinal))
                 return "checksum mismatch";
             foreach (var p in Section(data, "ints"))
                 mInts[p.Name] = p.Value.GetInt32();
             foreach (var p in Section(data, "floats"))
-                mFloats[p.Name] = p.Value.GetSingle();
+            {
+                // A number past float's range reads as infinity, which no later save could write.
+                var value = p.Value.GetSingle();
+                if (!float.IsFinite(value))
+                    return $"float '{p.Name}' is out of range: {p.Value.GetRawText()}";
+                mFloats[p.Name] = value;
+            }
             foreach (var p in Section(data, "strings"))
                 mStrings[p.Name] = p.Value.GetString() ?? string.Empty;
             return null;
@@ -201,10 +208,13 @@ public sealed class PreferenceStore
             ? section.EnumerateObject()
             : default;
 
+    // Relaxed escaping: stored strings are often JSON texts, whose every quote the default encoder
+    // would write as six characters. The data is written, hashed and embedded as UTF-8 bytes once.
     private byte[] Serialize()
     {
+        var writerOptions = new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         var dataBuffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(dataBuffer))
+        using (var writer = new Utf8JsonWriter(dataBuffer, writerOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject("ints");
@@ -221,9 +231,9 @@ public sealed class PreferenceStore
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        var data = Encoding.UTF8.GetString(dataBuffer.ToArray());
-        var output = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(output))
+        var data = dataBuffer.GetBuffer().AsSpan(0, (int)dataBuffer.Length);
+        var output = new MemoryStream(data.Length + 128);
+        using (var writer = new Utf8JsonWriter(output, writerOptions))
         {
             writer.WriteStartObject();
             writer.WriteNumber("format", FORMAT);
@@ -235,7 +245,7 @@ public sealed class PreferenceStore
         return output.ToArray();
     }
 
-    private static string Checksum(string data) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(data)));
+    private static string Checksum(ReadOnlySpan<byte> data) => Convert.ToHexStringLower(SHA256.HashData(data));
 
     private void ClearAll()
     {

@@ -133,6 +133,52 @@ public sealed class PreferenceStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-3.5e38")]
+    public void FloatOutOfRangeWithAValidChecksum_IsDamage_TheBackupIsUsedAndSavesGoOn(string stored)
+    {
+        var store = Open();
+        store.SetFloat("volume", 0.25f);
+        store.Save();
+        store.SetFloat("volume", 0.5f);
+        store.Save();
+        File.WriteAllText(StorePath, Resigned(File.ReadAllText(StorePath).Replace("\"volume\":0.5", "\"volume\":" + stored, StringComparison.Ordinal)));
+
+        var reopened = Open();
+
+        Assert.Equal(0.25f, reopened.GetFloat("volume"));
+        Assert.Single(Directory.GetFiles(mFolder, "preferences.json.damaged-*"));
+        Assert.Contains(mMessages, m => m.Level == LogLevel.Error && m.Text.Contains("float 'volume' is out of range", StringComparison.Ordinal));
+        Assert.True(reopened.Save());
+    }
+
+    [Fact]
+    public void AStoredJsonText_IsWrittenWithoutInflatingItsQuotes_AndSavedWithoutCopyingItOver()
+    {
+        var json = string.Concat(Enumerable.Range(0, 20_000).Select(i => $"{{\"item\":\"n{i}\",\"x\":{i}}},"));
+        var store = Open();
+        store.SetString("savedata_level", json);
+        store.Save();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        store.Save();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        var fileLength = new FileInfo(StorePath).Length;
+        Assert.Equal(json, Open().GetString("savedata_level"));
+        Assert.InRange(fileLength, json.Length, json.Length * 13 / 10);
+        Assert.InRange(allocated, 0, fileLength * 10);
+    }
+
+    /// <summary>The store text with its checksum made to match its (edited) data again.</summary>
+    private static string Resigned(string storeText)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(storeText);
+        var data = document.RootElement.GetProperty("data").GetRawText();
+        var sum = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(data)));
+        return "{\"format\":1,\"sha256\":\"" + sum + "\",\"data\":" + data + "}";
+    }
+
     private int NewStoreLength()
     {
         var probe = new PreferenceStore(Path.Combine(mFolder, "probe", "p.json"), mLogger, mClock);
