@@ -139,12 +139,16 @@ public static partial class JsonRecord
         if (depth > MAX_DEPTH)
             throw new FormatException("JSON nesting is too deep.");
         if (element.ValueKind == JsonValueKind.Null)
-            return null;
+        {
+            // A value-type field keeps its initial value for null (ReadRecord skips it); inside a
+            // list, array or map there is no value to keep.
+            return !type.IsValueType || Nullable.GetUnderlyingType(type) != null ? null : throw Mismatch("a value", element);
+        }
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
             type = underlying;
         if (type == typeof(string))
-            return element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch("a string", element);
+            return element.ValueKind == JsonValueKind.String ? ReadString(element) : throw Mismatch("a string", element);
         if (type == typeof(bool))
         {
             return element.ValueKind switch
@@ -185,7 +189,7 @@ public static partial class JsonRecord
                 throw Mismatch("an object", element);
             var map = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var property in element.EnumerateObject())
-                map[property.Name] = ReadValue(property.Value, args[1], null, depth + 1);
+                map[ReadName(property)] = ReadValue(property.Value, args[1], null, depth + 1);
             return map;
         }
         return ReadRecord(element, type, existing, depth);
@@ -206,7 +210,7 @@ public static partial class JsonRecord
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                return element.GetString();
+                return ReadString(element);
             case JsonValueKind.True:
                 return true;
             case JsonValueKind.False:
@@ -221,10 +225,35 @@ public static partial class JsonRecord
             case JsonValueKind.Object:
                 var map = new Dictionary<string, object?>(StringComparer.Ordinal);
                 foreach (var property in element.EnumerateObject())
-                    map[property.Name] = ReadValue(property.Value, typeof(object), null, depth + 1);
+                    map[ReadName(property)] = ReadValue(property.Value, typeof(object), null, depth + 1);
                 return map;
             default:
                 return null;
+        }
+    }
+
+    // A lone surrogate escape ("\ud800") is valid JSON but no valid string.
+    private static string ReadString(JsonElement element)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new FormatException("expected a string, found text that is not valid Unicode.", ex);
+        }
+    }
+
+    private static string ReadName(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new FormatException("expected a key, found text that is not valid Unicode.", ex);
         }
     }
 
@@ -232,10 +261,11 @@ public static partial class JsonRecord
     {
         if (element.ValueKind != JsonValueKind.Number)
             throw Mismatch("a number", element);
+        // Past the type's range the reader gives infinity, which no later write could store.
         if (type == typeof(float))
-            return element.GetSingle();
+            return float.IsFinite(element.GetSingle()) ? element.GetSingle() : throw Mismatch("a number that fits Single", element);
         if (type == typeof(double))
-            return element.GetDouble();
+            return double.IsFinite(element.GetDouble()) ? element.GetDouble() : throw Mismatch("a number that fits Double", element);
         if (type == typeof(decimal))
             return element.GetDecimal();
         return Convert.ChangeType(ReadInteger(element, type), type, System.Globalization.CultureInfo.InvariantCulture);
@@ -251,7 +281,7 @@ public static partial class JsonRecord
         {
             // Integral values written with a fraction ("3.0") are accepted; 3.5 is not.
             var d = element.GetDouble();
-            if (d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue)
+            if (d != Math.Floor(d) || d < long.MinValue || d >= -(double)long.MinValue)
                 throw Mismatch("an integer", element);
             value = (long)d;
         }

@@ -28,6 +28,7 @@ public sealed class JsonRecordTests
         public List<int> numbers = new();
         public Inner[] items = [];
         public Dictionary<string, int> counts = new();
+        public byte[] colour = [];
         public int NotAField { get; set; } = 3;
         public readonly int fixedValue = 9;
     }
@@ -110,6 +111,14 @@ public sealed class JsonRecordTests
     [InlineData("{\"level\":1.5}")]
     [InlineData("{\"level\":99999999999}")]
     [InlineData("{\"numbers\":{}}")]
+    [InlineData("{\"numbers\":[1,null]}")]
+    [InlineData("{\"colour\":[255,null,0]}")]
+    [InlineData("{\"counts\":{\"a\":null}}")]
+    [InlineData("{\"name\":\"\\ud800\"}")]
+    [InlineData("{\"counts\":{\"\\udc00\":1}}")]
+    [InlineData("{\"items\":[{\"label\":\"a\\ud800b\"}]}")]
+    [InlineData("{\"speed\":1e39}")]
+    [InlineData("{\"ticks\":9223372036854775808.0}")]
     public void TextThatDoesNotFit_YieldsNoRecord(string json)
     {
         Assert.False(JsonRecord.TryFromJson<Record>(json, out var record));
@@ -137,6 +146,15 @@ public sealed class JsonRecordTests
         foreach (var (key, value) in map)
             Assert.Equal(value, back[key]);
         Assert.Throws<FormatException>(() => JsonRecord.ParseMap("[]"));
+    }
+
+    [Theory]
+    [InlineData("{\"text\":\"\\ud800\"}")]
+    [InlineData("{\"\\ud800\":1}")]
+    [InlineData("{\"list\":[\"\\udfff\"]}")]
+    public void MapsWithTextThatIsNotValidUnicode_AreRefused(string json)
+    {
+        Assert.Throws<FormatException>(() => JsonRecord.ParseMap(json));
     }
 
     [Fact]
