@@ -7,6 +7,8 @@ using Quillcraft.Engine.Raylib.Backends;
 using Quillcraft.Engine.Raylib.Rendering;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
+using Quillcraft.Game.App;
+using Quillcraft.Game.Platform.Desktop;
 
 namespace Quillcraft.Desktop.Launch;
 
@@ -75,6 +77,7 @@ internal static class Launcher
                     runtime.Logger.Exception(ex);
             };
             RenderModule.Install(runtime);
+            GameContext.Install(runtime, DesktopPlatform.Create(runtime));
             SceneCatalog.RegisterAll(runtime.Scenes);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
             return Loop(runtime, options);

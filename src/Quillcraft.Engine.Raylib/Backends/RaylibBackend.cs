@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Backends;
 using Quillcraft.Engine.Inputs;
 using Raylib_cs;
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     {
         mOptions = options ?? new RaylibWindowOptions();
         mModules = new BackendModules(this);
+        Services.Register<IUrlOpener>(new DesktopUrlOpener());
     }
 
     /// <inheritdoc />

@@ -30,7 +30,7 @@ public sealed class GameRuntime : IDisposable
 {
     private static GameRuntime? sCurrent;
 
-    private readonly IUrlOpener mUrlOpener;
+    private readonly IUrlOpener? mUrlOpener;
     private PreferenceStore? mPreferences;
     private bool mFocused;
     private bool mQuitRequested;
@@ -62,7 +62,7 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(backend.Services, Time);
         Systems.Add(FramePhase.LateUpdate, Audio);
         Resources.RegisterLoader(new AudioClipLoader(Audio, Assets));
-        mUrlOpener = options.UrlOpener ?? new DesktopUrlOpener();
+        mUrlOpener = options.UrlOpener;
 
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         MainThread.Previous = SynchronizationContext.Current;
@@ -127,6 +127,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The sound output (silent when the backend has no audio device).</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>State of the layers above the engine that ends with this runtime (the game's context).</summary>
+    public RuntimeExtensions Extensions { get; } = new();
+
     /// <summary>Settings readable by game code.</summary>
     public AppSettings Settings => Options.Settings;
 
@@ -171,7 +174,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Writes a PNG of the current frame at the end of its render phase.</summary>
     public void RequestScreenshot(string path) => Backend.RequestScreenshot(path);
 
-    /// <summary>Opens <paramref name="url"/> in the desktop's browser; only http, https and mailto addresses are opened.</summary>
+    /// <summary>Opens <paramref name="url"/> in the desktop's browser (the backend's <see cref="IUrlOpener"/> unless the options give one); only http, https and mailto addresses are opened.</summary>
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
@@ -179,7 +182,15 @@ public sealed class GameRuntime : IDisposable
             Logger.Warning($"[AppInfo::OpenUrl] refused to open '{url}'");
             return false;
         }
-        var opened = mUrlOpener.Open(uri);
+        // The backend decides who opens pages when the options name no opener: the window's desktop
+        // does, the headless backend offers none, so a test or a headless run never starts a program.
+        var opener = mUrlOpener ?? Backend.Services.Get<IUrlOpener>();
+        if (opener == null)
+        {
+            Logger.Info($"[AppInfo::OpenUrl] the {Backend.Name} backend opens no pages; '{uri}' not opened");
+            return false;
+        }
+        var opened = opener.Open(uri);
         if (!opened)
             Logger.Warning($"[AppInfo::OpenUrl] no program could open '{uri}'");
         return opened;
@@ -279,8 +290,8 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Ends the runtime: every object is destroyed (its <c>OnDisable</c> and <c>OnDestroy</c> run, so
-    /// process-wide registrations are undone), the backend and the log close and the runtime stops
-    /// being current.
+    /// process-wide registrations are undone), the extensions end, the backend and the log close and
+    /// the runtime stops being current.
     /// </summary>
     public void Dispose()
     {
@@ -289,8 +300,15 @@ public sealed class GameRuntime : IDisposable
         mDisposed = true;
         try
         {
-            foreach (var root in Lifecycle.Roots.ToArray())
-                Lifecycle.DestroyNow(root);
+            try
+            {
+                foreach (var root in Lifecycle.Roots.ToArray())
+                    Lifecycle.DestroyNow(root);
+            }
+            finally
+            {
+                Extensions.End(Logger.Exception);
+            }
             Backend.Dispose();
         }
         finally

@@ -39,6 +39,6 @@ public sealed class RuntimeOptions
     /// <summary>Whether log lines go to the rotating file <c>Logs/quillcraft.log</c> in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
-    /// <summary>Opens web pages; the desktop opener when null.</summary>
+    /// <summary>Opens web pages; when null, the one the backend offers (none on the headless backend).</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

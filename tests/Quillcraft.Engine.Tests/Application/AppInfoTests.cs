@@ -1,6 +1,8 @@
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Runtime;
+using Quillcraft.Engine.Tests.Support;
 using Quillcraft.Engine.Timing;
 
 namespace Quillcraft.Engine.Tests.Application;
@@ -59,6 +61,17 @@ public sealed class AppInfoTests : IDisposable
     {
         Assert.Equal(opened, AppInfo.OpenUrl(url));
         Assert.Equal(opened ? [url] : [], mOpener.Opened.Select(u => u.OriginalString));
+    }
+
+    [Fact]
+    public void OpenUrl_OnTheHeadlessBackendWithoutAnOpener_OpensNothingAndSaysSo()
+    {
+        using var headless = new TestRuntime();
+        var lines = new List<string>();
+        Log.MessageReceived += m => lines.Add(m.Text);
+
+        Assert.False(AppInfo.OpenUrl("https://example.org/privacy"));
+        Assert.Contains("[AppInfo::OpenUrl] the headless backend opens no pages; 'https://example.org/privacy' not opened", lines);
     }
 
     [Fact]

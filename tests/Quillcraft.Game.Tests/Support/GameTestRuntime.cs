@@ -5,6 +5,7 @@ using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Testing.Platform;
 
 namespace Quillcraft.Game.Tests.Support;
 
@@ -29,7 +30,7 @@ public sealed class GameTestRuntime : IDisposable
         Locale = locale;
         mSeed = seed;
         mSettings = settings ?? AppSettings.Empty;
-        Clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        Platform = new TestPlatform();
         Start();
     }
 
@@ -41,7 +42,12 @@ public sealed class GameTestRuntime : IDisposable
 
     public string? Locale { get; set; }
 
-    public ManualClock Clock { get; }
+    /// <summary>The recording ports; the same device across <see cref="Restart"/>.</summary>
+    public TestPlatform Platform { get; }
+
+    public ManualClock Clock => Platform.Clock;
+
+    public GameContext Context { get; private set; } = null!;
 
     public HeadlessBackend Backend { get; private set; } = null!;
 
@@ -110,5 +116,6 @@ public sealed class GameTestRuntime : IDisposable
             LogToFile = false,
         });
         Log.MessageReceived += Logs.Add;
+        Context = GameContext.Install(Runtime, Platform.Ports);
     }
 }

@@ -1,0 +1,20 @@
+using Quillcraft.Engine.Runtime;
+
+namespace Quillcraft.Game.Platform.Desktop;
+
+/// <summary>The ports of the game as it runs on the desktop.</summary>
+public static class DesktopPlatform
+{
+    /// <summary>The desktop's ports for <paramref name="runtime"/>, reading its settings, data folder and locale option.</summary>
+    public static GamePlatform Create(GameRuntime runtime) => new()
+    {
+        Ads = new NoFillAdNetwork(),
+        Analytics = new LoggingAnalyticsSink(),
+        Attribution = new LoggingAttributionSink(runtime.Options.DataFolder),
+        Notifications = new LoggingNotificationCenter(),
+        Pages = new DesktopPageOpener(),
+        Vibrator = new NoVibrator(),
+        Locale = new DesktopDeviceLocale(runtime.Options.Locale),
+        Connectivity = new WebConnectivityProbe(runtime.Settings.GetString(WebConnectivityProbe.ECHO_URL_SETTING, string.Empty)),
+    };
+}
