@@ -30,5 +30,7 @@ internal static class ProcessStatics
         GameEventsAnalyticsManager.ResetState();
         BaseScreen.ResetState();
         UIManager.ResetState();
+        MainController.ResetState();
+        GDPRManager.ResetState();
     }
 }

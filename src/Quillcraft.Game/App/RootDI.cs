@@ -1,0 +1,50 @@
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.Content;
+
+namespace Quillcraft.Game.App;
+
+/// <summary>
+/// Root wiring of the game scene: when the root object wakes, before any wired component starts, hands
+/// the long-lived components found below it the dependencies they receive explicitly.
+/// </summary>
+public sealed class RootDI : Behaviour
+{
+    protected override void Awake()
+    {
+        MainController? mainController = GetComponentInChildren<MainController>(includeInactive: true);
+        if (mainController == null)
+        {
+            Log.Error("[RootDI] no MainController below the root");
+            return;
+        }
+
+        IDLCLoader? dlcLoader = Find<IDLCLoader>();
+        IServicesInitOrderManager? servicesInitOrderManager = Find<IServicesInitOrderManager>();
+        if (dlcLoader != null && servicesInitOrderManager != null)
+        {
+            mainController.SetupDI(dlcLoader, servicesInitOrderManager);
+        }
+
+        IMainLoopScreens? screens = Find<IMainLoopScreens>();
+        IMainLoopAds? ads = Find<IMainLoopAds>();
+        if (screens != null && ads != null)
+        {
+            mainController.SetupLoopDI(screens, ads);
+        }
+
+        mainController.gamePlayController = Find<IMainLoopGamePlay>();
+    }
+
+    private T? Find<T>()
+        where T : class
+    {
+        T? found = GetComponentInChildren<T>(includeInactive: true);
+        if (found == null)
+        {
+            Log.Error("[RootDI] no " + typeof(T).Name + " below the root");
+        }
+
+        return found;
+    }
+}
