@@ -5,6 +5,7 @@ using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Game.Ads;
+using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
@@ -50,6 +51,11 @@ public sealed partial class MainController
         Screens.ShowFaderNow();
         yield return CallbackWait.For(done => GlobalGameData.Init(done));
         yield return CallbackWait.For(done => ServicesInitOrderManager.InitServices(ShowServicesProgress, done));
+        if (mFirstRun)
+        {
+            GameEventsAnalyticsManager.SendEvent_user_props_debug();
+        }
+
         yield return WaitForConsentState();
         GlobalGameData.RestoreGameMode = false;
         yield return CallbackWait.For(done => GDPRManager.ShowGDPR(GDPRShowTypes.OnGameStart, _ => done()));
@@ -162,26 +168,14 @@ public sealed partial class MainController
         Ads.ShowBannerAd();
 
         bool view = selection.ClickAction == ChooseLevelScreenLevelPreviewClickAction.View;
-        var built = levelRecord == null
-            ? null
-            : CallbackWait<bool>.For(done =>
-            {
-                if (view)
-                {
-                    GamePlay.InitForFinishPreview(selection.LevelType, selection.LevelTypeSection, levelRecord, done);
-                }
-                else
-                {
-                    GamePlay.InitForGame(mNeedRestore, selection.LevelType, selection.LevelTypeSection, levelRecord, done);
-                }
-            });
+        CallbackWait<bool>? build = levelRecord == null ? null : Build(selection, levelRecord, view);
         mNeedRestore = false;
-        if (built != null)
+        if (build != null)
         {
-            yield return built;
+            yield return build;
         }
 
-        if (built == null || !built.Result)
+        if (levelRecord == null || build is not { Result: true })
         {
             Log.Error("[MainController] level " + selection.LevelNumber + " of type " + selection.LevelType + " could not be built; back to the level selection");
             mLevelOpenFailed = true;
@@ -196,7 +190,7 @@ public sealed partial class MainController
         }
         else
         {
-            yield return Play(selection);
+            yield return Play(selection, levelRecord);
         }
 
         Preferences.SetInt(SAVEDATA_GAMEPLAY_SHOWED, 1);
@@ -206,7 +200,20 @@ public sealed partial class MainController
         yield return HandleResult(selection);
     }
 
-    private IEnumerator Play(MainLoopSelection selection)
+    private CallbackWait<bool> Build(MainLoopSelection selection, LevelDiff levelRecord, bool view) =>
+        CallbackWait<bool>.For(done =>
+        {
+            if (view)
+            {
+                GamePlay.InitForFinishPreview(selection.LevelType, selection.LevelTypeSection, levelRecord, done);
+            }
+            else
+            {
+                GamePlay.InitForGame(mNeedRestore, selection.LevelType, selection.LevelTypeSection, levelRecord, done);
+            }
+        });
+
+    private IEnumerator Play(MainLoopSelection selection, LevelDiff levelRecord)
     {
         yield return CallbackWait.For(Screens.HideFader);
         if (Ads.AdIsReady(PlacementId.start_level_start, false))
@@ -216,6 +223,13 @@ public sealed partial class MainController
 
         GlobalGameData.IsInGamePlayNow = true;
         GamePlay.StartGame(selection.Finish);
+        GameEventsAnalyticsManager.SendEvent__level_start(
+            levelRecord.lvl,
+            GlobalGameData.PlayedLevelsCount,
+            levelRecord.GetSceneName(),
+            levelRecord.lvl < GlobalGameData.AchievedLevel,
+            selection.LevelType,
+            selection.LevelTypeSection);
     }
 
     private IEnumerator View(MainLoopSelection selection)

@@ -5,6 +5,7 @@ using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Engine.Tweening;
+using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
@@ -89,8 +90,17 @@ public sealed partial class MainController : Behaviour
         LocalizationManager.Init();
     }
 
+    protected override void OnEnable() => Log.MessageReceived += OnLogMessage;
+
+    protected override void OnDisable() => Log.MessageReceived -= OnLogMessage;
+
     protected override void Start()
     {
+        GameEventsAnalyticsManager.SendEvent__game_started(
+            LocalizationManager.DeviceLanguageCode,
+            LocalizationManager.DeviceRegionCode,
+            LocalizationManager.DeviceScriptCode,
+            LocalizationManager.SelectedLanguageFileName);
         IncrementSession();
         StartCoroutine(MainRoutine());
     }
@@ -104,6 +114,15 @@ public sealed partial class MainController : Behaviour
         else
         {
             mLastUnfocusTime = Clock.UtcNow;
+        }
+    }
+
+    // The recent-taps recorder is not part of this build; the report then carries an empty tap list.
+    private static void OnLogMessage(LogMessage message)
+    {
+        if (message.Level == LogLevel.Exception)
+        {
+            GameEventsAnalyticsManager.SendEvent__exception(message.Text, string.Empty);
         }
     }
 

@@ -1,4 +1,5 @@
 using Quillcraft.Game.Ads;
+using Quillcraft.Game.Analytics;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Levels;
@@ -37,6 +38,24 @@ public sealed class MainControllerTests : IDisposable
         Assert.Equal((false, LevelTypes.Regular, LevelTypes.Regular, "scene_level_1"), loop.GamePlay.Builds.Single());
         Assert.True(GlobalGameData.IsInGamePlayNow);
         Assert.Equal(1, mRt.Store.GetInt(MainController.SAVEDATA_GAMEPLAY_SHOWED));
+    }
+
+    [Fact]
+    public void Start_up_reports_the_game_start_and_each_level_start_with_its_replay_flag()
+    {
+        RecordingGameEventsAnalytics events = mRt.StartGameEvents();
+        MainLoopHarness loop = StartLater(achievedLevel: 3);
+        loop.RunToFirstChoice();
+        loop.Screens.Choose(2);
+        loop.RunUntil(() => loop.GamePlay.Playing, "level 2 playing");
+        mRt.Frames(1);
+
+        Assert.Equal([GameEventsNames.game_started, GameEventsNames.level_start], events.Names);
+        IReadOnlyDictionary<string, object> start = events.Named(GameEventsNames.level_start).Single().Parameters;
+        Assert.Equal(2, start["level_number"]);
+        Assert.Equal("scene_level_2", start["level_name"]);
+        Assert.Equal(true, start["level_replay"]);
+        Assert.Equal("regular", start["level_type"]);
     }
 
     [Fact]
