@@ -159,7 +159,7 @@ public sealed partial class MainController
         mNeedRestore = GamePlaySaveManager.ExistsSaveData(selection.LevelType, selection.LevelNumber);
         if (selection.LevelType != LevelTypes.Regular)
         {
-            OnAdditionalLevelStartedEvent?.Invoke(selection.LevelNumber, selection.LevelType);
+            Events.AdditionalLevelStarted?.Invoke(selection.LevelNumber, selection.LevelType);
         }
 
         yield return CallbackWait.For(done => Screens.ShowFader(LEVEL_LOAD_PRELOADER_DELAY, done));

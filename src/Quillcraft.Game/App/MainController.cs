@@ -40,7 +40,11 @@ public sealed partial class MainController : Behaviour
     private DateTime mLastUnfocusTime;
 
     /// <summary>Raised with the level number and type just before a level of a type other than regular is built.</summary>
-    public static event Action<int, LevelTypes>? OnAdditionalLevelStartedEvent;
+    public static event Action<int, LevelTypes>? OnAdditionalLevelStartedEvent
+    {
+        add => Events.AdditionalLevelStarted += value;
+        remove => Events.AdditionalLevelStarted -= value;
+    }
 
     /// <summary>Levels won in play since the play session started or the rate prompt was last shown.</summary>
     public int WinCntForRateGameShow => mWinCntForRateGameShow;
@@ -78,8 +82,6 @@ public sealed partial class MainController : Behaviour
     /// <summary>Maps the service initialiser's progress onto the upper half of the pre-start screen's bar.</summary>
     public void ShowServicesProgress(float curProgress, float nextProgress) =>
         Screens.GamePrestartScreenSetProgress(curProgress * 0.5f + 0.5f, nextProgress > 0 ? nextProgress * 0.5f + 0.5f : nextProgress);
-
-    internal static void ResetState() => OnAdditionalLevelStartedEvent = null;
 
     protected override void Awake()
     {
@@ -126,6 +128,8 @@ public sealed partial class MainController : Behaviour
         }
     }
 
+    private static MainControllerEvents Events => GameContext.Current.GetOrCreate(static _ => new MainControllerEvents());
+
     private IMainLoopScreens Screens => mScreens ?? throw new InvalidOperationException("[MainController] SetupLoopDI was not called");
 
     private IMainLoopAds Ads => mAds ?? throw new InvalidOperationException("[MainController] SetupLoopDI was not called");
@@ -136,4 +140,10 @@ public sealed partial class MainController : Behaviour
 
     private IServicesInitOrderManager ServicesInitOrderManager =>
         mServicesInitOrderManager ?? throw new InvalidOperationException("[MainController] SetupDI was not called");
+
+    /// <summary>The subscribers of the controller's static event within one run.</summary>
+    private sealed class MainControllerEvents
+    {
+        public Action<int, LevelTypes>? AdditionalLevelStarted;
+    }
 }

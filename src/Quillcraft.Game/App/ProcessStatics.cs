@@ -30,7 +30,5 @@ internal static class ProcessStatics
         GameEventsAnalyticsManager.ResetState();
         BaseScreen.ResetState();
         UIManager.ResetState();
-        MainController.ResetState();
-        GDPRManager.ResetState();
     }
 }

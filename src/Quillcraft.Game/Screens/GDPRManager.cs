@@ -1,6 +1,7 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Storage;
+using Quillcraft.Game.App;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Screens;
@@ -14,29 +15,35 @@ public sealed class GDPRManager : Behaviour
     public const string SAVEDATA_GDPR_ACCEPTED = "savedata_gdpr_accepted";
     public const string SAVEDATA_NEED_SHOW_GDPR = "savedata_need_show_gdpr";
 
-    private static GDPRManager? sInstance;
-    private static int sAccepted = -1;
-
     /// <summary>The consent popup.</summary>
     public IGDPRScreen? gdprPopup;
 
     /// <summary>Raised whenever the ad provider is to be given consent.</summary>
-    public static event Action? OnAdsConsentGivenEvent;
+    public static event Action? OnAdsConsentGivenEvent
+    {
+        add => State.AdsConsentGiven += value;
+        remove => State.AdsConsentGiven -= value;
+    }
 
     /// <summary>Whether the consent requirement is known for this run.</summary>
-    public static bool Inited { get; private set; }
+    public static bool Inited
+    {
+        get => State.Inited;
+        private set => State.Inited = value;
+    }
 
     /// <summary>Whether consent was given (or was never needed).</summary>
     public static bool IsAccepted
     {
         get
         {
-            if (sAccepted < 0)
+            ConsentState state = State;
+            if (state.Accepted < 0)
             {
-                sAccepted = Preferences.GetInt(SAVEDATA_GDPR_ACCEPTED, 0);
+                state.Accepted = Preferences.GetInt(SAVEDATA_GDPR_ACCEPTED, 0);
             }
 
-            return sAccepted == 1;
+            return state.Accepted == 1;
         }
     }
 
@@ -89,7 +96,7 @@ public sealed class GDPRManager : Behaviour
             return;
         }
 
-        IGDPRScreen? popup = sInstance?.gdprPopup;
+        IGDPRScreen? popup = GameContext.Current.Find<GDPRManager>()?.gdprPopup;
         if (popup == null)
         {
             Log.Error("[GDPRManager::ShowGDPRPopup::type:" + showType + "] no consent popup in the scene; asking later");
@@ -110,32 +117,17 @@ public sealed class GDPRManager : Behaviour
         });
     }
 
+    private static ConsentState State => GameContext.Current.GetOrCreate(static _ => new ConsentState());
+
     protected override void Awake()
     {
-        if (sInstance != null && sInstance != this)
+        if (!GameContext.Current.TryClaim(this))
         {
             SceneObject.Destroy(SceneObject);
-            return;
-        }
-
-        sInstance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (sInstance == this)
-        {
-            sInstance = null;
         }
     }
 
-    internal static void ResetState()
-    {
-        sInstance = null;
-        sAccepted = -1;
-        Inited = false;
-        OnAdsConsentGivenEvent = null;
-    }
+    protected override void OnDestroy() => GameContext.CurrentOrNull?.Release(this);
 
     // With the first-level option on, a player who has not won level 1 yet is asked after that win
     // instead of before it; everyone else is asked at game start.
@@ -152,8 +144,19 @@ public sealed class GDPRManager : Behaviour
     {
         Preferences.SetInt(SAVEDATA_GDPR_ACCEPTED, 1);
         Preferences.Save();
-        sAccepted = 1;
+        State.Accepted = 1;
     }
 
-    private static void GiveAdsConsent() => OnAdsConsentGivenEvent?.Invoke();
+    private static void GiveAdsConsent() => State.AdsConsentGiven?.Invoke();
+
+    /// <summary>What the consent manager knows within one run.</summary>
+    private sealed class ConsentState
+    {
+        /// <summary>The stored answer once read: 1 accepted, -1 not read yet.</summary>
+        public int Accepted = -1;
+
+        public bool Inited;
+
+        public Action? AdsConsentGiven;
+    }
 }
