@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Gameplay.ItemsList;
+using Quillcraft.Game.State;
+
+namespace Quillcraft.Game.Tests.Support.Gameplay;
+
+/// <summary>
+/// The item strip alone on a 540 × 960 headless screen (half the reference canvas), over items whose
+/// places are screen points, with a player's hand to press, move and release the mouse.
+/// </summary>
+public sealed class StripFixture
+{
+    public const float MATCH_DIST = 58f;
+    public const float MATCH_SPEED = 26f;
+    public const int CURSOR_ADD_Y = 110;
+
+    private readonly GameTestRuntime mRt;
+
+    public StripFixture(GameTestRuntime rt, params string[] names)
+    {
+        mRt = rt;
+        RenderModule.Install(rt.Runtime);
+        GlobalGameData.ItemsMatchMinDist = MATCH_DIST;
+        GlobalGameData.ItemsMatchMaxSpeed = MATCH_SPEED;
+        rt.Config("{\"CursorAddY\":" + CURSOR_ADD_Y + "}");
+        Canvas canvas = Ui.Canvas("Hud");
+        RectTransform bottom = Ui.Rect(canvas, "Bottom").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, ItemsListPanelLayout.STRIP_HEIGHT));
+        RectTransform drag = Ui.Rect(canvas, "DragLayer");
+        drag.Stretch();
+        Panel = ItemsListPanelLayout.Build(bottom, drag);
+        Items = names.Select(n => new RecordingGameItem(n) { IsInGame = true }).ToList();
+        Panel.OnDragItemMatchEvent += n => Events.Add("match " + n);
+        Panel.OnItemReleaseEvent += e => Events.Add("release " + e.ItemName);
+        Panel.OnActionStartedEvent += () => Events.Add("started");
+        Panel.OnActionFinishedEvent += () => Events.Add("finished");
+        Panel.OnActionCorrectItemDragEvent += e => Events.Add("correct " + e.ItemName);
+        Panel.OnActionWrongItemDragEvent += () => Events.Add("wrong");
+        Panel.OnItemsCountChangedEvent += (left, all) => Events.Add($"count {left}/{all}");
+        rt.Frames(1);
+    }
+
+    public ItemsListPanelUI Panel { get; }
+
+    public List<RecordingGameItem> Items { get; }
+
+    /// <summary>What the strip reported, in order.</summary>
+    public List<string> Events { get; } = [];
+
+    public RecordingGameItem Item(string name) => Items.Single(i => i.ItemName == name);
+
+    /// <summary>Builds the strip and lets the entrance animation end.</summary>
+    public void Build()
+    {
+        Panel.Init(1f, Items);
+        Panel.ShowStartAnim(null);
+        mRt.Frames(60);
+        Events.Clear();
+    }
+
+    public ItemsListPanelUIElement Icon(string name) => Panel.Elements.Single(e => e.ItemName == name);
+
+    /// <summary>Screen point of an icon's image.</summary>
+    public Vector2 ScreenOf(ItemsListPanelUIElement icon) => RectTransformUtility.CanvasToScreenPoint(icon.Transform, icon.WorldPos);
+
+    public Vector2 Pointer { get; private set; }
+
+    public void Press(Vector2 at)
+    {
+        MoveTo(at);
+        mRt.Backend.PressButton(PointerButton.Primary);
+        mRt.Frames(1);
+    }
+
+    public void Release()
+    {
+        mRt.Backend.ReleaseButton(PointerButton.Primary);
+        mRt.Frames(1);
+    }
+
+    public void MoveTo(Vector2 at)
+    {
+        Pointer = at;
+        mRt.Backend.MovePointer(at);
+        mRt.Frames(1);
+    }
+
+    /// <summary>Moves the pointer to <paramref name="to"/> in steps of at most <paramref name="pixelsPerFrame"/>.</summary>
+    public void Glide(Vector2 to, float pixelsPerFrame)
+    {
+        Vector2 from = Pointer;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+    }
+
+    /// <summary>Presses an icon and pulls it straight up out of the strip.</summary>
+    public void PullOut(string name)
+    {
+        Press(ScreenOf(Icon(name)));
+        Glide(Pointer + new Vector2(0, 30), 6);
+    }
+
+    public void Frames(int count) => mRt.Frames(count);
+}
