@@ -1,4 +1,5 @@
 using Quillcraft.Game.Analytics;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.Screens;
@@ -30,5 +31,6 @@ internal static class ProcessStatics
         GameEventsAnalyticsManager.ResetState();
         BaseScreen.ResetState();
         UIManager.ResetState();
+        TextureLoadHelper.ResetState();
     }
 }

@@ -69,20 +69,34 @@ public static partial class QCTools
             : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}:{3:D2}", span.Days, span.Hours, span.Minutes, span.Seconds);
     }
 
-    /// <summary>The plural form a text uses for the number: 1, 2 or 3.</summary>
-    public static int GetDeclensionForAllDigit(int needVal)
-    {
-        if (needVal is >= 11 and <= 19)
-        {
-            return 3;
-        }
+    /// <summary>The plural form (1 one, 2 few, 3 many/other) the selected language uses for the number.</summary>
+    public static int GetDeclensionForAllDigit(int needVal) => GetDeclensionForAllDigit(needVal, LocalizationManager.SelectedLanguageFileName);
 
-        return (needVal % 10) switch
+    /// <summary>
+    /// The plural form (1 one, 2 few, 3 many/other) of <paramref name="languageFile"/> ("en", "ru",
+    /// "pt_br", …) for the number: Russian by the last two digits, French one for 0 and 1, the other
+    /// languages one for 1 only.
+    /// </summary>
+    public static int GetDeclensionForAllDigit(int needVal, string languageFile)
+    {
+        int n = Math.Abs(needVal);
+        string language = languageFile.Split('_')[0];
+        switch (language)
         {
-            1 => 1,
-            2 or 3 or 4 => 2,
-            _ => 3,
-        };
+            case "ru":
+                int lastTwo = n % 100;
+                int last = n % 10;
+                if (last == 1 && lastTwo != 11)
+                {
+                    return 1;
+                }
+
+                return last is >= 2 and <= 4 && lastTwo is < 12 or > 14 ? 2 : 3;
+            case "fr":
+                return n <= 1 ? 1 : 3;
+            default:
+                return n == 1 ? 1 : 3;
+        }
     }
 
     /// <summary>The platform's path join with forward slashes only.</summary>
