@@ -1,8 +1,6 @@
 using Quillcraft.Game.Analytics;
-using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
-using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.App;
@@ -29,8 +27,5 @@ internal static class ProcessStatics
         EscapeManager.ResetState();
         CoroutinerInstance.ResetState();
         GameEventsAnalyticsManager.ResetState();
-        BaseScreen.ResetState();
-        UIManager.ResetState();
-        TextureLoadHelper.ResetState();
     }
 }

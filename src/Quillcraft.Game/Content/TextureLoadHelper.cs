@@ -16,10 +16,11 @@ namespace Quillcraft.Game.Content;
 /// </summary>
 public static class TextureLoadHelper
 {
-    private static readonly Dictionary<string, List<TextureLoadRequest>> sWaitRequestsDict = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<TextureLoadRequest>> WaitRequests =>
+        GameContext.Current.GetOrCreate(static _ => new TextureLoadState()).WaitRequests;
 
     /// <summary>Paths whose load is pending.</summary>
-    public static int PendingCount => sWaitRequestsDict.Count;
+    public static int PendingCount => WaitRequests.Count;
 
     /// <summary>Loads the request's picture from the shipped bundles folder.</summary>
     public static void LoadTextureFromBundleLocalStreamingAssets(TextureLoadRequest loadRequest) =>
@@ -32,7 +33,7 @@ public static class TextureLoadHelper
     /// <summary>Drops the inactive requests of <paramref name="path"/>; false (and the path forgotten) when none remains.</summary>
     public static bool ExistsActiveRequests(string path)
     {
-        if (!sWaitRequestsDict.TryGetValue(path, out List<TextureLoadRequest>? requests))
+        if (!WaitRequests.TryGetValue(path, out List<TextureLoadRequest>? requests))
         {
             return false;
         }
@@ -43,7 +44,7 @@ public static class TextureLoadHelper
             return true;
         }
 
-        sWaitRequestsDict.Remove(path);
+        WaitRequests.Remove(path);
         return false;
     }
 
@@ -64,8 +65,6 @@ public static class TextureLoadHelper
         }
     }
 
-    internal static void ResetState() => sWaitRequestsDict.Clear();
-
     private static void Load(string folder, TextureLoadRequest loadRequest)
     {
         // Picture paths come from level data: only checked names reach the file system.
@@ -77,13 +76,13 @@ public static class TextureLoadHelper
         }
 
         string path = QCTools.PathCombine(folder, loadRequest.Path);
-        if (sWaitRequestsDict.TryGetValue(path, out List<TextureLoadRequest>? waiting))
+        if (WaitRequests.TryGetValue(path, out List<TextureLoadRequest>? waiting))
         {
             waiting.Add(loadRequest);
             return;
         }
 
-        sWaitRequestsDict[path] = [loadRequest];
+        WaitRequests[path] = [loadRequest];
         Coroutiner.StartCoroutine(LoadPath(path));
     }
 
@@ -101,7 +100,7 @@ public static class TextureLoadHelper
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "error bundle sourceURL = {0};", path));
             // Forgotten, so that a later request tries the file again; the waiting tiles keep their placeholder.
-            if (sWaitRequestsDict.Remove(path, out List<TextureLoadRequest>? failed))
+            if (WaitRequests.Remove(path, out List<TextureLoadRequest>? failed))
             {
                 Answer(failed, null);
             }
@@ -120,7 +119,7 @@ public static class TextureLoadHelper
 
         Sprite? image = load.AllAssets.OfType<Sprite>().FirstOrDefault();
         bundle.Unload(false);
-        if (sWaitRequestsDict.Remove(path, out List<TextureLoadRequest>? requests))
+        if (WaitRequests.Remove(path, out List<TextureLoadRequest>? requests))
         {
             Answer(requests, image);
         }

@@ -19,8 +19,6 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
     private const float HIDE_FADE_SECS = 0.4f;
     private const float HIDE_SCALE_SECS = 0.3f;
 
-    private static readonly List<BaseScreen> sActivePopups = [];
-
     /// <summary>Alpha the dimmer reaches when the screen is shown.</summary>
     public float backFadeValue = 0.68f;
 
@@ -49,7 +47,9 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
     public static ScreenTypes CurrentScreenType { get; set; } = ScreenTypes.Other;
 
     /// <summary>The popup stack, the top last.</summary>
-    public static IReadOnlyList<BaseScreen> ActivePopups => sActivePopups;
+    public static IReadOnlyList<BaseScreen> ActivePopups => Stack;
+
+    private static List<BaseScreen> Stack => GameContext.Current.GetOrCreate(static _ => new PopupStack()).Popups;
 
     /// <summary>The window's size when the screen was created.</summary>
     public Vector2 DefWindowSize { get; private set; }
@@ -57,12 +57,12 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
     /// <summary>Shows the screen (after hiding the popup below it, for a popup newly put on the stack).</summary>
     public void ShowScreen(Action? complete)
     {
-        if (isPopup && !sActivePopups.Contains(this))
+        if (isPopup && !Stack.Contains(this))
         {
-            sActivePopups.Add(this);
-            if (sActivePopups.Count > 1)
+            Stack.Add(this);
+            if (Stack.Count > 1)
             {
-                sActivePopups[^2].HideScreen(() => ShowAnimated(complete));
+                Stack[^2].HideScreen(() => ShowAnimated(complete));
                 return;
             }
         }
@@ -170,10 +170,8 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
         mShowSeq.Kill();
         mWindowTween.Kill();
         // A popup destroyed while another covers it would otherwise be shown again when that one closes.
-        sActivePopups.Remove(this);
+        Stack.Remove(this);
     }
-
-    internal static void ResetState() => sActivePopups.Clear();
 
     private void ShowAnimated(Action? complete)
     {
@@ -215,12 +213,12 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
         complete?.Invoke();
         OnHideEvent?.Invoke(this);
         ScreenHided();
-        if (isPopup && sActivePopups.Count > 0 && sActivePopups[^1] == this)
+        if (isPopup && Stack.Count > 0 && Stack[^1] == this)
         {
-            sActivePopups.RemoveAt(sActivePopups.Count - 1);
-            if (sActivePopups.Count > 0)
+            Stack.RemoveAt(Stack.Count - 1);
+            if (Stack.Count > 0)
             {
-                sActivePopups[^1].ShowScreen(null);
+                Stack[^1].ShowScreen(null);
             }
         }
     }

@@ -3,6 +3,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.App;
 
 namespace Quillcraft.Game.Screens;
 
@@ -15,7 +16,7 @@ namespace Quillcraft.Game.Screens;
 public sealed class UIManager : Behaviour
 {
     /// <summary>The manager of the running game, set when it is created.</summary>
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance => GameContext.Current.Find<UIManager>();
 
     /// <summary>The scene camera.</summary>
     public Camera? gameCamera;
@@ -97,25 +98,14 @@ public sealed class UIManager : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (!GameContext.Current.TryClaim(this))
         {
             SceneObject.Destroy(SceneObject);
-            return;
         }
-
-        Instance = this;
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
-
-    internal static void ResetState() => Instance = null;
+    protected override void OnDestroy() => GameContext.Current.Release(this);
 
     private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
 
