@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Rendering.Animation;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Audio;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.State;
@@ -40,8 +41,12 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
 
     public event Action? OnGameCorrectMoveEvent;
 
-    /// <summary>The scene camera of the level being played; items project their positions with it.</summary>
-    public static Camera? GameCamera { get; private set; }
+    /// <summary>The scene camera of the level being played (in this runtime); items project their positions with it.</summary>
+    public static Camera? GameCamera
+    {
+        get => CameraSlot.Camera;
+        private set => CameraSlot.Camera = value;
+    }
 
     public Vector2 SceneResolution => new(SceneWidth / mWidthScaleKoeff, SceneHeight / mWidthScaleKoeff);
 
@@ -340,5 +345,12 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         return null;
     }
 
+    private static SceneCamera CameraSlot => GameContext.Current.GetOrCreate(static _ => new SceneCamera());
+
     private static bool IsSketch(GameItem item) => item.CurType is ItemTypes.Sketch or ItemTypes.BG_Sketch;
+
+    private sealed class SceneCamera
+    {
+        public Camera? Camera;
+    }
 }

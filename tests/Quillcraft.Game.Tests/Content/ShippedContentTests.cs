@@ -25,9 +25,8 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
     [Fact]
     public void The_game_model_loads_the_built_content_without_errors()
     {
-        string profile = Environment.GetEnvironmentVariable("QUILLCRAFT_TEST_CONTENT_PROFILE") ?? "test";
-        string content = Path.Combine(RepositoryRoot(), "build", "content", profile);
-        Assert.True(Directory.Exists(Path.Combine(content, "Resources")), "no built content at " + content + ": run ./quill content --profile " + profile);
+        string content = RepositoryPaths.BuiltContent;
+        Assert.True(Directory.Exists(Path.Combine(content, "Resources")), "no built content at " + content + ": run ./quill content --profile " + Path.GetFileName(content));
         using var rt = new GameTestRuntime(contentFolder: content, locale: "en_US.UTF-8");
 
         LocalizationManager.Init();
@@ -79,7 +78,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         template.Dispose();
 
         Assert.Empty(rt.Errors);
-        output.WriteLine("profile " + profile + ": " + string.Join(", ", counts.Select(c => c.Key + " " + c.Value))
+        output.WriteLine("profile " + Path.GetFileName(content) + ": " + string.Join(", ", counts.Select(c => c.Key + " " + c.Value))
             + "; regular sequence " + sequence.Count + " records");
     }
 
@@ -93,7 +92,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
     [InlineData("ja_JP", "en")]
     public void Every_shipped_language_has_every_key_of_the_default_table(string locale, string file)
     {
-        string content = Path.Combine(RepositoryRoot(), "build", "content", Environment.GetEnvironmentVariable("QUILLCRAFT_TEST_CONTENT_PROFILE") ?? "test");
+        string content = RepositoryPaths.BuiltContent;
         using var rt = new GameTestRuntime(contentFolder: content, locale: locale);
         string english = File.ReadAllText(Path.Combine(content, "Resources", "loca", "main", "en.json"));
         LocaKeys keys = Quillcraft.Engine.Serialization.JsonRecord.FromJson<LocaKeys>(english);
@@ -116,18 +115,5 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         }
 
         return max;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Quillcraft.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
     }
 }

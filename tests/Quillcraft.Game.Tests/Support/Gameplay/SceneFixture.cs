@@ -153,7 +153,7 @@ public sealed class SceneFixture : IDisposable
     /// <summary>Copies the effect materials and shaders of the repository into a test runtime's resources.</summary>
     public static void CopyEffectResources(string contentFolder)
     {
-        var source = Path.Combine(RepositoryRoot(), "content", "resources");
+        var source = Path.Combine(RepositoryPaths.Root, "content", "resources");
         foreach (var folder in new[] { "Materials", "Shaders" })
         {
             var target = Path.Combine(contentFolder, "Resources", folder);
@@ -161,13 +161,5 @@ public sealed class SceneFixture : IDisposable
             foreach (var file in Directory.GetFiles(Path.Combine(source, folder)))
                 File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quillcraft.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above " + AppContext.BaseDirectory);
     }
 }

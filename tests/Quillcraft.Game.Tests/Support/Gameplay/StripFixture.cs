@@ -4,6 +4,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing.Gameplay;
 
 namespace Quillcraft.Game.Tests.Support.Gameplay;
 

@@ -1,6 +1,6 @@
 using Quillcraft.Game.Gameplay.Tutorial;
 
-namespace Quillcraft.Game.Tests.Support.Gameplay;
+namespace Quillcraft.Game.Testing.Gameplay;
 
 /// <summary>The tutorial's view of the scene's items: the unfound items of layer 0 in order, every lookup recorded.</summary>
 public sealed class RecordingTutorItemsInGame(params RecordingGameItem[] items) : ITutorItemsInGame

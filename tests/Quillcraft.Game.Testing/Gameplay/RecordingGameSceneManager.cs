@@ -3,7 +3,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.Tutorial;
 
-namespace Quillcraft.Game.Tests.Support.Gameplay;
+namespace Quillcraft.Game.Testing.Gameplay;
 
 /// <summary>
 /// A level scene without objects or effects, for driving the item strip, the controller and the tutorial: it

@@ -3,7 +3,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.Tutorial;
 
-namespace Quillcraft.Game.Tests.Support.Gameplay;
+namespace Quillcraft.Game.Testing.Gameplay;
 
 /// <summary>A findable item of a <see cref="RecordingGameSceneManager"/>, every value settable.</summary>
 public sealed class RecordingGameItem(string itemName, int layer = 0) : IGameItemUI, ITutorInGameItem
