@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillcraft.Engine.Threading;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Game.Ads;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Levels;
 
@@ -15,8 +16,7 @@ public sealed partial class GameEventsAnalyticsManager
     /// <summary>Refusals of the same placement closer together than this are one report.</summary>
     private static readonly TimeSpan sAvailabilityThrottle = TimeSpan.FromSeconds(11);
 
-    private static readonly Dictionary<PlacementId, DateTime> sLastAvailabeCheck = [];
-    private static bool sExceptionEventSended;
+    private static GameEventsRunState RunState => GameContext.Current.GetOrCreate(static _ => new GameEventsRunState());
 
     /// <summary>An ad request was answered or refused; refusals of one placement are reported at most every 11 seconds.</summary>
     public static void SendEvent__video_ads_available(
@@ -25,12 +25,13 @@ public sealed partial class GameEventsAnalyticsManager
         if (result != VideoAdsAvailableResultTypes.success)
         {
             DateTime now = Clock.UtcNow;
-            if (sLastAvailabeCheck.TryGetValue(placement, out DateTime last) && now - last < sAvailabilityThrottle)
+            Dictionary<PlacementId, DateTime> lastChecks = RunState.LastAvailabeCheck;
+            if (lastChecks.TryGetValue(placement, out DateTime last) && now - last < sAvailabilityThrottle)
             {
                 return;
             }
 
-            sLastAvailabeCheck[placement] = now;
+            lastChecks[placement] = now;
         }
 
         var parameters = AdParameters(adType, placement);
@@ -177,12 +178,12 @@ public sealed partial class GameEventsAnalyticsManager
             return;
         }
 
-        if (instance == null || sExceptionEventSended)
+        if (instance == null || RunState.ExceptionEventSended)
         {
             return;
         }
 
-        sExceptionEventSended = true;
+        RunState.ExceptionEventSended = true;
         var parameters = new OrderedDictionary<string, object?> { ["msg"] = msg };
         if (taps.Length > 0)
         {
@@ -285,12 +286,6 @@ public sealed partial class GameEventsAnalyticsManager
         }
 
         return parameters;
-    }
-
-    private static void ResetSendState()
-    {
-        sLastAvailabeCheck.Clear();
-        sExceptionEventSended = false;
     }
 }
 #pragma warning restore IDE1006

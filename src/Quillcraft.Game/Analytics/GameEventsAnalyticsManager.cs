@@ -37,8 +37,6 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
         GameEventsNames.exception,
     ];
 
-    private static GameEventsAnalyticsManager? sInstance;
-
     private readonly BoundedEventQueue<EventData> mQueueList = new(nameof(GameEventsAnalyticsManager), QUEUE_CAPACITY);
     private readonly List<EventData> mRestoredLateEvents = [];
     private IGameEventsAnalytics[] mAnalyticsElems = [];
@@ -46,7 +44,7 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
 
 #pragma warning disable IDE1006 // named as every caller of the game refers to the manager
     /// <summary>The running manager, or null when none exists (events raised then are not reported).</summary>
-    public static GameEventsAnalyticsManager? instance => sInstance is { IsDestroyed: false } ? sInstance : null;
+    public static GameEventsAnalyticsManager? instance => GameContext.CurrentOrNull?.Find<GameEventsAnalyticsManager>();
 #pragma warning restore IDE1006
 
     /// <summary>True once the service has started and events reach the sinks.</summary>
@@ -56,7 +54,7 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
     public void SetupDI(IReadOnlyList<IGameEventsAnalytics> sinks)
     {
         mAnalyticsElems = [.. sinks];
-        sInstance ??= this;
+        GameContext.Current.TryClaim(this);
     }
 
     /// <summary>Starts delivery: waits a frame, queues the late events of the previous run ahead of everything else and sends.</summary>
@@ -99,24 +97,15 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!GameContext.Current.TryClaim(this))
         {
             SceneObject.Destroy(SceneObject);
-            return;
         }
-
-        sInstance = this;
     }
 
     protected override void Update() => Sending();
 
-    protected override void OnDestroy()
-    {
-        if (sInstance == this)
-        {
-            sInstance = null;
-        }
-    }
+    protected override void OnDestroy() => GameContext.Current.Release(this);
 
     private static void AddEvent(GameEventsNames eventName, OrderedDictionary<string, object?> parameters)
     {
@@ -178,12 +167,5 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
         }
 
         GameEventsLog.Sent(data);
-    }
-
-    /// <summary>Back to the state of a fresh process, for tests that run one after another in one process.</summary>
-    internal static void ResetState()
-    {
-        sInstance = null;
-        ResetSendState();
     }
 }

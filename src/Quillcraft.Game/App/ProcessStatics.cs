@@ -1,4 +1,3 @@
-using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
@@ -26,6 +25,5 @@ internal static class ProcessStatics
         QCTools.ResetState();
         EscapeManager.ResetState();
         CoroutinerInstance.ResetState();
-        GameEventsAnalyticsManager.ResetState();
     }
 }
