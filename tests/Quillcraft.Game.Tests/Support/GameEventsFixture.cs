@@ -22,15 +22,6 @@ public static class GameEventsFixture
         return sink;
     }
 
-    /// <summary>Runs the manager's service start and waits (at most a few frames) for it.</summary>
-    public static void InitGameEvents(this GameTestRuntime rt, GameEventsAnalyticsManager manager)
-    {
-        Task init = manager.InitService(CancellationToken.None);
-        for (int frame = 0; !init.IsCompleted && frame < 5; frame++)
-        {
-            rt.Frames(1);
-        }
-
-        Assert.True(init.IsCompletedSuccessfully, "the game events service did not start");
-    }
+    /// <summary>Runs the manager's service start and waits for it.</summary>
+    public static void InitGameEvents(this GameTestRuntime rt, GameEventsAnalyticsManager manager) => rt.StartService(manager);
 }

@@ -1,0 +1,17 @@
+namespace Quillcraft.Game.Analytics;
+
+/// <summary>One app event waiting for the social service.</summary>
+#pragma warning disable IDE1006 // the record's fields as the service's adapter names them
+public sealed class SocialEvent
+{
+    public string eventName = string.Empty;
+
+    /// <summary>The one parameter's name; empty when there is none.</summary>
+    public string paramName = string.Empty;
+
+    public object? paramValue;
+
+    /// <summary>The value the service sums; sent only when above 0.</summary>
+    public float valueToSum;
+}
+#pragma warning restore IDE1006
