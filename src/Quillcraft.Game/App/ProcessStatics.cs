@@ -22,7 +22,6 @@ internal static class ProcessStatics
         LevelsRegularModel.ResetState();
         LevelStatusManager.ResetState();
         LocalizationManager.ResetState();
-        QCTools.ResetState();
         EscapeManager.ResetState();
         CoroutinerInstance.ResetState();
     }

@@ -24,25 +24,22 @@ public static partial class QCTools
         (2.444, RatioTypes.RATIO_22_X_9),
     ];
 
-    private static RatioTypes sCurRatio = RatioTypes.None;
+    // The interface canvas is 1080 × 1920 at least: a window wider than that keeps the proportion and
+    // centres it, so every layout decision follows the canvas, not the raw window.
+    private const double CANVAS_MIN_HEIGHT_OVER_WIDTH = 1920.0 / 1080.0;
 
-    /// <summary>The ratio class of the screen, computed once.</summary>
-    public static RatioTypes GetCurRatio()
-    {
-        if (sCurRatio == RatioTypes.None)
-        {
-            sCurRatio = ClassifyRatio(Screen.Width, Screen.Height);
-        }
+    /// <summary>The ratio class of the interface canvas on the current screen; read again on every call, so it follows a resize.</summary>
+    public static RatioTypes GetCurRatio() => ClassifyRatio(Screen.Width, Screen.Height);
 
-        return sCurRatio;
-    }
+    /// <summary>The interface canvas's height over width, rounded to two decimals.</summary>
+    public static double GetCurRatioDouble() => Math.Round(CanvasHeightOverWidth(Screen.Width, Screen.Height), 2);
 
-    /// <summary>Screen height over width, rounded to two decimals.</summary>
-    public static double GetCurRatioDouble() => Math.Round(HeightOverWidth(Screen.Width, Screen.Height), 2);
+    /// <summary>The interface canvas's height over width on the current screen.</summary>
+    public static float GetCanvasProportion() => (float)CanvasHeightOverWidth(Screen.Width, Screen.Height);
 
     internal static RatioTypes ClassifyRatio(int width, int height)
     {
-        double ratio = HeightOverWidth(width, height);
+        double ratio = CanvasHeightOverWidth(width, height);
         RatioTypes best = RatioTypes.None;
         double bestDistance = double.MaxValue;
         foreach ((double value, RatioTypes type) in sRatios)
@@ -58,9 +55,9 @@ public static partial class QCTools
         return best;
     }
 
-    private static double HeightOverWidth(int width, int height) => width > 0 ? (double)height / width : 0;
+    private static double CanvasHeightOverWidth(int width, int height) =>
+        width > 0 && height > 0 ? Math.Max((double)height / width, CANVAS_MIN_HEIGHT_OVER_WIDTH) : 0;
 
-    /// <summary>"hh:mm:ss" with whole days counted in the hours, or "dd:hh:mm:ss".</summary>
     public static string FormatSecsToTime(int secs, bool withoutDays)
     {
         var span = TimeSpan.FromSeconds(secs);
@@ -101,6 +98,4 @@ public static partial class QCTools
 
     /// <summary>The platform's path join with forward slashes only.</summary>
     public static string PathCombine(string p0, string p1) => Path.Combine(p0, p1).Replace('\\', '/');
-
-    internal static void ResetState() => sCurRatio = RatioTypes.None;
 }

@@ -8,12 +8,14 @@ public class QCToolsTests
 {
     [Theory]
     [InlineData(1080, 2400, RatioTypes.RATIO_19_5_X_9)]
-    [InlineData(2400, 1080, RatioTypes.RATIO_4_X_3)]
+    [InlineData(2400, 1080, RatioTypes.RATIO_16_X_9)]
+    [InlineData(1280, 1024, RatioTypes.RATIO_16_X_9)]
     [InlineData(540, 960, RatioTypes.RATIO_16_X_9)]
     [InlineData(1080, 2160, RatioTypes.RATIO_18_X_9)]
-    [InlineData(1000, 1600, RatioTypes.RATIO_16_X_10)]
+    [InlineData(1000, 1600, RatioTypes.RATIO_16_X_9)]
+    [InlineData(1000, 1950, RatioTypes.RATIO_19_5_X_10)]
     [InlineData(1000, 3000, RatioTypes.RATIO_22_X_9)]
-    public void Ratio_class_is_the_nearest_table_entry(int width, int height, RatioTypes expected) =>
+    public void Ratio_class_is_the_nearest_table_entry_for_the_canvas_which_keeps_its_proportion_on_wide_windows(int width, int height, RatioTypes expected) =>
         Assert.Equal(expected, ClassifyRatio(width, height));
 
     [Theory]
