@@ -7,7 +7,7 @@ internal static class SceneCatalog
 {
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(SceneNames.MAIN, new PaperScene());
+        scenes.Register(SceneNames.MAIN, new MainScene());
         scenes.Register(Gallery.GalleryScene.NAME, new Gallery.GalleryScene());
     }
 }

@@ -1,0 +1,33 @@
+using Quillcraft.Engine.Core;
+using Quillcraft.Game.Screens;
+
+namespace Quillcraft.Game.App;
+
+/// <summary>
+/// Builds the root object of the game scene with its long-lived components; the root wiring on it hands
+/// them their explicit dependencies when it wakes, before any of them starts.
+/// </summary>
+public static class GameRootBuilder
+{
+    public const string ROOT_NAME = "Game";
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(ROOT_NAME);
+        root.SetActive(false);
+        UIManagerBuilder.Build().SceneObject.SetParent(root.Transform);
+        Add<EscapeManager>(root);
+        Add<UIManagerLoopScreens>(root);
+        Add<NoAdsLoopAds>(root);
+        Add<ShippedContentLoader>(root);
+        Add<ServicesInitOrderManager>(root);
+        Add<GDPRManager>(root);
+        Add<MainController>(root);
+        root.AddComponent<RootDI>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void Add<T>(SceneObject root)
+        where T : Component, new() => new SceneObject(typeof(T).Name, root.Transform).AddComponent<T>();
+}
