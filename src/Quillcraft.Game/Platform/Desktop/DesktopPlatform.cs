@@ -6,15 +6,19 @@ namespace Quillcraft.Game.Platform.Desktop;
 public static class DesktopPlatform
 {
     /// <summary>The desktop's ports for <paramref name="runtime"/>, reading its settings, data folder and locale option.</summary>
-    public static GamePlatform Create(GameRuntime runtime) => new()
+    public static GamePlatform Create(GameRuntime runtime)
     {
-        Ads = new NoFillAdNetwork(),
-        Analytics = new LoggingAnalyticsSink(),
-        Attribution = new LoggingAttributionSink(runtime.Options.DataFolder),
-        Notifications = new LoggingNotificationCenter(),
-        Pages = new DesktopPageOpener(),
-        Vibrator = new NoVibrator(),
-        Locale = new DesktopDeviceLocale(runtime.Options.Locale),
-        Connectivity = new WebConnectivityProbe(runtime.Settings.GetString(WebConnectivityProbe.ECHO_URL_SETTING, string.Empty)),
-    };
+        var analytics = new AnalyticsOutput(runtime.Options.DataFolder, runtime.Settings, runtime.Clock);
+        return new()
+        {
+            Ads = new NoFillAdNetwork(),
+            Analytics = new FileAnalyticsSink(analytics),
+            Attribution = new FileAttributionSink(runtime.Options.DataFolder, analytics),
+            Notifications = new LoggingNotificationCenter(),
+            Pages = new DesktopPageOpener(),
+            Vibrator = new NoVibrator(),
+            Locale = new DesktopDeviceLocale(runtime.Options.Locale),
+            Connectivity = new WebConnectivityProbe(runtime.Settings.GetString(WebConnectivityProbe.ECHO_URL_SETTING, string.Empty)),
+        };
+    }
 }

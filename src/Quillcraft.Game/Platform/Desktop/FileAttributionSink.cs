@@ -5,17 +5,25 @@ namespace Quillcraft.Game.Platform.Desktop;
 
 /// <summary>
 /// The desktop attributes installs to nothing: it starts at once, never reports conversion data
-/// and logs the events it is told. Its device identifier is a random one kept in the data folder,
-/// so it stays the same across runs of one installation and differs between installations.
+/// and records the events it is told in <c>analytics/attribution.jsonl</c>. Its device identifier
+/// is a random one kept in the data folder, so it stays the same across runs of one installation
+/// and differs between installations; nothing of the machine goes into it.
 /// </summary>
-public sealed class LoggingAttributionSink : IAttributionSink
+public sealed class FileAttributionSink : IAttributionSink
 {
+    public const string FILE_NAME = "attribution";
+
     private const string DEVICE_ID_FILE = "device-id";
 
     private readonly string mDataFolder;
+    private readonly AnalyticsOutput mOutput;
     private string? mDeviceId;
 
-    public LoggingAttributionSink(string dataFolder) => mDataFolder = dataFolder;
+    public FileAttributionSink(string dataFolder, AnalyticsOutput output)
+    {
+        mDataFolder = dataFolder;
+        mOutput = output;
+    }
 
     // Nothing attributes desktop installs, so no conversion data ever comes.
 #pragma warning disable CS0067
@@ -37,8 +45,7 @@ public sealed class LoggingAttributionSink : IAttributionSink
     }
 
     public void SendEvent(string name, IReadOnlyDictionary<string, string> values) =>
-        Log.Info("[Attribution] " + name + (values.Count == 0 ? string.Empty
-            : " {" + string.Join(", ", values.OrderBy(v => v.Key, StringComparer.Ordinal).Select(v => v.Key + "=" + v.Value)) + "}"));
+        mOutput.Write(FILE_NAME, name, values.Select(v => new KeyValuePair<string, object>(v.Key, v.Value)));
 
     private string ReadOrCreateDeviceId()
     {
@@ -51,6 +58,7 @@ public sealed class LoggingAttributionSink : IAttributionSink
             }
 
             string created = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+            Directory.CreateDirectory(mDataFolder);
             File.WriteAllText(path, created);
             return created;
         }
