@@ -1,2 +1,2 @@
-// The runtime and the game state are process-wide: tests run one at a time.
+// Tweening and rendering still keep process-wide state, so the tests of this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -28,7 +28,9 @@ namespace Quillcraft.Engine.Runtime;
 /// </remarks>
 public sealed class GameRuntime : IDisposable
 {
-    private static GameRuntime? sCurrent;
+    // Current per flow of execution, not per process: tests running side by side on other threads
+    // each see their own runtime, and work a runtime's code starts (tasks, continuations) sees it too.
+    private static readonly AsyncLocal<GameRuntime?> sCurrent = new();
 
     private readonly IUrlOpener? mUrlOpener;
     private PreferenceStore? mPreferences;
@@ -67,7 +69,7 @@ public sealed class GameRuntime : IDisposable
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         MainThread.Previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
-        sCurrent = this;
+        sCurrent.Value = this;
 
         try
         {
@@ -83,10 +85,10 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The current runtime; throws when none is running.</summary>
-    public static GameRuntime Current => sCurrent ?? throw new InvalidOperationException("No game runtime is running.");
+    public static GameRuntime Current => sCurrent.Value ?? throw new InvalidOperationException("No game runtime is running.");
 
     /// <summary>The current runtime, or null.</summary>
-    public static GameRuntime? CurrentOrNull => sCurrent;
+    public static GameRuntime? CurrentOrNull => sCurrent.Value;
 
     /// <summary>The platform backend.</summary>
     public IBackend Backend { get; }
@@ -196,10 +198,23 @@ public sealed class GameRuntime : IDisposable
         return opened;
     }
 
+    /// <summary>
+    /// Makes this runtime the one the facades read, and its main-thread context the thread's
+    /// synchronization context. Running a frame and disposing do it themselves, so two runtimes
+    /// can live side by side in one test: the one last created, run or made current is read.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        sCurrent.Value = this;
+        if (!ReferenceEquals(SynchronizationContext.Current, MainThread))
+            SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
     /// <summary>Runs one frame; returns false once the loop should stop.</summary>
     public bool RunFrame()
     {
-        ObjectDisposedException.ThrowIf(mDisposed, this);
+        MakeCurrent();
         if (mQuitRequested)
         {
             EndFocus();
@@ -297,6 +312,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (mDisposed)
             return;
+        MakeCurrent();
         mDisposed = true;
         try
         {
@@ -326,8 +342,8 @@ public sealed class GameRuntime : IDisposable
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(MainThread.LivePrevious());
-        if (ReferenceEquals(sCurrent, this))
-            sCurrent = null;
+        if (ReferenceEquals(sCurrent.Value, this))
+            sCurrent.Value = null;
     }
 
     private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)

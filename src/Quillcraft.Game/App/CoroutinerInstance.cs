@@ -6,49 +6,53 @@ namespace Quillcraft.Game.App;
 /// <summary>The throw-away host of one task started through <see cref="Coroutiner"/>; it lives as long as its task.</summary>
 public sealed class CoroutinerInstance : Behaviour
 {
-    private static readonly List<CoroutinerInstance> sListObjs = [];
-
-    // Named as the rest of the game refers to the live hosts.
+    // The design names this list listObjs.
 #pragma warning disable IDE1006
-    /// <summary>The live hosts.</summary>
-    public static IReadOnlyList<CoroutinerInstance> listObjs => sListObjs;
+    /// <summary>The live hosts of the current game context.</summary>
+    public static IReadOnlyList<CoroutinerInstance> listObjs => Hosts;
 #pragma warning restore IDE1006
+
+    private static List<CoroutinerInstance> Hosts => GameContext.Current.GetOrCreate<LiveHosts>().List;
 
     /// <summary>Stops the task at once and destroys the host immediately.</summary>
     public void StopWork()
     {
         StopAllCoroutines();
-        sListObjs.Remove(this);
+        Hosts.Remove(this);
         SceneObject.DestroyImmediate(SceneObject);
     }
 
     /// <summary>Destroys every live host immediately.</summary>
     public static void ClearAll()
     {
-        foreach (CoroutinerInstance host in sListObjs.ToList())
+        foreach (CoroutinerInstance host in Hosts.ToList())
         {
             SceneObject.DestroyImmediate(host.SceneObject);
         }
 
-        sListObjs.Clear();
+        Hosts.Clear();
     }
 
     protected override void Awake()
     {
-        sListObjs.Add(this);
+        Hosts.Add(this);
         SceneObject.KeepAcrossScenes(SceneObject);
     }
 
-    protected override void OnDestroy() => sListObjs.Remove(this);
+    protected override void OnDestroy() => Hosts.Remove(this);
 
     internal void Run(IEnumerator task) => StartCoroutine(RunToEnd(task));
 
     private IEnumerator RunToEnd(IEnumerator task)
     {
         yield return task;
-        sListObjs.Remove(this);
+        Hosts.Remove(this);
         SceneObject.DestroyImmediate(SceneObject);
     }
 
-    internal static void ResetState() => sListObjs.Clear();
+    /// <summary>The live hosts of one game context.</summary>
+    private sealed class LiveHosts
+    {
+        public readonly List<CoroutinerInstance> List = [];
+    }
 }

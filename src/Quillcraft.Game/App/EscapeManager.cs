@@ -6,29 +6,35 @@ namespace Quillcraft.Game.App;
 /// <summary>Routes the back key to the most recently registered screen, popup or button only.</summary>
 public sealed class EscapeManager : Behaviour
 {
-    private static readonly List<IEscapeReactObject> sRegisteredPopupsList = [];
+    /// <summary>The registered objects of the current game context, most recent last.</summary>
+    public static IReadOnlyList<IEscapeReactObject> RegisteredPopupsList => Registered;
 
-    /// <summary>The registered objects, most recent last.</summary>
-    public static IReadOnlyList<IEscapeReactObject> RegisteredPopupsList => sRegisteredPopupsList;
+    private static List<IEscapeReactObject> Registered => GameContext.Current.GetOrCreate<Stack>().Objects;
 
     /// <summary>Adds <paramref name="obj"/> at the end unless it is registered already.</summary>
     public static void Register(IEscapeReactObject obj)
     {
-        if (!sRegisteredPopupsList.Contains(obj))
+        List<IEscapeReactObject> registered = Registered;
+        if (!registered.Contains(obj))
         {
-            sRegisteredPopupsList.Add(obj);
+            registered.Add(obj);
         }
     }
 
-    public static void Unregister(IEscapeReactObject obj) => sRegisteredPopupsList.Remove(obj);
+    public static void Unregister(IEscapeReactObject obj) => Registered.Remove(obj);
 
     protected override void Update()
     {
-        if (Input.BackKeyDown && sRegisteredPopupsList.Count > 0)
+        List<IEscapeReactObject> registered = Registered;
+        if (Input.BackKeyDown && registered.Count > 0)
         {
-            sRegisteredPopupsList[^1].OnEscape();
+            registered[^1].OnEscape();
         }
     }
 
-    internal static void ResetState() => sRegisteredPopupsList.Clear();
+    /// <summary>The back-key stack of one game context.</summary>
+    private sealed class Stack
+    {
+        public readonly List<IEscapeReactObject> Objects = [];
+    }
 }

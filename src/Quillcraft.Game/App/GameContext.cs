@@ -74,6 +74,9 @@ public sealed class GameContext : IDisposable
         return made;
     }
 
+    /// <summary>The part of type <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
+    public T GetOrCreate<T>() where T : class, new() => GetOrCreate(static _ => new T());
+
     /// <summary>The part or claimed manager of type <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>() where T : class
     {

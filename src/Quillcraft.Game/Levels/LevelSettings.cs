@@ -1,38 +1,25 @@
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Game.Content;
-using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Levels;
 
-/// <summary>
-/// One level-settings file (50 levels of one type), and the regular levels' lookups with the
-/// dispatcher over all types.
-/// </summary>
+/// <summary>One level-settings file (50 levels of one type), and the lookups of every type's levels.</summary>
 public sealed class LevelSettings
 {
     private const string PARSE_ERROR = "[LevelsData::CreateFromJSON] Wrong json format!!!";
 
-    private static readonly LevelSettingsBlocks sBlocks = new(string.Empty, () => GlobalGameData.MaxLoopLevel, holdOneFile: true);
-
     public List<LevelDiff> LevelsDiff = [];
 
     /// <summary>The wrap bound of regular levels.</summary>
-    public static int MaxLevel => sBlocks.MaxLevel;
+    public static int MaxLevel => MaxLevelOf(LevelTypes.Regular);
 
-    internal static LevelSettingsBlocks Blocks => sBlocks;
+    /// <summary>The wrap bound of <paramref name="levelType"/>: the loop bound for regular levels, the type's number of levels otherwise; 0 for an unknown type.</summary>
+    public static int MaxLevelOf(LevelTypes levelType) => Enum.IsDefined(levelType) ? LevelSettingsCatalog.BlocksOf(levelType).MaxLevel : 0;
 
-    /// <summary>The record of level <paramref name="num"/> of <paramref name="levelType"/>, or null (logged).</summary>
+    /// <summary>The record of level <paramref name="num"/> of <paramref name="levelType"/>, wrapping past the type's bound, or null (logged).</summary>
     public static LevelDiff? GetLevel(LevelTypes levelType, int num)
     {
-        LevelDiff? found = levelType switch
-        {
-            LevelTypes.Regular => GetLevel_(num),
-            LevelTypes.Rare => LevelSettingsRare.GetLevel(num),
-            LevelTypes.Vip => LevelSettingsVip.GetLevel(num),
-            LevelTypes.Fantasy => LevelSettingsFantasy.GetLevel(num),
-            LevelTypes.Mistery => LevelSettingsMistery.GetLevel(num),
-            _ => null,
-        };
+        LevelDiff? found = Enum.IsDefined(levelType) ? LevelSettingsCatalog.BlocksOf(levelType).GetLevel(num) : null;
         if (found is null)
         {
             Log.Error("[LevelSettings::GetLevel] lvl not found for " + levelType);
@@ -42,10 +29,14 @@ public sealed class LevelSettings
     }
 
     /// <summary>The record of regular level <paramref name="num"/>, wrapping past <see cref="MaxLevel"/>.</summary>
-    public static LevelDiff? GetLevel_(int num) => sBlocks.GetLevel(num);
+    public static LevelDiff? GetLevel_(int num) => LevelSettingsCatalog.BlocksOf(LevelTypes.Regular).GetLevel(num);
 
     /// <summary>The scene name of regular level <paramref name="lvl"/>, empty when there is none.</summary>
-    public static string GetSceneNameByLevel(int lvl) => sBlocks.GetSceneNameByLevel(lvl);
+    public static string GetSceneNameByLevel(int lvl) => GetSceneNameByLevel(LevelTypes.Regular, lvl);
+
+    /// <summary>The scene name of level <paramref name="lvl"/> of <paramref name="levelType"/>, empty when there is none.</summary>
+    public static string GetSceneNameByLevel(LevelTypes levelType, int lvl) =>
+        Enum.IsDefined(levelType) ? LevelSettingsCatalog.BlocksOf(levelType).GetSceneNameByLevel(lvl) : string.Empty;
 
     /// <summary>Parses a level-settings text; null (logged) when it does not parse.</summary>
     public static LevelSettings? CreateFromJSON(string jsonString)
@@ -72,6 +63,4 @@ public sealed class LevelSettings
 
         return CreateFromJSON(text);
     }
-
-    internal static void ResetState() => sBlocks.ResetState();
 }

@@ -73,12 +73,6 @@ internal sealed class LevelSettingsBlocks
     internal string BlockPath(int blockStart) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, blockStart, blockStart + BLOCK_SIZE - 1);
 
-    public void ResetState()
-    {
-        Lookup.Clear();
-        SceneNames.Clear();
-    }
-
     private LevelDiff? Find(LevelFileCache cache, LevelFileCache other, int level)
     {
         if (cache.Settings is null || level < cache.MinLevel || level > cache.MaxLevel)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillcraft.Engine.Serialization;
 using Quillcraft.Engine.Storage;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.State;
 
@@ -14,7 +15,6 @@ public static class LevelStatusManager
 {
     private const string KEY_FORMAT = "savedata_levels_status_{0}";
 
-    private static readonly Dictionary<LevelTypes, LevelsStatus> sTables = [];
 
     /// <summary>The status of a level; <paramref name="activeLevelNum"/> decides regular levels.</summary>
     public static ChooseLevelScreenLevelPreviewStatuses GetStatusForLevel(LevelTypes levelType, int levelNum, int activeLevelNum)
@@ -50,10 +50,11 @@ public static class LevelStatusManager
     /// <summary>The stored table of a type, loaded on first use.</summary>
     public static LevelsStatus GetLevelsStatus(LevelTypes levelType)
     {
-        if (!sTables.TryGetValue(levelType, out LevelsStatus? table))
+        Dictionary<LevelTypes, LevelsStatus> tables = Tables;
+        if (!tables.TryGetValue(levelType, out LevelsStatus? table))
         {
             table = Load(levelType);
-            sTables[levelType] = table;
+            tables[levelType] = table;
         }
 
         return table;
@@ -65,7 +66,7 @@ public static class LevelStatusManager
         foreach (LevelTypes type in new[] { LevelTypes.Rare, LevelTypes.Vip, LevelTypes.Fantasy, LevelTypes.Mistery })
         {
             LevelsStatus table = GetLevelsStatus(type);
-            int max = MaxLevelOf(type);
+            int max = LevelSettings.MaxLevelOf(type);
             for (int level = 1; level <= max; level++)
             {
                 SetStatus(table, level, ChooseLevelScreenLevelPreviewStatuses.Completed);
@@ -116,7 +117,7 @@ public static class LevelStatusManager
 
     private static void SaveAll()
     {
-        foreach ((LevelTypes type, LevelsStatus table) in sTables)
+        foreach ((LevelTypes type, LevelsStatus table) in Tables)
         {
             string json = JsonRecord.ToJson(table);
             if (json.Length > 0)
@@ -128,16 +129,13 @@ public static class LevelStatusManager
         Preferences.Save();
     }
 
-    private static int MaxLevelOf(LevelTypes type) => type switch
-    {
-        LevelTypes.Rare => LevelSettingsRare.MaxLevel,
-        LevelTypes.Vip => LevelSettingsVip.MaxLevel,
-        LevelTypes.Fantasy => LevelSettingsFantasy.MaxLevel,
-        LevelTypes.Mistery => LevelSettingsMistery.MaxLevel,
-        _ => 0,
-    };
-
     private static string Key(LevelTypes type) => string.Format(CultureInfo.InvariantCulture, KEY_FORMAT, (int)type);
 
-    internal static void ResetState() => sTables.Clear();
+    /// <summary>The status tables read so far in this game context, by type.</summary>
+    private static Dictionary<LevelTypes, LevelsStatus> Tables => GameContext.Current.GetOrCreate<StatusTables>().ByType;
+
+    private sealed class StatusTables
+    {
+        public readonly Dictionary<LevelTypes, LevelsStatus> ByType = [];
+    }
 }

@@ -1,4 +1,5 @@
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 
 namespace Quillcraft.Game.Levels;
@@ -9,9 +10,6 @@ public sealed class LevelsTypesSet
     private const string RESOURCE_PATH = "platforms/android/levelstypes/levels_types";
     private const string PARSE_ERROR = "[LevelsTypesSet::CreateFromJSON] Wrong json format!!!";
 
-    private static LevelsTypesSet? sSettings;
-    private static bool sLoaded;
-
     public List<LevelTypeSet> LevelsTypes = [];
 
     /// <summary>The shipped level-types file, loaded on first use; null when it is missing or damaged.</summary>
@@ -19,13 +17,14 @@ public sealed class LevelsTypesSet
     {
         get
         {
-            if (!sLoaded)
+            Loaded loaded = GameContext.Current.GetOrCreate<Loaded>();
+            if (!loaded.Done)
             {
-                sLoaded = true;
-                sSettings = Load();
+                loaded.Done = true;
+                loaded.Settings = Load();
             }
 
-            return sSettings;
+            return loaded.Settings;
         }
     }
 
@@ -61,9 +60,10 @@ public sealed class LevelsTypesSet
         return CreateFromJSON(text);
     }
 
-    internal static void ResetState()
+    /// <summary>The file as read in one game context; read once, also when it is missing.</summary>
+    private sealed class Loaded
     {
-        sSettings = null;
-        sLoaded = false;
+        public bool Done;
+        public LevelsTypesSet? Settings;
     }
 }

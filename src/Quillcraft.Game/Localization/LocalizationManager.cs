@@ -1,4 +1,5 @@
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 
 namespace Quillcraft.Game.Localization;
@@ -8,22 +9,20 @@ public static class LocalizationManager
 {
     private const string TABLE_FOLDER = "loca/main/";
 
-    private static LocaleIDsManager sLocaleIDsManager = new();
-    private static Dictionary<string, string>? sTable;
 
-    public static string DeviceLanguageCode => sLocaleIDsManager.DeviceLocale.LangCode;
+    public static string DeviceLanguageCode => L.LocaleIDs.DeviceLocale.LangCode;
 
-    public static string DeviceRegionCode => sLocaleIDsManager.DeviceLocale.RegionCode;
+    public static string DeviceRegionCode => L.LocaleIDs.DeviceLocale.RegionCode;
 
-    public static string DeviceScriptCode => sLocaleIDsManager.DeviceLocale.ScriptCode;
+    public static string DeviceScriptCode => L.LocaleIDs.DeviceLocale.ScriptCode;
 
     /// <summary>The chosen table's file name, choosing the language first if needed.</summary>
-    public static string SelectedLanguageFileName => sLocaleIDsManager.CurLocalizationFileName;
+    public static string SelectedLanguageFileName => L.LocaleIDs.CurLocalizationFileName;
 
     /// <summary>Chooses the language and loads its table.</summary>
     public static void Init()
     {
-        if (sTable is null)
+        if (L.Table is null)
         {
             LoadTable();
         }
@@ -33,13 +32,13 @@ public static class LocalizationManager
     public static string GetLoca(string needKey)
     {
         Init();
-        return sTable!.TryGetValue(needKey, out string? value) ? value : "key_not_found: " + needKey;
+        return L.Table!.TryGetValue(needKey, out string? value) ? value : "key_not_found: " + needKey;
     }
 
     private static void LoadTable()
     {
-        sLocaleIDsManager.Init();
-        string file = sLocaleIDsManager.CurLocalizationFileName;
+        L.LocaleIDs.Init();
+        string file = L.LocaleIDs.CurLocalizationFileName;
         string text = ContentText.RemoveNewlineRuns(ContentText.LoadResourceText(TABLE_FOLDER + file) ?? string.Empty);
         Log.Info("got json loca:" + text);
         LocaKeys? keys = ContentText.ParseRecord<LocaKeys>(text, "[LocalizationManager::Init] Wrong json format!!!");
@@ -53,15 +52,18 @@ public static class LocalizationManager
             }
         }
 
-        sTable = table;
-        DeviceLocaleData device = sLocaleIDsManager.DeviceLocale;
+        L.Table = table;
+        DeviceLocaleData device = L.LocaleIDs.DeviceLocale;
         Log.Info("[LocalizationManager inited] DeviceLangCode:" + device.LangCode + "; DeviceRegionCode:" + device.RegionCode
             + "; DeviceScriptCode:" + device.ScriptCode + "; LoadedFile:" + file);
     }
 
-    internal static void ResetState()
+    private static Tables L => GameContext.Current.GetOrCreate<Tables>();
+
+    /// <summary>The language choice and the loaded table of one game context.</summary>
+    private sealed class Tables
     {
-        sLocaleIDsManager = new LocaleIDsManager();
-        sTable = null;
+        public readonly LocaleIDsManager LocaleIDs = new();
+        public Dictionary<string, string>? Table;
     }
 }

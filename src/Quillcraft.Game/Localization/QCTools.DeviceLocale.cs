@@ -1,5 +1,5 @@
-using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.App;
 
 namespace Quillcraft.Game.Localization;
 
@@ -8,13 +8,14 @@ public static partial class QCTools
     // The desktop's locale variables, most specific first.
     private static readonly string[] sLocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    /// <summary>
-    /// The device locale: the command line's --locale, else the first set of LC_ALL, LC_MESSAGES
-    /// and LANG. A value that is not a locale name is logged and gives empty codes.
-    /// </summary>
-    public static DeviceLanguageData GetAndroidDeviceLanguageData() =>
-        ReadDeviceLanguageData(AppInfo.LocaleOverride, Environment.GetEnvironmentVariable);
+    /// <summary>The device locale as the platform's locale port reads it.</summary>
+    public static DeviceLanguageData GetAndroidDeviceLanguageData() => GameContext.Current.Platform.Locale.Read();
 
+    /// <summary>
+    /// A desktop's locale: <paramref name="localeOverride"/> (the command line's --locale), else the
+    /// first set of LC_ALL, LC_MESSAGES and LANG. A value that is not a locale name is logged and
+    /// gives empty codes.
+    /// </summary>
     internal static DeviceLanguageData ReadDeviceLanguageData(string? localeOverride, Func<string, string?> environment)
     {
         string name = !string.IsNullOrWhiteSpace(localeOverride)

@@ -7,7 +7,7 @@ namespace Quillcraft.Game.Platform;
 /// so the game reads one clock only. The context owns the ports from <c>Install</c> on and
 /// disposes those that are disposable when it ends.
 /// </summary>
-public sealed class GamePlatform
+public sealed record GamePlatform
 {
     public required IAdNetwork Ads { get; init; }
 

@@ -1,13 +1,13 @@
+using Quillcraft.Game.App;
+
 namespace Quillcraft.Game.State;
 
 public sealed partial class GameConfig
 {
-    private static ParamGroupTypes sSelectedGroupForCohort = ParamGroupTypes.not_in_cohort_group;
-
     /// <summary>The one parameter group whose variants this player sees.</summary>
-    public static ParamGroupTypes SelectedGroupForCohort => sSelectedGroupForCohort;
+    public static ParamGroupTypes SelectedGroupForCohort => GameContext.Current.GetOrCreate<CohortSelection>().Group;
 
-    public static void SetParamsGroupForCohort(ParamGroupTypes newType) => sSelectedGroupForCohort = newType;
+    public static void SetParamsGroupForCohort(ParamGroupTypes newType) => GameContext.Current.GetOrCreate<CohortSelection>().Group = newType;
 
     public int GetRatePopupShowInFirstSession() =>
         Resolve(ParamGroupTypes.RatePopupShowInFirstSession_group, RatePopupShowInFirstSession, RatePopupShowInFirstSession_B, RatePopupShowInFirstSession_C);
@@ -76,7 +76,7 @@ public sealed partial class GameConfig
     }
 
     private static int Resolve(ParamGroupTypes fieldGroup, int baseValue, int variantB, int variantC, int variantD = -1) =>
-        PickVariant(fieldGroup, sSelectedGroupForCohort, GlobalGameData.CurrentCohortType, baseValue, variantB, variantC, variantD);
+        PickVariant(fieldGroup, SelectedGroupForCohort, GlobalGameData.CurrentCohortType, baseValue, variantB, variantC, variantD);
 
     /// <summary>
     /// The variant rule: only the selected group reads variants, by cohort; -1 (no variant) and
@@ -101,5 +101,9 @@ public sealed partial class GameConfig
         return picked == -1 ? baseValue : picked;
     }
 
-    internal static void ResetState() => sSelectedGroupForCohort = ParamGroupTypes.not_in_cohort_group;
+    /// <summary>The parameter group of the player's cohort, one per game context.</summary>
+    private sealed class CohortSelection
+    {
+        public ParamGroupTypes Group = ParamGroupTypes.not_in_cohort_group;
+    }
 }

@@ -6,14 +6,6 @@ namespace Quillcraft.Game.State;
 
 public static partial class GlobalGameData
 {
-    private static GameConfig? sCfg;
-    private static float? sItemsMatchMinDist;
-    private static float? sItemsMatchMaxSpeed;
-    private static int? sDlcScenesBeginLoadAtLevel;
-    private static int? sDlcPreviewsBeginLoadAtLevel;
-    private static int? sDlcScenesToCache;
-    private static int? sDlcPreviewsToCache;
-
     // The short name is the one the rest of the game reads the configuration by.
 #pragma warning disable IDE1006
     /// <summary>
@@ -25,8 +17,9 @@ public static partial class GlobalGameData
     {
         get
         {
-            sCfg ??= GameConfig.LoadCnfg();
-            return sCfg ?? new GameConfig();
+            Values values = V;
+            values.Cfg ??= GameConfig.LoadCnfg();
+            return values.Cfg ?? new GameConfig();
         }
     }
 #pragma warning restore IDE1006
@@ -34,39 +27,39 @@ public static partial class GlobalGameData
     /// <summary>Match distance of item dragging; copied from the configuration on first use.</summary>
     public static float ItemsMatchMinDist
     {
-        get => sItemsMatchMinDist ??= cfg.ItemsMatchMinDist;
-        set => sItemsMatchMinDist = value;
+        get => V.ItemsMatchMinDist ??= cfg.ItemsMatchMinDist;
+        set => V.ItemsMatchMinDist = value;
     }
 
     /// <summary>Match speed limit of item dragging; copied from the configuration on first use.</summary>
     public static float ItemsMatchMaxSpeed
     {
-        get => sItemsMatchMaxSpeed ??= cfg.ItemsMatchMaxSpeed;
-        set => sItemsMatchMaxSpeed = value;
+        get => V.ItemsMatchMaxSpeed ??= cfg.ItemsMatchMaxSpeed;
+        set => V.ItemsMatchMaxSpeed = value;
     }
 
     public static int DLC_ScenesBeginLoadAtLevel
     {
-        get => sDlcScenesBeginLoadAtLevel ??= cfg.DLC_ScenesBeginLoadAtLevel;
-        set => sDlcScenesBeginLoadAtLevel = value;
+        get => V.DlcScenesBeginLoadAtLevel ??= cfg.DLC_ScenesBeginLoadAtLevel;
+        set => V.DlcScenesBeginLoadAtLevel = value;
     }
 
     public static int DLC_PreviewsBeginLoadAtLevel
     {
-        get => sDlcPreviewsBeginLoadAtLevel ??= cfg.DLC_PreviewsBeginLoadAtLevel;
-        set => sDlcPreviewsBeginLoadAtLevel = value;
+        get => V.DlcPreviewsBeginLoadAtLevel ??= cfg.DLC_PreviewsBeginLoadAtLevel;
+        set => V.DlcPreviewsBeginLoadAtLevel = value;
     }
 
     public static int DLC_ScenesToCache
     {
-        get => sDlcScenesToCache ??= cfg.DLC_ScenesToCache;
-        set => sDlcScenesToCache = value;
+        get => V.DlcScenesToCache ??= cfg.DLC_ScenesToCache;
+        set => V.DlcScenesToCache = value;
     }
 
     public static int DLC_PreviewsToCache
     {
-        get => sDlcPreviewsToCache ??= cfg.DLC_PreviewsToCache;
-        set => sDlcPreviewsToCache = value;
+        get => V.DlcPreviewsToCache ??= cfg.DLC_PreviewsToCache;
+        set => V.DlcPreviewsToCache = value;
     }
 
     public static int ADStartShowOnLevel_PauseResumeRestart => cfg.InterstitialsLevelStart.GetADStartShowOnLevel_PauseResumeRestart();
@@ -171,14 +164,14 @@ public static partial class GlobalGameData
 
     public static bool UseNewBundlesStreamingAssetsPath => cfg.UseNewBundlesStreamingAssetsPath == 1;
 
-    private static void ResetConfigState()
+    private sealed partial class Values
     {
-        sCfg = null;
-        sItemsMatchMinDist = null;
-        sItemsMatchMaxSpeed = null;
-        sDlcScenesBeginLoadAtLevel = null;
-        sDlcPreviewsBeginLoadAtLevel = null;
-        sDlcScenesToCache = null;
-        sDlcPreviewsToCache = null;
+        public GameConfig? Cfg;
+        public float? ItemsMatchMinDist;
+        public float? ItemsMatchMaxSpeed;
+        public int? DlcScenesBeginLoadAtLevel;
+        public int? DlcPreviewsBeginLoadAtLevel;
+        public int? DlcScenesToCache;
+        public int? DlcPreviewsToCache;
     }
 }

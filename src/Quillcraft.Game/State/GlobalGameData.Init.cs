@@ -10,8 +10,6 @@ namespace Quillcraft.Game.State;
 
 public static partial class GlobalGameData
 {
-    private static readonly List<SceneIndexEntry> sSceneIndex = [];
-
     /// <summary>Runs the start-up initialisation as a timed task and calls <paramref name="completeCallback"/> when done.</summary>
     public static void Init(Action? completeCallback) => Coroutiner.StartCoroutine(InitRoutine(completeCallback));
 
@@ -88,7 +86,7 @@ public static partial class GlobalGameData
             int count = type == LevelTypes.Regular ? MaxLoopLevel : LevelsTypesSet.GetLevelSets(type)?.maxlevels ?? 0;
             for (int level = 1; level <= count; level++)
             {
-                sSceneIndex.Add(new SceneIndexEntry(GetSceneNameByLevel(level, type), type, level));
+                V.SceneIndex.Add(new SceneIndexEntry(GetSceneNameByLevel(level, type), type, level));
             }
         }
     }
@@ -96,15 +94,7 @@ public static partial class GlobalGameData
     /// <summary>The scene name of a level of any type; empty (logged) when there is none.</summary>
     public static string GetSceneNameByLevel(int lvl, LevelTypes levelType)
     {
-        string sceneName = levelType switch
-        {
-            LevelTypes.Regular => LevelSettings.GetSceneNameByLevel(lvl),
-            LevelTypes.Rare => LevelSettingsRare.GetSceneNameByLevel(lvl),
-            LevelTypes.Vip => LevelSettingsVip.GetSceneNameByLevel(lvl),
-            LevelTypes.Fantasy => LevelSettingsFantasy.GetSceneNameByLevel(lvl),
-            LevelTypes.Mistery => LevelSettingsMistery.GetSceneNameByLevel(lvl),
-            _ => string.Empty,
-        };
+        string sceneName = LevelSettings.GetSceneNameByLevel(levelType, lvl);
         if (string.IsNullOrEmpty(sceneName))
         {
             Log.Error("GlobalGameData::GetSceneNameByLevel not found for type: " + levelType);
@@ -116,7 +106,7 @@ public static partial class GlobalGameData
     /// <summary>The level number of the first index entry with this exact scene name and type; 0 when none.</summary>
     public static int GetLevelBySceneName(string sceneName, LevelTypes levelType)
     {
-        foreach (SceneIndexEntry entry in sSceneIndex)
+        foreach (SceneIndexEntry entry in V.SceneIndex)
         {
             if (entry.Type == levelType && string.Equals(entry.SceneName, sceneName, StringComparison.Ordinal))
             {
@@ -153,7 +143,10 @@ public static partial class GlobalGameData
         return (LevelsTypesSet.GetLevelSets(levelType)?.saves_active ?? 0) == 0;
     }
 
-    private static void ResetIndexState() => sSceneIndex.Clear();
-
     private readonly record struct SceneIndexEntry(string SceneName, LevelTypes Type, int Level);
+
+    private sealed partial class Values
+    {
+        public readonly List<SceneIndexEntry> SceneIndex = [];
+    }
 }

@@ -8,8 +8,6 @@ namespace Quillcraft.Game.State;
 
 public static partial class GlobalGameData
 {
-    private static bool sInstallSession;
-
     public static int CompletedLevelsCount => Preferences.GetInt(StoreKeys.COMPLETED_LEVELS_COUNT, 0);
 
     public static int PlayedLevelsCount => Preferences.GetInt(StoreKeys.PLAYED_LEVELS_COUNT, 0);
@@ -39,12 +37,13 @@ public static partial class GlobalGameData
     /// <summary>True for the whole first run after installation.</summary>
     public static bool IsInstallSession()
     {
-        if (!sInstallSession)
+        Values values = V;
+        if (!values.InstallSession)
         {
-            sInstallSession = Preferences.GetString(StoreKeys.APP_VERSION, StoreKeys.NO_APP_VERSION) == StoreKeys.NO_APP_VERSION;
+            values.InstallSession = Preferences.GetString(StoreKeys.APP_VERSION, StoreKeys.NO_APP_VERSION) == StoreKeys.NO_APP_VERSION;
         }
 
-        return sInstallSession;
+        return values.InstallSession;
     }
 
     /// <summary>Writes game state, level and hints; on leaving a level and on focus loss during one.</summary>
@@ -91,5 +90,10 @@ public static partial class GlobalGameData
         Preferences.SetInt(StoreKeys.LEVEL, newlevel);
         Preferences.DeleteKey(StoreKeys.BOOSTER_HINT);
         Preferences.Save();
+    }
+
+    private sealed partial class Values
+    {
+        public bool InstallSession;
     }
 }

@@ -6,26 +6,30 @@ public static partial class GlobalGameData
 {
     private const int SWITCH_NOT_READ = -1;
 
-    private static ThemeTypes sCurrentTheme = ThemeTypes.None;
-    private static int sMusicOn = SWITCH_NOT_READ;
-    private static int sSoundsOn = SWITCH_NOT_READ;
-    private static int sVibroOn = SWITCH_NOT_READ;
+    public static event Action<ThemeTypes>? OnThemeUpdatedEvent
+    {
+        add => V.OnThemeUpdatedEvent += value;
+        remove => V.OnThemeUpdatedEvent -= value;
+    }
 
-    public static event Action<ThemeTypes>? OnThemeUpdatedEvent;
-
-    public static event Action? OnSettingsChangedEvent;
+    public static event Action? OnSettingsChangedEvent
+    {
+        add => V.OnSettingsChangedEvent += value;
+        remove => V.OnSettingsChangedEvent -= value;
+    }
 
     /// <summary>The colour theme; setting a different one stores it and raises <see cref="OnThemeUpdatedEvent"/>.</summary>
     public static ThemeTypes CurrentTheme
     {
         get
         {
-            if (sCurrentTheme == ThemeTypes.None)
+            Values values = V;
+            if (values.CurrentTheme == ThemeTypes.None)
             {
-                sCurrentTheme = (ThemeTypes)Preferences.GetInt(StoreKeys.THEME, DefaultTheme);
+                values.CurrentTheme = (ThemeTypes)Preferences.GetInt(StoreKeys.THEME, DefaultTheme);
             }
 
-            return sCurrentTheme;
+            return values.CurrentTheme;
         }
         set
         {
@@ -34,32 +38,33 @@ public static partial class GlobalGameData
                 return;
             }
 
-            sCurrentTheme = value;
+            Values values = V;
+            values.CurrentTheme = value;
             Preferences.SetInt(StoreKeys.THEME, (int)value);
             Preferences.Save();
-            OnThemeUpdatedEvent?.Invoke(value);
+            values.OnThemeUpdatedEvent?.Invoke(value);
         }
     }
 
     /// <summary>Music switch; every set stores it and raises <see cref="OnSettingsChangedEvent"/>, changed or not.</summary>
     public static bool MusicEnabled
     {
-        get => ReadSwitch(ref sMusicOn, StoreKeys.MUSIC_ON, 1);
-        set => WriteSwitch(ref sMusicOn, StoreKeys.MUSIC_ON, value);
+        get => ReadSwitch(ref V.MusicOn, StoreKeys.MUSIC_ON, 1);
+        set => WriteSwitch(ref V.MusicOn, StoreKeys.MUSIC_ON, value);
     }
 
     /// <summary>Sound-effects switch; every set stores it and raises <see cref="OnSettingsChangedEvent"/>.</summary>
     public static bool SoundsEnabled
     {
-        get => ReadSwitch(ref sSoundsOn, StoreKeys.SOUNDS_ON, 1);
-        set => WriteSwitch(ref sSoundsOn, StoreKeys.SOUNDS_ON, value);
+        get => ReadSwitch(ref V.SoundsOn, StoreKeys.SOUNDS_ON, 1);
+        set => WriteSwitch(ref V.SoundsOn, StoreKeys.SOUNDS_ON, value);
     }
 
     /// <summary>Vibration switch, by default the configuration's <see cref="VibroActive"/>.</summary>
     public static bool VibroEnabled
     {
-        get => ReadSwitch(ref sVibroOn, StoreKeys.VIBRO_ON, VibroActive ? 1 : 0);
-        set => WriteSwitch(ref sVibroOn, StoreKeys.VIBRO_ON, value);
+        get => ReadSwitch(ref V.VibroOn, StoreKeys.VIBRO_ON, VibroActive ? 1 : 0);
+        set => WriteSwitch(ref V.VibroOn, StoreKeys.VIBRO_ON, value);
     }
 
     private static bool ReadSwitch(ref int cached, string key, int defaultValue)
@@ -77,16 +82,17 @@ public static partial class GlobalGameData
         cached = on ? 1 : 0;
         Preferences.SetInt(key, cached);
         Preferences.Save();
-        OnSettingsChangedEvent?.Invoke();
+        V.OnSettingsChangedEvent?.Invoke();
     }
 
-    private static void ResetSettingsState()
+    private sealed partial class Values
     {
-        sCurrentTheme = ThemeTypes.None;
-        sMusicOn = SWITCH_NOT_READ;
-        sSoundsOn = SWITCH_NOT_READ;
-        sVibroOn = SWITCH_NOT_READ;
-        OnThemeUpdatedEvent = null;
-        OnSettingsChangedEvent = null;
+        public ThemeTypes CurrentTheme = ThemeTypes.None;
+        public int MusicOn = SWITCH_NOT_READ;
+        public int SoundsOn = SWITCH_NOT_READ;
+        public int VibroOn = SWITCH_NOT_READ;
+
+        public Action<ThemeTypes>? OnThemeUpdatedEvent;
+        public Action? OnSettingsChangedEvent;
     }
 }

@@ -1,102 +1,149 @@
+using Quillcraft.Game.App;
 using Quillcraft.Game.Levels;
 
 namespace Quillcraft.Game.State;
 
 /// <summary>
-/// The process-wide holder of the player's progress, selection, switches and the loaded
-/// configuration. Values live in memory and reach the preference store only through the Save
-/// operations and the switch setters.
+/// The holder of the player's progress, selection, switches and the loaded configuration, one
+/// per game context (a facade over <see cref="GameContext.Current"/>). Values live in memory and
+/// reach the preference store only through the Save operations and the switch setters.
 /// </summary>
 public static partial class GlobalGameData
 {
     private const float ITEM_DRAG_DURATION = 0.05f;
     private const float ITEMS_LIST_DRAG_DURATION = 0.04f;
 
-    private static int sAchievedLevel = 1;
-    private static int sSelectedLevel;
-    private static int sTimer;
-    private static int sBoosterHintCount = -1;
+    public static event Action<int>? OnLevelChangedEvent
+    {
+        add => V.OnLevelChangedEvent += value;
+        remove => V.OnLevelChangedEvent -= value;
+    }
 
-    public static event Action<int>? OnLevelChangedEvent;
-
-    public static event Action<int>? OnBoosterHintCountChangedEvent;
+    public static event Action<int>? OnBoosterHintCountChangedEvent
+    {
+        add => V.OnBoosterHintCountChangedEvent += value;
+        remove => V.OnBoosterHintCountChangedEvent -= value;
+    }
 
     /// <summary>Seconds of the tween that moves a dragged item; editable from the debug panel.</summary>
-    public static float ItemDragDuration { get; set; } = ITEM_DRAG_DURATION;
+    public static float ItemDragDuration
+    {
+        get => V.ItemDragDuration;
+        set => V.ItemDragDuration = value;
+    }
 
     /// <summary>Seconds of the tween used while dragging inside the item list.</summary>
-    public static float ItemsListDragDuration { get; set; } = ITEMS_LIST_DRAG_DURATION;
+    public static float ItemsListDragDuration
+    {
+        get => V.ItemsListDragDuration;
+        set => V.ItemsListDragDuration = value;
+    }
 
-    /// <summary>Levels won since the process started.</summary>
-    public static int LevelsPerSessionFinished { get; set; }
+    /// <summary>Levels won since the game started.</summary>
+    public static int LevelsPerSessionFinished
+    {
+        get => V.LevelsPerSessionFinished;
+        set => V.LevelsPerSessionFinished = value;
+    }
 
     /// <summary>Global pause of gameplay input.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause
+    {
+        get => V.Pause;
+        set => V.Pause = value;
+    }
 
     /// <summary>Set when a level was in progress at the last save; cleared by the main loop after start-up.</summary>
-    public static bool RestoreGameMode { get; set; }
+    public static bool RestoreGameMode
+    {
+        get => V.RestoreGameMode;
+        set => V.RestoreGameMode = value;
+    }
 
     /// <summary>True once <see cref="Init"/> has finished.</summary>
-    public static bool Inited { get; private set; }
+    public static bool Inited
+    {
+        get => V.Inited;
+        private set => V.Inited = value;
+    }
 
-    public static LevelTypes SelectedLevelType { get; set; } = LevelTypes.Regular;
+    public static LevelTypes SelectedLevelType
+    {
+        get => V.SelectedLevelType;
+        set => V.SelectedLevelType = value;
+    }
 
-    public static string SelectedSceneName { get; set; } = string.Empty;
+    public static string SelectedSceneName
+    {
+        get => V.SelectedSceneName;
+        set => V.SelectedSceneName = value;
+    }
 
     /// <summary>The record of the selected level.</summary>
-    public static LevelDiff? LevelDifficulty { get; private set; }
+    public static LevelDiff? LevelDifficulty
+    {
+        get => V.LevelDifficulty;
+        private set => V.LevelDifficulty = value;
+    }
 
     /// <summary>The highest regular level reached, never below 1; a change raises <see cref="OnLevelChangedEvent"/>.</summary>
     public static int AchievedLevel
     {
-        get => sAchievedLevel;
+        get => V.AchievedLevel;
         set
         {
             int level = Math.Max(1, value);
-            if (level == sAchievedLevel)
+            Values values = V;
+            if (level == values.AchievedLevel)
             {
                 return;
             }
 
-            sAchievedLevel = level;
-            OnLevelChangedEvent?.Invoke(level);
+            values.AchievedLevel = level;
+            values.OnLevelChangedEvent?.Invoke(level);
         }
     }
 
     /// <summary>The level chosen for play (at least 1); setting it looks up its record for <see cref="SelectedLevelType"/>.</summary>
     public static int SelectedLevel
     {
-        get => sSelectedLevel;
+        get => V.SelectedLevel;
         set
         {
-            sSelectedLevel = Math.Max(1, value);
-            LevelDifficulty = LevelSettings.GetLevel(SelectedLevelType, sSelectedLevel);
+            Values values = V;
+            values.SelectedLevel = Math.Max(1, value);
+            values.LevelDifficulty = LevelSettings.GetLevel(values.SelectedLevelType, values.SelectedLevel);
         }
     }
 
     /// <summary>The level timer carried by the in-level save, never below 0.</summary>
     public static int Timer
     {
-        get => sTimer;
-        set => sTimer = Math.Max(0, value);
+        get => V.Timer;
+        set => V.Timer = Math.Max(0, value);
     }
 
     /// <summary>True while a level is being played; persisted as the game state.</summary>
-    public static bool IsInGamePlayNow { get; set; }
+    public static bool IsInGamePlayNow
+    {
+        get => V.IsInGamePlayNow;
+        set => V.IsInGamePlayNow = value;
+    }
 
     /// <summary>Hint boosters owned; -1 until initialised. A change raises <see cref="OnBoosterHintCountChangedEvent"/>.</summary>
     public static int BoosterHintCount
     {
-        get => sBoosterHintCount;
+        get => V.BoosterHintCount;
         set
         {
-            if (value == sBoosterHintCount)
+            Values values = V;
+            if (value == values.BoosterHintCount)
             {
                 return;
             }
 
-            sBoosterHintCount = value;
-            OnBoosterHintCountChangedEvent?.Invoke(value);
+            values.BoosterHintCount = value;
+            values.OnBoosterHintCountChangedEvent?.Invoke(value);
         }
     }
 
@@ -119,29 +166,27 @@ public static partial class GlobalGameData
 
     public static void IncreaseBoosterHint(int addVal) => BoosterHintCount += addVal;
 
-    /// <summary>Back to the state of a fresh process, for tests that run one after another in one process.</summary>
-    internal static void ResetState()
+    private static Values V => GameContext.Current.GetOrCreate<Values>();
+
+    /// <summary>The values of one context; each part of this class adds the fields it owns.</summary>
+    private sealed partial class Values
     {
-        sAchievedLevel = 1;
-        sSelectedLevel = 0;
-        sTimer = 0;
-        sBoosterHintCount = -1;
-        IsInGamePlayNow = false;
-        OnLevelChangedEvent = null;
-        OnBoosterHintCountChangedEvent = null;
-        ItemDragDuration = ITEM_DRAG_DURATION;
-        ItemsListDragDuration = ITEMS_LIST_DRAG_DURATION;
-        LevelsPerSessionFinished = 0;
-        Pause = false;
-        RestoreGameMode = false;
-        Inited = false;
-        SelectedLevelType = LevelTypes.Regular;
-        SelectedSceneName = string.Empty;
-        LevelDifficulty = null;
-        ResetSettingsState();
-        ResetConfigState();
-        ResetCohortState();
-        ResetIndexState();
-        sInstallSession = false;
+        public int AchievedLevel = 1;
+        public int SelectedLevel;
+        public int Timer;
+        public int BoosterHintCount = -1;
+        public float ItemDragDuration = ITEM_DRAG_DURATION;
+        public float ItemsListDragDuration = ITEMS_LIST_DRAG_DURATION;
+        public int LevelsPerSessionFinished;
+        public bool Pause;
+        public bool RestoreGameMode;
+        public bool Inited;
+        public bool IsInGamePlayNow;
+        public LevelTypes SelectedLevelType = LevelTypes.Regular;
+        public string SelectedSceneName = string.Empty;
+        public LevelDiff? LevelDifficulty;
+
+        public Action<int>? OnLevelChangedEvent;
+        public Action<int>? OnBoosterHintCountChangedEvent;
     }
 }

@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Game.App;
+using Quillcraft.Game.State;
 using Quillcraft.Game.Tests.Support;
 
 namespace Quillcraft.Game.Tests.App;
@@ -73,6 +74,42 @@ public sealed class GameContextTests : IDisposable
         Assert.True(context.IsEnded);
         Assert.Throws<ObjectDisposedException>(() => context.GetOrCreate(static c => new Counter(c)));
         Assert.NotSame(context, GameContext.Current);
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_keep_their_own_progress_cohort_subscribers_and_back_key_stack()
+    {
+        mRt.Config("{\"CohortAllTypes_UsersPercentage\":100,\"CohortMainParamsCount\":1,\"BannerAdsShowAtLevel_B\":4}");
+        mRt.InitGameData();
+        var levelsSeenByFirst = new List<int>();
+        GlobalGameData.OnLevelChangedEvent += levelsSeenByFirst.Add;
+        GlobalGameData.AchievedLevel = 7;
+        var back = new SceneObject("Back").AddComponent<EscapeReactBtn>();
+
+        using var second = new GameTestRuntime();
+        second.Config("{\"CohortAllTypes_UsersPercentage\":0}");
+        second.InitGameData();
+        GlobalGameData.AchievedLevel = 3;
+
+        Assert.Equal(CohortTypes.A, GlobalGameData.CurrentCohortType);
+        Assert.Equal(GameConfig.ParamGroupTypes.not_in_cohort_group, GameConfig.SelectedGroupForCohort);
+        Assert.Empty(EscapeManager.RegisteredPopupsList);
+        Assert.NotEqual(mRt.DataFolder, second.DataFolder);
+
+        mRt.Frames(1);
+
+        Assert.Equal(7, GlobalGameData.AchievedLevel);
+        Assert.Equal(CohortTypes.B, GlobalGameData.CurrentCohortType);
+        Assert.Equal(GameConfig.ParamGroupTypes.BannerAdsShowAtLevel_group, GameConfig.SelectedGroupForCohort);
+        Assert.Equal([back], EscapeManager.RegisteredPopupsList);
+        Assert.Equal([7], levelsSeenByFirst);
+
+        second.Runtime.MakeCurrent();
+        Assert.Equal(3, GlobalGameData.AchievedLevel);
+        second.Dispose();
+
+        mRt.Runtime.MakeCurrent();
+        Assert.Equal(7, GlobalGameData.AchievedLevel);
     }
 
     [Fact]

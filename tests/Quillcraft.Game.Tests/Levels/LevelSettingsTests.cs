@@ -63,7 +63,7 @@ public sealed class LevelSettingsTests : IDisposable
     public void Levels_10_60_12_reload_the_one_regular_file_and_empty_the_scene_name_cache()
     {
         RegularLevels(100, 100);
-        LevelSettingsBlocks blocks = LevelSettings.Blocks;
+        LevelSettingsBlocks blocks = LevelSettingsCatalog.BlocksOf(LevelTypes.Regular);
 
         Assert.Equal("scene_level_70", LevelSettings.GetSceneNameByLevel(70));
         Assert.Equal((51, 100), (blocks.SceneNames.MinLevel, blocks.SceneNames.MaxLevel));
@@ -86,7 +86,7 @@ public sealed class LevelSettingsTests : IDisposable
         mRt.LevelTypes((1, 100, 1));
         mRt.LevelBlock("rare/", 1, LevelRange(1, 50, "rare"));
         mRt.LevelBlock("rare/", 51, LevelRange(51, 100, "rare"));
-        LevelSettingsBlocks blocks = LevelSettingsRare.Blocks;
+        LevelSettingsBlocks blocks = LevelSettingsCatalog.BlocksOf(LevelTypes.Rare);
 
         Assert.Equal("rare_level_70", GlobalGameData.GetSceneNameByLevel(70, LevelTypes.Rare));
         Assert.Equal(10, LevelSettings.GetLevel(LevelTypes.Rare, 10)?.lvl);
@@ -94,8 +94,8 @@ public sealed class LevelSettingsTests : IDisposable
         Assert.NotNull(blocks.SceneNames.Settings);
         Assert.Equal((51, 100), (blocks.SceneNames.MinLevel, blocks.SceneNames.MaxLevel));
         Assert.Equal((1, 50), (blocks.Lookup.MinLevel, blocks.Lookup.MaxLevel));
-        Assert.Equal(100, LevelSettingsRare.MaxLevel);
-        Assert.Equal("rare_level_1", LevelSettingsRare.GetLevel(101)?.scene);
+        Assert.Equal(100, LevelSettings.MaxLevelOf(LevelTypes.Rare));
+        Assert.Equal("rare_level_1", LevelSettings.GetLevel(LevelTypes.Rare, 101)?.scene);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class LevelSettingsTests : IDisposable
 
         Assert.Equal(80, LevelSettings.GetLevel_(80)?.lvl);
         Assert.Null(LevelSettings.GetLevel(LevelTypes.Regular, 81));
-        Assert.Equal((51, 100), (LevelSettings.Blocks.Lookup.MinLevel, LevelSettings.Blocks.Lookup.MaxLevel));
+        Assert.Equal((51, 100), (LevelSettingsCatalog.BlocksOf(LevelTypes.Regular).Lookup.MinLevel, LevelSettingsCatalog.BlocksOf(LevelTypes.Regular).Lookup.MaxLevel));
         Assert.Contains("[LevelSettings::GetLevel] lvl not found for Regular", mRt.Errors);
     }
 
@@ -121,8 +121,8 @@ public sealed class LevelSettingsTests : IDisposable
             mRt.WriteResource("platforms/android/diffs/vip/LevelSettings_1_50", text);
         }
 
-        Assert.Null(LevelSettingsVip.GetLevel(3));
-        Assert.Equal(string.Empty, LevelSettingsVip.GetSceneNameByLevel(3));
+        Assert.Null(LevelSettings.GetLevel(LevelTypes.Vip, 3));
+        Assert.Equal(string.Empty, LevelSettings.GetSceneNameByLevel(LevelTypes.Vip, 3));
         Assert.Contains(error, mRt.Errors);
     }
 
@@ -181,7 +181,7 @@ public sealed class LevelSettingsTests : IDisposable
 
         Assert.Empty(LevelsTypesSet.GetLevelsSettings());
         Assert.Null(LevelsTypesSet.GetLevelSets(LevelTypes.Rare));
-        Assert.Equal(0, LevelSettingsRare.MaxLevel);
+        Assert.Equal(0, LevelSettings.MaxLevelOf(LevelTypes.Rare));
         Assert.Contains("[LevelsTypesSet::CreateFromJSON] Wrong json format!!!", mRt.Errors);
     }
 }

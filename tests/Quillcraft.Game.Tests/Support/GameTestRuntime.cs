@@ -5,14 +5,16 @@ using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Platform;
+using Quillcraft.Game.Platform.Desktop;
 using Quillcraft.Game.Testing.Platform;
 
 namespace Quillcraft.Game.Tests.Support;
 
 /// <summary>
-/// A headless runtime over temporary data and content folders with the game's statics reset, as
-/// at the start of a process. <see cref="Restart"/> ends the process and starts a new one over the
-/// same folders, as a player closing and reopening the game.
+/// A headless runtime with its game context over temporary data and content folders and the
+/// recording platform. <see cref="Restart"/> ends the runtime and starts a new one over the same
+/// folders and the same platform, as a player closing and reopening the game.
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
@@ -88,7 +90,6 @@ public sealed class GameTestRuntime : IDisposable
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Runtime.Dispose();
-        ProcessStatics.Reset();
         try
         {
             Directory.Delete(mRoot, recursive: true);
@@ -100,7 +101,6 @@ public sealed class GameTestRuntime : IDisposable
 
     private void Start()
     {
-        ProcessStatics.Reset();
         Logs.Clear();
         Backend = new HeadlessBackend();
         Runtime = new GameRuntime(Backend, new RuntimeOptions
@@ -116,6 +116,8 @@ public sealed class GameTestRuntime : IDisposable
             LogToFile = false,
         });
         Log.MessageReceived += Logs.Add;
-        Context = GameContext.Install(Runtime, Platform.Ports);
+        // A test that names a locale reads it as the desktop does (option first); the others get the fake's.
+        GamePlatform ports = Locale is null ? Platform.Ports : Platform.Ports with { Locale = new DesktopDeviceLocale(Locale) };
+        Context = GameContext.Install(Runtime, ports);
     }
 }
