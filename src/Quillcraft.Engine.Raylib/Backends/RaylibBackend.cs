@@ -150,7 +150,9 @@ public sealed class RaylibBackend : IBackend
         {
             var path = mScreenshotPath;
             mScreenshotPath = null;
-            ScreenshotFinished?.Invoke(path, WriteScreenshot(path));
+            // Written before the event is raised: with no listener, `?.Invoke` would skip evaluating its arguments.
+            var error = WriteScreenshot(path);
+            ScreenshotFinished?.Invoke(path, error);
         }
         Rl.EndDrawing();
     }
