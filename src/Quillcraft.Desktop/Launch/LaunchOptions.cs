@@ -25,4 +25,7 @@ internal sealed record LaunchOptions
     public string? Locale { get; init; }
 
     public ulong? Seed { get; init; }
+
+    /// <summary>Smooth polygon edges with 4× multisampling (also the <c>multisampling</c> setting).</summary>
+    public bool Multisampling { get; init; }
 }

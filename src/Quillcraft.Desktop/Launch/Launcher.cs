@@ -15,6 +15,9 @@ namespace Quillcraft.Desktop.Launch;
 /// <summary>Sets up settings, backend and runtime from the launch options and runs the frame loop.</summary>
 internal static class Launcher
 {
+    /// <summary>The setting that turns multisampling on, like <c>--multisampling</c>.</summary>
+    private const string MULTISAMPLING_SETTING = "multisampling";
+
     /// <summary>The paper colour the window shows behind everything.</summary>
     private static readonly Rgba sPaper = Rgba.FromHex("#FBF7F0");
 
@@ -42,7 +45,12 @@ internal static class Launcher
 
         IBackend backend = options.Headless
             ? new HeadlessBackend(options.Window.Width, options.Window.Height)
-            : new RaylibBackend(new RaylibWindowOptions { Width = options.Window.Width, Height = options.Window.Height });
+            : new RaylibBackend(new RaylibWindowOptions
+            {
+                Width = options.Window.Width,
+                Height = options.Window.Height,
+                Multisampling = options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false),
+            });
         if (backend is RaylibBackend)
             backend.AddModule(new RaylibAudioModule());
         backend.ClearColor = sPaper;

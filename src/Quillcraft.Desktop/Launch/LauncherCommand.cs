@@ -95,6 +95,11 @@ internal static partial class LauncherCommand
         },
     };
 
+    private static readonly Option<bool> sMultisampling = new("--multisampling")
+    {
+        Description = "Smooth polygon edges with 4x multisampling (slow on software renderers; also the multisampling setting).",
+    };
+
     private static readonly Option<bool> sGallery = new("--gallery")
     {
         Description = "Open the gallery of interface widgets and sprite effects instead of the game.",
@@ -112,7 +117,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sGallery];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -125,6 +130,7 @@ internal static partial class LauncherCommand
         Window = parse.GetValue(sWindow) ?? new WindowSize(540, 960),
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
+        Multisampling = parse.GetValue(sMultisampling),
         StartScene = parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME : Scenes.SceneNames.MAIN,
     };
 

@@ -21,8 +21,11 @@ public sealed record RaylibWindowOptions
     /// <summary>Whether the window uses the display's full pixel density.</summary>
     public bool HighDpi { get; init; } = true;
 
-    /// <summary>Whether edges are smoothed with 4× multisampling.</summary>
-    public bool Multisampling { get; init; } = true;
+    /// <summary>
+    /// Whether polygon edges are smoothed with 4× multisampling. Off by default: on a software renderer it costs
+    /// more than the whole frame, and text (distance fields) and rounded panels (soft-edged pictures) are smooth anyway.
+    /// </summary>
+    public bool Multisampling { get; init; }
 
     /// <summary>Whether the window starts hidden (tests).</summary>
     public bool Hidden { get; init; }
