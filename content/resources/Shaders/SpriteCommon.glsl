@@ -27,41 +27,20 @@ vec2 spritePixels()
     return (r.z <= 0.0 || r.w <= 0.0) ? size : size * r.zw;
 }
 
-vec2 hashGradient(vec2 cell)
-{
-    float a = fract(sin(dot(cell, vec2(127.1, 311.7))) * 43758.5453) * 6.2831853;
-    return vec2(cos(a), sin(a));
-}
+// The dissolve pattern, baked by the engine into a tiling texture: four octaves of smooth gradient noise.
+uniform sampler2D _DissolveNoise;
 
-// Gradient noise with a quintic fade: smooth, no grid-aligned blocks.
-float gradientNoise(vec2 p)
-{
-    vec2 i = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * f * (f * (f * 6.0 - 15.0) + 10.0);
-    float a = dot(hashGradient(i), f);
-    float b = dot(hashGradient(i + vec2(1.0, 0.0)), f - vec2(1.0, 0.0));
-    float c = dot(hashGradient(i + vec2(0.0, 1.0)), f - vec2(0.0, 1.0));
-    float d = dot(hashGradient(i + vec2(1.0, 1.0)), f - vec2(1.0, 1.0));
-    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-}
+// Noise cells across the baked texture (DissolveNoise.CELLS): the pattern repeats after that many cells.
+const float DISSOLVE_NOISE_CELLS = 8.0;
 
-// Dissolve pattern in 0..1 over the sprite: four octaves of gradient noise, rotated between octaves.
+// Dissolve pattern in 0..1 over the sprite, sized in texture pixels so that it keeps its proportions on any sprite.
 float dissolvePattern(vec2 local, int reverse)
 {
     vec2 px = spritePixels();
     float longest = max(px.x, px.y);
     float cells = max(longest / 190.0, 2.5);
     vec2 p = local * (px / longest) * cells;
-    mat2 turn = mat2(0.8, -0.6, 0.6, 0.8);
-    float sum = 0.0;
-    float amp = 0.55;
-    for (int o = 0; o < 4; o++) {
-        sum += amp * gradientNoise(p);
-        p = turn * p * 2.03 + vec2(17.3, 9.1);
-        amp *= 0.5;
-    }
-    float n = clamp(sum * 1.15 + 0.5, 0.0, 1.0);
+    float n = texture(_DissolveNoise, p / DISSOLVE_NOISE_CELLS).r;
     return reverse != 0 ? 1.0 - n : n;
 }
 

@@ -23,7 +23,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private uint mCurrentTexture;
     private Material? mCurrentMaterial;
     private int mCurrentMaterialVersion = -1;
+    // Texture unit the baked dissolve pattern is bound to; unit 0 is the sprite's texture.
+    private const int NOISE_UNIT = 1;
+
     private EngineBlendMode mCurrentBlend = EngineBlendMode.Alpha;
+    private RaylibTexture? mNoise;
     private bool mInPass;
 
     /// <inheritdoc/>
@@ -58,7 +62,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public ITextureHandle CreateTexture(DecodedImage image)
+    public ITextureHandle CreateTexture(DecodedImage image, bool mipmaps)
     {
         if (image is not RaylibDecodedImage decoded)
         {
@@ -67,7 +71,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var pixels = decoded.Take();
         try
         {
-            return Upload(pixels.Data, pixels.Width, pixels.Height, mipmaps: true);
+            return Upload(pixels.Data, pixels.Width, pixels.Height, mipmaps, repeat: false);
         }
         finally
         {
@@ -80,7 +84,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         fixed (byte* data = rgba)
         {
-            return Upload(data, width, height, mipmaps: false);
+            return Upload(data, width, height, mipmaps: false, repeat: false);
         }
     }
 
@@ -92,7 +96,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         {
             throw new ShaderCompileException($"{name}: fragment shader did not compile or link (the GL log has the details)");
         }
-        return new RaylibShaderProgram(name, shader);
+        return new RaylibShaderProgram(name, shader, NOISE_UNIT);
     }
 
     /// <inheritdoc/>
@@ -263,7 +267,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    private static RaylibTexture Upload(void* data, int width, int height, bool mipmaps)
+    private static RaylibTexture Upload(void* data, int width, int height, bool mipmaps, bool repeat)
     {
         var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
@@ -271,9 +275,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             throw new InvalidOperationException($"the GPU refused a {width} x {height} texture");
         }
         var filter = Rlgl.TEXTURE_FILTER_LINEAR;
+        var levels = 1;
         if (mipmaps)
         {
-            var levels = 1;
             Rlgl.GenTextureMipmaps(id, width, height, PixelFormat.UncompressedR8G8B8A8, &levels);
             if (levels > 1)
             {
@@ -282,9 +286,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        return new RaylibTexture(id, width, height);
+        var wrap = repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+        return new RaylibTexture(id, width, height, levels);
     }
 
     private void Bind(uint textureId, Material material)
@@ -309,7 +314,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         mCurrentTexture = textureId;
     }
 
-    private static void ApplyMaterial(Material material)
+    private void ApplyMaterial(Material material)
     {
         if (material.Shader.Program is not RaylibShaderProgram program)
         {
@@ -318,6 +323,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         var shader = program.Shader;
         Rlgl.SetShader(shader.Id, shader.Locs);
+        if (program.SamplesNoise)
+        {
+            BindNoise();
+        }
         // A uniform another material of this program set, and this one does not, goes back to GL's initial zero:
         // otherwise one renderer's parameter would show through on another's sprite.
         var written = program.Written;
@@ -357,5 +366,20 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec4);
                 break;
         }
+    }
+
+    // The pattern stays bound to its own unit: raylib's batch only rebinds unit 0 between draws.
+    private void BindNoise()
+    {
+        if (mNoise is null)
+        {
+            fixed (byte* pixels = DissolveNoise.Pixels)
+            {
+                mNoise = Upload(pixels, DissolveNoise.SIZE, DissolveNoise.SIZE, mipmaps: false, repeat: true);
+            }
+        }
+        Rlgl.ActiveTextureSlot(NOISE_UNIT);
+        Rlgl.EnableTexture(mNoise.Id);
+        Rlgl.ActiveTextureSlot(0);
     }
 }

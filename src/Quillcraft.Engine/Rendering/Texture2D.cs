@@ -8,6 +8,10 @@ namespace Quillcraft.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
+    // Screens at least this wide draw interface and scene pictures at their pixel size or larger (the canvas
+    // reference width; scenes are about as wide), so their textures gain nothing from smaller levels there.
+    private const int FULL_SIZE_SCREEN_WIDTH = 1080;
+
     private static int sLiveCount;
     private static long sLiveBytes;
     private ITextureHandle? mHandle;
@@ -17,6 +21,7 @@ public sealed class Texture2D
         Name = name;
         Width = handle.Width;
         Height = handle.Height;
+        MipLevels = handle.MipLevels;
         mHandle = handle;
         Interlocked.Increment(ref sLiveCount);
         Interlocked.Add(ref sLiveBytes, SizeInBytes);
@@ -25,7 +30,7 @@ public sealed class Texture2D
     /// <summary>Number of textures created and not yet released.</summary>
     public static int LiveCount => Volatile.Read(ref sLiveCount);
 
-    /// <summary>GPU bytes (RGBA) held by the live textures.</summary>
+    /// <summary>GPU bytes (RGBA, mipmaps included) held by the live textures.</summary>
     public static long LiveBytes => Interlocked.Read(ref sLiveBytes);
 
     /// <summary>Name used in logs, usually the asset path.</summary>
@@ -37,8 +42,25 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>Bytes the texture takes on the GPU (4 per pixel).</summary>
-    public long SizeInBytes => (long)Width * Height * 4;
+    /// <summary>Levels the GPU holds, the full-size picture included (1 without mipmaps).</summary>
+    public int MipLevels { get; }
+
+    /// <summary>Bytes the texture takes on the GPU: 4 per pixel of every level it holds.</summary>
+    public long SizeInBytes
+    {
+        get
+        {
+            long bytes = 0;
+            for (var level = 0; level < MipLevels; level++)
+            {
+                bytes += (long)Math.Max(1, Width >> level) * Math.Max(1, Height >> level) * 4;
+            }
+            return bytes;
+        }
+    }
+
+    /// <summary>Levels of a full mipmap chain down to 1 × 1.</summary>
+    public static int FullMipChain(int width, int height) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(width, height)));
 
     /// <summary>True after <see cref="Release"/>; a released texture draws nothing.</summary>
     public bool IsReleased => mHandle is null;
@@ -49,11 +71,15 @@ public sealed class Texture2D
     /// <exception cref="ImageDecodeException">The bytes are not a readable PNG.</exception>
     public static DecodedImage Decode(ReadOnlySpan<byte> png, string name) => Graphics.Device.DecodePng(png, name);
 
-    /// <summary>Uploads a decoded image; main thread only. The image is consumed.</summary>
+    /// <summary>
+    /// Uploads a decoded image; main thread only. The image is consumed. It gets mipmaps when the screen is narrower
+    /// than the size pictures are made for, since it is then drawn smaller than its size.
+    /// </summary>
     public static Texture2D FromDecoded(DecodedImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        return new Texture2D(image.Name, Graphics.Device.CreateTexture(image));
+        var screenWidth = Runtime.GameRuntime.CurrentOrNull?.Backend.ScreenWidth ?? 0;
+        return new Texture2D(image.Name, Graphics.Device.CreateTexture(image, mipmaps: screenWidth < FULL_SIZE_SCREEN_WIDTH));
     }
 
     /// <summary>Decodes and uploads PNG bytes on the main thread.</summary>

@@ -18,11 +18,30 @@ public sealed class TextureTests
         var texture = Texture2D.FromDecoded(decoded);
         Assert.Equal((12, 7), (texture.Width, texture.Height));
         Assert.True(decoded.IsConsumed);
-        Assert.Equal((before.LiveCount + 1, before.LiveBytes + 12 * 7 * 4), (Texture2D.LiveCount, Texture2D.LiveBytes));
+        // Levels 12 × 7, 6 × 3, 3 × 1 and 1 × 1, four bytes a texel.
+        Assert.Equal((before.LiveCount + 1, before.LiveBytes + (84 + 18 + 3 + 1) * 4), (Texture2D.LiveCount, Texture2D.LiveBytes));
         texture.Release();
         texture.Release();
         Assert.True(texture.IsReleased);
         Assert.Equal(before, (Texture2D.LiveCount, Texture2D.LiveBytes));
+    }
+
+    [Theory]
+    [InlineData(540, 4, (84 + 18 + 3 + 1) * 4)]
+    [InlineData(1080, 1, 84 * 4)]
+    public void UploadsGetMipmapsOnlyOnScreensThatDrawThemSmallerAndCountThem(int screenWidth, int levels, long bytes)
+    {
+        using var test = new Support.TestRuntime();
+        test.Backend.Resize(screenWidth, screenWidth * 16 / 9);
+        var before = Texture2D.LiveBytes;
+        var texture = Texture2D.FromPng(TestPng.Solid(12, 7, 10, 20, 30), "atlas");
+        var pixels = Texture2D.FromPixels("raw", 12, 7, new byte[12 * 7 * 4]);
+        Assert.Equal((levels, bytes), (texture.MipLevels, texture.SizeInBytes));
+        Assert.Equal((1, 84L * 4), (pixels.MipLevels, pixels.SizeInBytes));
+        Assert.Equal(before + bytes + 84 * 4, Texture2D.LiveBytes);
+        texture.Release();
+        pixels.Release();
+        Assert.Equal(before, Texture2D.LiveBytes);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> DamagedPngs => new()

@@ -18,8 +18,8 @@ public interface IGraphicsDevice
     /// <summary>Decodes PNG bytes; thread-safe. Throws <see cref="Rendering.ImageDecodeException"/> on bad data.</summary>
     DecodedImage DecodePng(ReadOnlySpan<byte> png, string name);
 
-    /// <summary>Uploads a decoded image (main thread) and consumes it.</summary>
-    ITextureHandle CreateTexture(DecodedImage image);
+    /// <summary>Uploads a decoded image (main thread) and consumes it; with <paramref name="mipmaps"/>, also its smaller levels.</summary>
+    ITextureHandle CreateTexture(DecodedImage image, bool mipmaps);
 
     /// <summary>Uploads raw RGBA pixels, rows from the bottom up (main thread).</summary>
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);

@@ -8,4 +8,7 @@ public interface ITextureHandle : IDisposable
 
     /// <summary>Height in pixels.</summary>
     int Height { get; }
+
+    /// <summary>Levels held, the full-size picture included (1 without mipmaps).</summary>
+    int MipLevels { get; }
 }

@@ -35,18 +35,18 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public ITextureHandle CreateTexture(DecodedImage image)
+    public ITextureHandle CreateTexture(DecodedImage image, bool mipmaps)
     {
         if (image.IsConsumed)
         {
             throw new InvalidOperationException($"{image.Name}: image was already uploaded or freed");
         }
         image.Dispose();
-        return new HeadlessTexture(image.Width, image.Height);
+        return new HeadlessTexture(image.Width, image.Height, mipmaps ? Texture2D.FullMipChain(image.Width, image.Height) : 1);
     }
 
     /// <inheritdoc/>
-    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new HeadlessTexture(width, height);
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => new HeadlessTexture(width, height, 1);
 
     /// <inheritdoc/>
     public IShaderProgram CreateShader(string name, string fragmentSource)
@@ -96,11 +96,13 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         public override void Dispose() => IsConsumed = true;
     }
 
-    private sealed class HeadlessTexture(int width, int height) : ITextureHandle
+    private sealed class HeadlessTexture(int width, int height, int mipLevels) : ITextureHandle
     {
         public int Width { get; } = width;
 
         public int Height { get; } = height;
+
+        public int MipLevels { get; } = mipLevels;
 
         public void Dispose()
         {

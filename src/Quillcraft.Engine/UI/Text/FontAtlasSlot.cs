@@ -37,7 +37,7 @@ internal sealed class FontAtlasSlot(int pixelSize, bool distanceField)
         }
         else if (raster.GetAwaiter().GetResult() is { } r)
         {
-            mAtlas = new FontAtlasData(device.CreateTexture(r.Atlas), r.PixelSize, r.DistanceField, r.Glyphs);
+            mAtlas = new FontAtlasData(device.CreateTexture(r.Atlas, mipmaps: true), r.PixelSize, r.DistanceField, r.Glyphs);
         }
         return mAtlas;
     }
