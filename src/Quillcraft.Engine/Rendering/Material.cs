@@ -26,6 +26,7 @@ public sealed class Material
         Name = source.Name + " (Instance)";
         mParameters.AddRange(source.mParameters);
         BlendMode = source.BlendMode;
+        Rest = source.Rest;
     }
 
     /// <summary>The shader.</summary>
@@ -36,6 +37,9 @@ public sealed class Material
 
     /// <summary>How the result is combined with what is behind it.</summary>
     public BlendMode BlendMode { get; set; } = BlendMode.Alpha;
+
+    /// <summary>When the material is at rest and draws like the plain sprite or not at all; null when it never rests.</summary>
+    public MaterialRest? Rest { get; set; }
 
     /// <summary>Counts changes, so a device can skip re-sending unchanged parameters.</summary>
     public int Version { get; private set; }

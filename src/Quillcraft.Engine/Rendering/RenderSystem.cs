@@ -55,9 +55,20 @@ internal sealed class RenderSystem(RenderWorld world) : IFrameSystem
                 {
                     continue;
                 }
+                var material = sprite.SharedMaterial ?? Graphics.DefaultMaterial;
+                var tint = Color.White;
+                // An effect at rest costs nothing when hidden and batches with plain sprites when shown.
+                switch (material.Rest?.StateOf(material, out tint))
+                {
+                    case MaterialRestState.Hidden:
+                        continue;
+                    case MaterialRestState.Plain:
+                        material = Graphics.DefaultMaterial;
+                        break;
+                }
                 mMesh.Clear();
-                sprite.BuildMesh(mMesh);
-                device.Draw(sprite.Sprite!.Texture.Handle!, sprite.SharedMaterial ?? Graphics.DefaultMaterial, mMesh.Vertices, mMesh.Indices);
+                sprite.BuildMesh(mMesh, tint);
+                device.Draw(sprite.Sprite!.Texture.Handle!, material, mMesh.Vertices, mMesh.Indices);
             }
             device.EndPass();
         }

@@ -82,8 +82,8 @@ public sealed class SpriteRenderer : Behaviour
         }
     }
 
-    /// <summary>Writes the sprite's quad in world space into <paramref name="mesh"/>.</summary>
-    internal void BuildMesh(MeshBuffer mesh)
+    /// <summary>Writes the sprite's quad in world space into <paramref name="mesh"/>, its colour multiplied by <paramref name="tint"/>.</summary>
+    internal void BuildMesh(MeshBuffer mesh, Color tint)
     {
         var sprite = Sprite!;
         var first = mesh.VertexCount;
@@ -96,7 +96,7 @@ public sealed class SpriteRenderer : Behaviour
         {
             uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
         }
-        mesh.AddQuad(LocalRect(sprite), uv, Color.ToColor32());
+        mesh.AddQuad(LocalRect(sprite), uv, (Color * tint).ToColor32());
         mesh.Transform(Transform.LocalToWorldMatrix, first);
     }
 

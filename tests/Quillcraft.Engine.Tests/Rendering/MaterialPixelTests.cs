@@ -33,6 +33,64 @@ public sealed class MaterialPixelTests(GlWindowFixture gl)
         }
     }
 
+    public static TheoryData<string, string, float, float> RestingEffects => new()
+    {
+        // material, the parameter that rests, its resting value, a value just short of it (drawn by the effect's shader)
+        { "DissolveAndLinearDodgeMat", "_Level", 0f, 0.0005f },
+        { "DissolveEffectAtlasSupportMat", "_Level", 0f, 0.0005f },
+        { "DissolveEffectForGameScreenFadeFX", "_Level", 0f, 0.0005f },
+        { "UICircleMask", "_Radius", 1.4f, 1.3995f },
+    };
+
+    [PixelTheory]
+    [MemberData(nameof(RestingEffects))]
+    public void An_effect_shown_at_rest_draws_as_plain_sprite_what_its_shader_draws(string name, string parameter, float rest, float nearRest)
+    {
+        using var scene = PixelScene.Open(gl);
+        // A picture with varied colour and alpha, so that tint and fading both show.
+        var texture = Texture2D.FromPng(TestPng.Encode(64, 64, (x, y) => ((byte)(x * 4), (byte)(y * 4), 128, (byte)(127 + x * 2))), "varied");
+        var sprite = scene.Sprite(texture);
+        var material = sprite.Material = new Material(Resources.Load<Material>("Materials/" + name)!);
+        material.SetVector("_UsedSpriteRect", sprite.Sprite!.NormalizedRect);
+        material.SetColor("_MainColor", new Color(1f, 0.6f, 0.8f, 0.9f));
+        material.SetColor("_Color", new Color(1f, 1f, 1f, 0.7f));
+        material.SetFloat("_AlphaValue", 0.8f);
+        SetRest(material, parameter, nearRest);
+        var byShader = scene.Frame();
+        SetRest(material, parameter, rest);
+        Assert.Equal(MaterialRestState.Plain, material.Rest!.StateOf(material, out _));
+        var plain = scene.Frame();
+        for (var i = 0; i < plain.Bytes.Length; i++)
+        {
+            Assert.True(Math.Abs(plain.Bytes[i] - byShader.Bytes[i]) <= 2, $"{name}: byte {i} is {plain.Bytes[i]} plain and {byShader.Bytes[i]} by the shader");
+        }
+    }
+
+    [PixelFact]
+    public void An_effect_hidden_at_rest_draws_nothing_and_one_in_flight_draws()
+    {
+        using var test = new Support.TestRuntime(contentFolder: PixelScene.ContentFolder);
+        RenderModule.Install(test.Runtime);
+        var device = (Engine.Rendering.Headless.HeadlessGraphicsDevice)Graphics.Device;
+        new Engine.Core.SceneObject("Camera").AddComponent<Camera>();
+        var renderer = new Engine.Core.SceneObject("Sprite").AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Create(Texture2D.FromPixels("white", 4, 4, new byte[64]));
+        var cases = new (string Material, string Parameter, float Value, int Draws)[]
+        {
+            ("DissolveAndLinearDodgeMat", "_Level", 1f, 0), ("DissolveAndLinearDodgeMat", "_Level", 0.99f, 1), ("DissolveAndLinearDodgeMat", "_AlphaValue", 0f, 0),
+            ("DissolveEffectAtlasSupportMat", "_Level", 1f, 0), ("DissolveEffectForGameScreenFadeFX", "_Level", 1.2f, 0),
+            ("UICircleMask", "_RadiusX", 0f, 0), ("UICircleMask", "_RadiusY", 0f, 0), ("UICircleMask", "_RadiusX", 0.01f, 1),
+        };
+        foreach (var (name, parameter, value, draws) in cases)
+        {
+            renderer.Material = new Material(Resources.Load<Material>("Materials/" + name)!);
+            renderer.Material.SetFloat("_Level", 0.5f);
+            renderer.Material.SetFloat(parameter, value);
+            test.Frames(1);
+            Assert.True(draws == device.DrawCalls, $"{name} with {parameter} = {value}: {device.DrawCalls} draws");
+        }
+    }
+
     [PixelFact]
     public void A_parameter_of_one_material_does_not_show_through_on_another_of_the_same_shader()
     {
@@ -125,6 +183,18 @@ public sealed class MaterialPixelTests(GlWindowFixture gl)
         Assert.True(differing > 50, $"only {differing} pixels differ from the fallback glyphs");
         label.Text = "";
         Assert.True(scene.Frame().ShareNear(new Color32(255, 255, 255, 255), 0, 0, 1, 1) > 0.999f);
+    }
+
+    private static void SetRest(Material m, string parameter, float value)
+    {
+        if (parameter == "_Radius")
+        {
+            SetRadius(m, value);
+        }
+        else
+        {
+            m.SetFloat(parameter, value);
+        }
     }
 
     private static void SetRadius(Material m, float r)

@@ -6,7 +6,9 @@ namespace Quillcraft.Engine.Rendering.Loaders;
 
 /// <summary>
 /// Loads material definitions (.json): {"shader": "Shaders/Name", "blend": "alpha"|"additive",
-/// "floats": {...}, "ints": {...}, "colors": {"_C": "#RRGGBBAA"}, "vectors": {"_V": [x, y, z, w]}}.
+/// "floats": {...}, "ints": {...}, "colors": {"_C": "#RRGGBBAA"}, "vectors": {"_V": [x, y, z, w]},
+/// "rest": {"hiddenWhen": [{"parameter": "_P", "atLeast": 1}], "plainWhen": [{"parameter": "_P", "atMost": 0}],
+/// "plainTints": ["_C"], "plainAlphas": ["_A"]}} (see <see cref="MaterialRest"/>).
 /// </summary>
 internal sealed class MaterialLoader(ResourceStore resources) : IAssetLoader
 {
@@ -51,6 +53,10 @@ internal sealed class MaterialLoader(ResourceStore resources) : IAssetLoader
                 var v = p.Value;
                 material.SetVector(p.Name, new Vector4(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle(), v[3].GetSingle()));
             }
+            if (root.TryGetProperty("rest", out var rest))
+            {
+                material.Rest = ReadRest(rest);
+            }
             return material;
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or FormatException or InvalidOperationException or IndexOutOfRangeException)
@@ -58,6 +64,26 @@ internal sealed class MaterialLoader(ResourceStore resources) : IAssetLoader
             throw new InvalidDataException($"{resourcePath}: unreadable material definition ({ex.Message})", ex);
         }
     }
+
+    private static MaterialRest ReadRest(JsonElement rest) => new()
+    {
+        HiddenWhen = Conditions(rest, "hiddenWhen"),
+        PlainWhen = Conditions(rest, "plainWhen"),
+        PlainTints = Names(rest, "plainTints"),
+        PlainAlphas = Names(rest, "plainAlphas"),
+    };
+
+    private static List<MaterialCondition> Conditions(JsonElement rest, string name) =>
+        [.. Items(rest, name).Select(c => new MaterialCondition(
+            c.GetProperty("parameter").GetString() ?? throw new FormatException($"a {name} condition names no parameter"),
+            c.TryGetProperty("atLeast", out var low) ? low.GetSingle() : null,
+            c.TryGetProperty("atMost", out var high) ? high.GetSingle() : null))];
+
+    private static List<string> Names(JsonElement rest, string name) =>
+        [.. Items(rest, name).Select(n => n.GetString() ?? throw new FormatException($"{name} holds a non-text entry"))];
+
+    private static IEnumerable<JsonElement> Items(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var section) && section.ValueKind == JsonValueKind.Array ? section.EnumerateArray() : [];
 
     private static IEnumerable<JsonProperty> Entries(JsonElement root, string name) =>
         root.TryGetProperty(name, out var section) && section.ValueKind == JsonValueKind.Object ? section.EnumerateObject() : [];

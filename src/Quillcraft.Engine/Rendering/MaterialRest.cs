@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quillcraft.Engine.Rendering;
+
+/// <summary>
+/// When an effect material is at rest and what it then draws like: hidden (draws nothing) when any of
+/// <see cref="HiddenWhen"/> holds, the plain sprite tinted by <see cref="PlainTints"/> and faded by
+/// <see cref="PlainAlphas"/> when all of <see cref="PlainWhen"/> hold. The material file states it, since only the
+/// shader's author knows which parameter values make it the identity; a sprite at rest then skips the effect's
+/// per-pixel work and batches with plain sprites. An unset parameter counts as zero, as the GPU sees it.
+/// </summary>
+public sealed class MaterialRest
+{
+    /// <summary>Conditions of which any one means the material draws nothing.</summary>
+    public IReadOnlyList<MaterialCondition> HiddenWhen { get; init; } = [];
+
+    /// <summary>Conditions that together mean the material draws like the plain sprite material; none means never.</summary>
+    public IReadOnlyList<MaterialCondition> PlainWhen { get; init; } = [];
+
+    /// <summary>Colour parameters the plain drawing multiplies the sprite's colour by (alpha included).</summary>
+    public IReadOnlyList<string> PlainTints { get; init; } = [];
+
+    /// <summary>Float parameters the plain drawing multiplies the sprite's alpha by.</summary>
+    public IReadOnlyList<string> PlainAlphas { get; init; } = [];
+
+    /// <summary>How <paramref name="material"/> draws now; <paramref name="tint"/> is the plain drawing's colour factor.</summary>
+    public MaterialRestState StateOf(Material material, out Color tint)
+    {
+        tint = Color.White;
+        foreach (var condition in HiddenWhen)
+        {
+            if (condition.HoldsFor(material))
+            {
+                return MaterialRestState.Hidden;
+            }
+        }
+        if (PlainWhen.Count == 0)
+        {
+            return MaterialRestState.Active;
+        }
+        foreach (var condition in PlainWhen)
+        {
+            if (!condition.HoldsFor(material))
+            {
+                return MaterialRestState.Active;
+            }
+        }
+        var factor = Vector4.One;
+        foreach (var name in PlainTints)
+        {
+            factor *= material.GetVector(name);
+        }
+        foreach (var name in PlainAlphas)
+        {
+            factor.W *= material.GetFloat(name);
+        }
+        tint = new Color(factor.X, factor.Y, factor.Z, factor.W);
+        return MaterialRestState.Plain;
+    }
+}
