@@ -1,9 +1,19 @@
 using BenchmarkDotNet.Running;
+using Quillcraft.Bench.Frame;
 
 namespace Quillcraft.Bench;
 
 internal static class Program
 {
     // Every benchmark class of this assembly is reachable by name: --filter '*TweenUpdateBenchmarks*'.
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // --frame-shots DIR writes what each frame benchmark draws instead of measuring it.
+    private static void Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "--frame-shots")
+        {
+            FrameShots.Write(args[1]);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
