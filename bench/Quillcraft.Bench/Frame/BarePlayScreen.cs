@@ -87,12 +87,7 @@ internal sealed unsafe class BarePlayScreen : IFrameScreen
             Rl.EndShaderMode();
         }
         DrawInterface();
-        if (mScreenshot is not null)
-        {
-            BareScreenshot.Write(mScreenshot);
-            mScreenshot = null;
-        }
-        Rl.EndDrawing();
+        BareScreenshot.Present(ref mScreenshot);
     }
 
     public void Screenshot(string path)

@@ -3,14 +3,19 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Quillcraft.Bench.Frame;
 
-/// <summary>Writes the bare program's back buffer before it is presented, as the engine's backend does.</summary>
+/// <summary>Ends a bare frame, first writing its back buffer as a PNG when one was asked for, as the engine's backend does.</summary>
 internal static class BareScreenshot
 {
-    public static void Write(string path)
+    public static void Present(ref string? screenshotPath)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
-        Rl.ExportImage(image, path);
-        Rl.UnloadImage(image);
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            Rl.ExportImage(image, screenshotPath);
+            Rl.UnloadImage(image);
+            screenshotPath = null;
+        }
+        Rl.EndDrawing();
     }
 }

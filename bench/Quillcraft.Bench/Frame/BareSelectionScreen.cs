@@ -47,12 +47,7 @@ internal sealed class BareSelectionScreen : IFrameScreen
             DrawTile(i);
         }
         Rl.EndScissorMode();
-        if (mScreenshot is not null)
-        {
-            BareScreenshot.Write(mScreenshot);
-            mScreenshot = null;
-        }
-        Rl.EndDrawing();
+        BareScreenshot.Present(ref mScreenshot);
     }
 
     public void Screenshot(string path)

@@ -6,26 +6,9 @@ using Texture2D = Raylib_cs.Texture2D;
 
 namespace Quillcraft.Bench.Frame;
 
-/// <summary>The bare program's shaders: the same fragment files the game loads (includes resolved the same way) and the same text shader.</summary>
+/// <summary>The bare program's shaders: the same fragment files the game loads, with their includes resolved the same way.</summary>
 internal static unsafe partial class BareShaders
 {
-    public const string TEXT = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float d = texture(texture0, fragTexCoord).a;
-            float w = clamp(fwidth(d) * 0.7, 0.004, 0.25);
-            float edge = 0.5 - min(w * 0.6, 0.1);
-            float a = smoothstep(edge - w, edge + w, d);
-            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * a);
-        }
-        """;
-
     /// <summary>Loads <c>Shaders/&lt;name&gt;.frag</c> of the content with its <c>#include</c> lines pulled in.</summary>
     public static Raylib_cs.Shader Load(string name)
     {

@@ -24,7 +24,7 @@ internal sealed unsafe class BareUi : IDisposable
     public BareUi()
     {
         mFont = LoadDistanceFieldFont(BenchContent.Resource("Fonts/Nunito-ExtraBold.ttf"));
-        mText = BareShaders.FromSource(BareShaders.TEXT);
+        mText = BareShaders.FromSource(Engine.UI.Text.TextMaterial.SOURCE);
     }
 
     /// <summary>Window pixels per canvas-reference unit.</summary>

@@ -5,7 +5,8 @@ namespace Quillcraft.Engine.UI.Text;
 /// <summary>The material labels draw with: the atlas holds a distance to the glyph edge, sharpened per pixel at any size.</summary>
 internal static class TextMaterial
 {
-    private const string SOURCE = """
+    /// <summary>The fragment shader; the frame benchmarks draw their bare text with it too.</summary>
+    internal const string SOURCE = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
