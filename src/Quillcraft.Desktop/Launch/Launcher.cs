@@ -88,6 +88,7 @@ internal static class Launcher
             GameContext.Install(runtime, DesktopPlatform.Create(runtime));
             SceneCatalog.RegisterAll(runtime.Scenes);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
+            using var stopSignals = QuitSignals.Register(runtime);
             return Loop(runtime, options);
         }
     }
