@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Inputs;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -103,6 +104,8 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
+        if (GlfwInputEvents.Install() is { } inputProblem)
+            Log.Warning($"[RaylibBackend] clicks and key presses shorter than a frame may be lost: {inputProblem}");
         mModules.Opened();
     }
 
@@ -124,6 +127,11 @@ public sealed class RaylibBackend : IBackend
         var mouse = Rl.GetMousePosition() * scale;
         input.SetPointerPosition(new Vector2(mouse.X, pixels.Y - mouse.Y));
         input.AddScroll(Rl.GetMouseWheelMoveV());
+        if (GlfwInputEvents.Installed)
+        {
+            GlfwInputEvents.Drain(input);
+            return;
+        }
         ReadButton(input, PointerButton.Primary, MouseButton.Left);
         ReadButton(input, PointerButton.Secondary, MouseButton.Right);
         ReadButton(input, PointerButton.Middle, MouseButton.Middle);
@@ -184,6 +192,7 @@ public sealed class RaylibBackend : IBackend
         if (!mOpen)
             return;
         mModules.Closing();
+        GlfwInputEvents.Uninstall();
         Rl.CloseWindow();
         mOpen = false;
     }

@@ -1,0 +1,61 @@
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Raylib.Backends;
+using Quillcraft.Engine.Runtime;
+
+namespace Quillcraft.Engine.Tests.Backends;
+
+public sealed class RaylibInputTests : IDisposable
+{
+    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-input", Guid.NewGuid().ToString("N"));
+    private readonly string mTitle = "quillcraft-input-" + Guid.NewGuid().ToString("N")[..8];
+
+    public void Dispose()
+    {
+        if (Directory.Exists(mFolder))
+            Directory.Delete(mFolder, recursive: true);
+    }
+
+    [RealXInputFact]
+    public void Presses_and_releases_that_arrive_within_one_frame_reach_the_game_in_order()
+    {
+        var backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false, Title = mTitle });
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
+        var edges = new SceneObject("edges").AddComponent<EdgeRecorder>();
+        runtime.RunFrames(5);
+        string window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
+
+        // xdotool sends each press and its release back to back: both land between two frames.
+        XdoTool.Run("mousemove", "--window", window, "60", "80", "click", "1");
+        Assert.True(runtime.RunUntil(() => edges.Events.Count >= 2, 120), "the click never arrived");
+        XdoTool.Run("click", "--repeat", "2", "--delay", "1", "1");
+        Assert.True(runtime.RunUntil(() => edges.Events.Count >= 6, 120), "the double click never arrived");
+        XdoTool.Run("key", "a");
+        Assert.True(runtime.RunUntil(() => edges.Events.Count >= 8, 120), "the key press never arrived");
+        runtime.RunFrames(3);
+
+        Assert.Equal(["button down", "button up", "button down", "button up", "button down", "button up", "A down", "A up"], edges.Events.Select(e => e.Edge));
+        Assert.All(edges.Events.Chunk(2), pair => Assert.True(pair[1].Frame - pair[0].Frame <= 1, "a release came more than a frame after its press"));
+        Assert.True(edges.Events[2].Frame < edges.Events[4].Frame, "two clicks in one frame");
+        Assert.False(runtime.Input.GetButton(PointerButton.Primary));
+        Assert.Equal(new System.Numerics.Vector2(60, 300 - 80), runtime.Input.PointerPosition);
+    }
+
+    private sealed class EdgeRecorder : Behaviour
+    {
+        public List<(string Edge, long Frame)> Events { get; } = [];
+
+        protected override void Update()
+        {
+            long frame = Engine.Timing.Time.FrameCount;
+            if (Input.GetButtonDown(PointerButton.Primary))
+                Events.Add(("button down", frame));
+            if (Input.GetButtonUp(PointerButton.Primary))
+                Events.Add(("button up", frame));
+            if (Input.GetKeyDown(Key.A))
+                Events.Add(("A down", frame));
+            if (Input.GetKeyUp(Key.A))
+                Events.Add(("A up", frame));
+        }
+    }
+}
