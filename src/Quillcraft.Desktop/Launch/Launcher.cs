@@ -78,6 +78,7 @@ internal static class Launcher
         }
         using (runtime)
         {
+            using var stopSignals = QuitSignals.Register(runtime);
             runtime.Logger.Info($"[Launcher] Quillcraft {runtime.Options.Version} on the {backend.Name} backend; data '{runtime.Options.DataFolder}', content '{content}'");
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             {
@@ -88,7 +89,6 @@ internal static class Launcher
             GameContext.Install(runtime, DesktopPlatform.Create(runtime));
             SceneCatalog.RegisterAll(runtime.Scenes);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
-            using var stopSignals = QuitSignals.Register(runtime);
             return Loop(runtime, options);
         }
     }
