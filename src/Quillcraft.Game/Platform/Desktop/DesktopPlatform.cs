@@ -14,7 +14,7 @@ public static class DesktopPlatform
             Ads = new NoFillAdNetwork(),
             Analytics = new FileAnalyticsSink(analytics),
             Attribution = new FileAttributionSink(runtime.Options.DataFolder, analytics),
-            Notifications = new LoggingNotificationCenter(),
+            Notifications = new DesktopNotificationCenter(runtime.Clock),
             Pages = new DesktopPageOpener(),
             Vibrator = new NoVibrator(),
             Locale = new DesktopDeviceLocale(runtime.Options.Locale),
