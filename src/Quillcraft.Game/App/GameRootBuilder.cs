@@ -20,7 +20,7 @@ public static class GameRootBuilder
         Add<UIManagerLoopScreens>(root);
         Add<NoAdsLoopAds>(root);
         Add<ShippedContentLoader>(root);
-        Add<ServicesInitOrderManager>(root);
+        GameServicesBuilder.Build(root);
         Add<GDPRManager>(root);
         Add<MainController>(root);
         root.AddComponent<RootDI>();

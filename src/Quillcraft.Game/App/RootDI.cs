@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Content;
 
 namespace Quillcraft.Game.App;
@@ -12,6 +13,7 @@ public sealed class RootDI : Behaviour
 {
     protected override void Awake()
     {
+        WireAnalytics();
         MainController? mainController = GetComponentInChildren<MainController>(includeInactive: true);
         if (mainController == null)
         {
@@ -34,6 +36,16 @@ public sealed class RootDI : Behaviour
         }
 
         mainController.gamePlayController = Find<IMainLoopGamePlay>();
+    }
+
+    private void WireAnalytics()
+    {
+        GameEventsAnalyticsManager? events = Find<GameEventsAnalyticsManager>();
+        SecondaryTelemetryManager? telemetry = Find<SecondaryTelemetryManager>();
+        if (events != null && telemetry != null)
+        {
+            events.SetupDI([telemetry]);
+        }
     }
 
     private T? Find<T>()

@@ -1,0 +1,36 @@
+using Quillcraft.Engine.Core;
+using Quillcraft.Game.Analytics;
+using Quillcraft.Game.Notifications;
+
+namespace Quillcraft.Game.App;
+
+/// <summary>
+/// Builds the outside services under the game's root object and their start-up order. The order
+/// waits only for what must be ready before the first level: the game events (so facts of the
+/// start-up are delivered), then the milestone providers, which must find the social service
+/// already started, then the install-window events, which wait for the primary analytics and the
+/// attribution service. The rest starts in the background at once.
+/// </summary>
+public static class GameServicesBuilder
+{
+    public static ServicesInitOrderManager Build(SceneObject root)
+    {
+        var telemetry = Add<SecondaryTelemetryManager>(root);
+        new SceneObject(nameof(SecondaryTelemetryLifeCycleModule), telemetry.Transform).AddComponent<SecondaryTelemetryLifeCycleModule>();
+        var cloud = Add<CloudInitializer>(root);
+        var social = Add<SocialSDKInitializer>(root);
+        var attribution = Add<AttributionController>(root);
+        var push = Add<PushNotifyManager>(root);
+        var events = Add<GameEventsAnalyticsManager>(root);
+        var milestones = Add<AdsTargetingAnalyticsManager>(root);
+        var customEvents = Add<CustomEventsHandlerManager>(root);
+
+        var manager = Add<ServicesInitOrderManager>(root);
+        manager.m_ServicesStartImmediateList.AddRange([telemetry, cloud, social, attribution, push]);
+        manager.m_ServicesByOrderList.AddRange([events, milestones, customEvents]);
+        return manager;
+    }
+
+    private static T Add<T>(SceneObject root)
+        where T : Component, new() => new SceneObject(typeof(T).Name, root.Transform).AddComponent<T>();
+}
