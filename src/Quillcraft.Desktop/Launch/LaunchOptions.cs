@@ -28,4 +28,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Smooth polygon edges with 4× multisampling (also the <c>multisampling</c> setting).</summary>
     public bool Multisampling { get; init; }
+
+    /// <summary>The level scene <c>--scene</c> opens by itself, or null.</summary>
+    public SceneHarness.LevelSceneRequest? LevelScene { get; init; }
 }

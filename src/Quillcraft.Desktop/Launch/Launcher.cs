@@ -87,7 +87,7 @@ internal static class Launcher
             };
             RenderModule.Install(runtime);
             GameContext.Install(runtime, DesktopPlatform.Create(runtime));
-            SceneCatalog.RegisterAll(runtime.Scenes);
+            SceneCatalog.RegisterAll(runtime.Scenes, options);
             runtime.Scenes.LoadSceneAsync(options.StartScene);
             return Loop(runtime, options);
         }

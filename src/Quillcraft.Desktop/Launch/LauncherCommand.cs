@@ -105,6 +105,47 @@ internal static partial class LauncherCommand
         Description = "Open the gallery of interface widgets and sprite effects instead of the game.",
     };
 
+    private static readonly Option<string?> sScene = new("--scene")
+    {
+        Description = "Open one level scene by itself (a scene name such as kitchen_level_1); Space finds the next item, then plays the closing sequence.",
+        HelpName = "NAME",
+        CustomParser = result =>
+        {
+            var value = result.Tokens[0].Value;
+            if (BundleFormat.BundleNames.IsValidName(value))
+                return value;
+            result.AddError($"--scene needs a scene name of lower-case letters, digits and '_', not '{value}'.");
+            return null;
+        },
+    };
+
+    private static readonly Option<string[]> sFound = new("--found")
+    {
+        Description = "With --scene: items shown as already found, comma-separated.",
+        HelpName = "a,b,c",
+        CustomParser = result => result.Tokens[0].Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+    };
+
+    private static readonly Option<float?> sStepEvery = new("--step-every")
+    {
+        Description = "With --scene: take a step by itself every SECONDS, as a key press would.",
+        HelpName = "SECONDS",
+        CustomParser = result =>
+        {
+            var value = result.Tokens[0].Value;
+            if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && float.IsFinite(seconds))
+                return seconds;
+            result.AddError($"--step-every needs a positive number of seconds, not '{value}'.");
+            return null;
+        },
+    };
+
+    private static readonly Option<string?> sSceneShots = new("--scene-shots")
+    {
+        Description = "With --scene: play the scene through by itself, write sketch.png, half.png, mid-find.png and finished.png into DIR, then quit.",
+        HelpName = "DIR",
+    };
+
     /// <summary>Builds the root command; its action runs the game.</summary>
     public static RootCommand Create()
     {
@@ -117,7 +158,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -131,11 +172,25 @@ internal static partial class LauncherCommand
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
         Multisampling = parse.GetValue(sMultisampling),
-        StartScene = parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME : Scenes.SceneNames.MAIN,
+        StartScene = parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME
+            : parse.GetValue(sScene) != null ? SceneHarness.LevelSceneHarness.NAME
+            : Scenes.SceneNames.MAIN,
+        LevelScene = parse.GetValue(sScene) is { } scene
+            ? new SceneHarness.LevelSceneRequest(scene, parse.GetValue(sFound) ?? [], parse.GetValue(sStepEvery),
+                parse.GetValue(sSceneShots) is { } shots ? Path.GetFullPath(shots) : null)
+            : null,
     };
 
     private static void Validate(CommandResult command)
     {
+        if (command.GetValue(sScene) == null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null || command.GetResult(sSceneShots) != null))
+            command.AddError("--found, --step-every and --scene-shots go with --scene NAME.");
+        if (command.GetResult(sSceneShots) != null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null))
+            command.AddError("--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.");
+        if (command.GetResult(sSceneShots) != null && command.GetValue(sHeadless))
+            command.AddError("--scene-shots needs the window: the headless backend has no pixels.");
+        if (command.GetValue(sScene) != null && command.GetValue(sGallery))
+            command.AddError("--scene and --gallery each open a scene of their own: give one of them.");
         var screenshot = command.GetValue(sScreenshot);
         var frames = command.GetValue(sFrames);
         if (screenshot == null)

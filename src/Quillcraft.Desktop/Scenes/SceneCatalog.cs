@@ -1,3 +1,4 @@
+using Quillcraft.Desktop.Launch;
 using Quillcraft.Engine.Scenes;
 
 namespace Quillcraft.Desktop.Scenes;
@@ -5,9 +6,11 @@ namespace Quillcraft.Desktop.Scenes;
 /// <summary>Every scene the executable can start in, registered by name.</summary>
 internal static class SceneCatalog
 {
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(SceneManager scenes, LaunchOptions options)
     {
         scenes.Register(SceneNames.MAIN, new MainScene());
         scenes.Register(Gallery.GalleryScene.NAME, new Gallery.GalleryScene());
+        if (options.LevelScene is { } level)
+            scenes.Register(SceneHarness.LevelSceneHarness.NAME, new SceneHarness.LevelSceneHarness(level));
     }
 }
