@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-
 namespace Quillcraft.EndToEnd.Tests.Launch;
 
 public sealed class LauncherTests : IDisposable
@@ -63,63 +60,8 @@ public sealed class LauncherTests : IDisposable
         var result = GameProcess.Run(sLimit, "--frames", "20", "--screenshot", shot + "@10", "--window", "270x480", "--data-dir", DataDir, "--content", ContentDir);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        var png = File.ReadAllBytes(shot);
-        Assert.Equal((270, 480), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
-        Assert.Equal((0xFB, 0xF7, 0xF0), CentrePixel(png));
-    }
-
-    // Enough PNG decoding for the screenshots raylib writes: 8-bit RGB or RGBA, no interlace.
-    private static (int R, int G, int B) CentrePixel(byte[] png)
-    {
-        int width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
-        int height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
-        int channels = png[25] == 6 ? 4 : 3;
-        using var compressed = new MemoryStream();
-        for (int pos = 8; pos < png.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
-            if (png.AsSpan(pos + 4, 4).SequenceEqual("IDAT"u8))
-                compressed.Write(png, pos + 8, length);
-            pos += 12 + length;
-        }
-        compressed.Position = 0;
-        using var inflate = new ZLibStream(compressed, CompressionMode.Decompress);
-        int stride = width * channels;
-        var previous = new byte[stride];
-        var row = new byte[stride];
-        for (int y = 0; y <= height / 2; y++)
-        {
-            int filter = inflate.ReadByte();
-            inflate.ReadExactly(row);
-            Unfilter(filter, row, previous, channels);
-            (previous, row) = (row, previous);
-        }
-        int x = width / 2 * channels;
-        return (previous[x], previous[x + 1], previous[x + 2]);
-    }
-
-    private static void Unfilter(int filter, byte[] row, byte[] previous, int bpp)
-    {
-        for (int i = 0; i < row.Length; i++)
-        {
-            int left = i >= bpp ? row[i - bpp] : 0;
-            int up = previous[i];
-            int upLeft = i >= bpp ? previous[i - bpp] : 0;
-            row[i] = (byte)(row[i] + filter switch
-            {
-                1 => left,
-                2 => up,
-                3 => (left + up) / 2,
-                4 => Paeth(left, up, upLeft),
-                _ => 0,
-            });
-        }
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        var image = ScreenshotImage.Read(shot);
+        Assert.Equal((270, 480), (image.Width, image.Height));
+        Assert.Equal((0xFB, 0xF7, 0xF0), image.Pixel(135, 240));
     }
 }
