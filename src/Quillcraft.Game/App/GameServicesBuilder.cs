@@ -1,11 +1,13 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Game.Analytics;
+using Quillcraft.Game.Diagnostics;
 using Quillcraft.Game.Notifications;
 
 namespace Quillcraft.Game.App;
 
 /// <summary>
-/// Builds the outside services under the game's root object and their start-up order. The order
+/// Builds the outside services and the diagnostics under the game's root object, and the
+/// services' start-up order. The order
 /// waits only for what must be ready before the first level: the game events (so facts of the
 /// start-up are delivered), then the milestone providers, which must find the social service
 /// already started, then the install-window events, which wait for the primary analytics and the
@@ -24,6 +26,9 @@ public static class GameServicesBuilder
         var events = Add<GameEventsAnalyticsManager>(root);
         var milestones = Add<AdsTargetingAnalyticsManager>(root);
         var customEvents = Add<CustomEventsHandlerManager>(root);
+
+        Add<FPSCounterLight>(root);
+        Add<UserActionsRegistrator>(root);
 
         var manager = Add<ServicesInitOrderManager>(root);
         manager.m_ServicesStartImmediateList.AddRange([telemetry, cloud, social, attribution, push]);

@@ -119,12 +119,11 @@ public sealed partial class MainController : Behaviour
         }
     }
 
-    // The recent-taps recorder is not part of this build; the report then carries an empty tap list.
     private static void OnLogMessage(LogMessage message)
     {
         if (message.Level == LogLevel.Exception)
         {
-            GameEventsAnalyticsManager.SendEvent__exception(message.Text, string.Empty);
+            GameEventsAnalyticsManager.SendEvent__exception(message.Text, Diagnostics.UserActionsRegistrator.GetJsonData());
         }
     }
 
