@@ -22,8 +22,12 @@ public sealed class RaylibInputTests : IDisposable
         var backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false, Title = mTitle });
         using var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
         var edges = new SceneObject("edges").AddComponent<EdgeRecorder>();
+        // Other test windows open centred on the same screen: keep this one clear of them and on top,
+        // so the clicks land here.
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
         runtime.RunFrames(5);
         string window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
+        XdoTool.Run("windowraise", window);
 
         // xdotool sends each press and its release back to back: both land between two frames.
         XdoTool.Run("mousemove", "--window", window, "60", "80", "click", "1");
