@@ -43,19 +43,8 @@ internal static class Launcher
             return 2;
         }
 
-        IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Window.Width, options.Window.Height)
-            : new RaylibBackend(new RaylibWindowOptions
-            {
-                Width = options.Window.Width,
-                Height = options.Window.Height,
-                Multisampling = options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false),
-            });
-        if (backend is RaylibBackend)
-            backend.AddModule(new RaylibAudioModule());
-        backend.ClearColor = sPaper;
-        if (backend is RaylibBackend)
-            backend.AddModule(new RaylibGraphicsModule());
+        IBackend backend = CreateBackend(options.Headless, options.Window.Width, options.Window.Height,
+            multisampling: options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false));
 
         GameRuntime runtime;
         try
@@ -85,12 +74,33 @@ internal static class Launcher
                 if (e.ExceptionObject is Exception ex)
                     runtime.Logger.Exception(ex);
             };
-            RenderModule.Install(runtime);
-            GameContext.Install(runtime, DesktopPlatform.Create(runtime));
-            SceneCatalog.RegisterAll(runtime.Scenes, options);
-            runtime.Scenes.LoadSceneAsync(options.StartScene);
+            Boot(runtime, options);
             return Loop(runtime, options);
         }
+    }
+
+    /// <summary>The headless backend, or a window of <paramref name="width"/> × <paramref name="height"/> with sound and graphics (multisampled when asked), cleared to paper.</summary>
+    internal static IBackend CreateBackend(bool headless, int width, int height, bool multisampling = false)
+    {
+        IBackend backend = headless
+            ? new HeadlessBackend(width, height)
+            : new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, Multisampling = multisampling });
+        if (backend is RaylibBackend)
+        {
+            backend.AddModule(new RaylibAudioModule());
+            backend.AddModule(new RaylibGraphicsModule());
+        }
+        backend.ClearColor = sPaper;
+        return backend;
+    }
+
+    /// <summary>Installs rendering and the game context in <paramref name="runtime"/>, registers the scenes and starts the options' start scene.</summary>
+    internal static void Boot(GameRuntime runtime, LaunchOptions options)
+    {
+        RenderModule.Install(runtime);
+        GameContext.Install(runtime, DesktopPlatform.Create(runtime));
+        SceneCatalog.RegisterAll(runtime.Scenes, options);
+        runtime.Scenes.LoadSceneAsync(options.StartScene);
     }
 
     private static int Loop(GameRuntime runtime, LaunchOptions options)

@@ -38,6 +38,9 @@ public sealed class RaylibBackend : IBackend
     public BackendServices Services { get; } = new();
 
     /// <inheritdoc />
+    public InputScript Script { get; } = new();
+
+    /// <inheritdoc />
     public int ScreenWidth => mOpen ? Rl.GetRenderWidth() : mOptions.Width;
 
     /// <inheritdoc />
@@ -128,10 +131,14 @@ public sealed class RaylibBackend : IBackend
         input.SetPointerPosition(new Vector2(mouse.X, pixels.Y - mouse.Y));
         input.AddScroll(Rl.GetMouseWheelMoveV());
         if (GlfwInputEvents.Installed)
-        {
             GlfwInputEvents.Drain(input);
-            return;
-        }
+        else
+            ReadButtonsAndKeys(input);
+        Script.Apply(input);
+    }
+
+    private static void ReadButtonsAndKeys(InputState input)
+    {
         ReadButton(input, PointerButton.Primary, MouseButton.Left);
         ReadButton(input, PointerButton.Secondary, MouseButton.Right);
         ReadButton(input, PointerButton.Middle, MouseButton.Middle);

@@ -9,7 +9,6 @@ namespace Quillcraft.Engine.Backends;
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
-    private readonly List<ScriptedEvent> mScript = new();
     private readonly BackendModules mModules;
     private double mFrameStep;
     private bool mOpen;
@@ -18,6 +17,7 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessBackend(int width = 540, int height = 960, double frameStep = 1.0 / 60.0)
     {
         mModules = new BackendModules(this);
+        Script = new InputScript(focused => IsFocused = focused);
         Resize(width, height);
         FrameStep = frameStep;
     }
@@ -27,6 +27,9 @@ public sealed class HeadlessBackend : IBackend
 
     /// <inheritdoc />
     public BackendServices Services { get; } = new();
+
+    /// <inheritdoc />
+    public InputScript Script { get; }
 
     /// <inheritdoc />
     public int ScreenWidth { get; private set; }
@@ -72,40 +75,40 @@ public sealed class HeadlessBackend : IBackend
     }
 
     /// <summary>Moves the pointer to <paramref name="position"/> (pixels, origin bottom left) in the next frame.</summary>
-    public void MovePointer(Vector2 position) => Queue(new ScriptedEvent(EventKind.Move, Position: position));
+    public void MovePointer(Vector2 position) => Script.MovePointer(position);
 
     /// <summary>Presses <paramref name="button"/> in the next frame.</summary>
-    public void PressButton(PointerButton button = PointerButton.Primary) => Queue(new ScriptedEvent(EventKind.ButtonDown, Button: button));
+    public void PressButton(PointerButton button = PointerButton.Primary) => Script.PressButton(button);
 
     /// <summary>Releases <paramref name="button"/> in the next frame.</summary>
-    public void ReleaseButton(PointerButton button = PointerButton.Primary) => Queue(new ScriptedEvent(EventKind.ButtonUp, Button: button));
+    public void ReleaseButton(PointerButton button = PointerButton.Primary) => Script.ReleaseButton(button);
 
     /// <summary>Moves to <paramref name="position"/> and presses in the next frame, releasing in the frame after.</summary>
     public void Tap(Vector2 position)
     {
-        MovePointer(position);
-        PressButton();
-        Queue(new ScriptedEvent(EventKind.ButtonUp, Button: PointerButton.Primary, Delay: 1));
+        Script.MovePointer(position);
+        Script.PressButton();
+        Script.ReleaseButton(afterFrames: 1);
     }
 
     /// <summary>Holds <paramref name="key"/> down from the next frame on.</summary>
-    public void KeyDown(Key key) => Queue(new ScriptedEvent(EventKind.KeyDown, Key: key));
+    public void KeyDown(Key key) => Script.KeyDown(key);
 
     /// <summary>Releases <paramref name="key"/> in the next frame.</summary>
-    public void KeyUp(Key key) => Queue(new ScriptedEvent(EventKind.KeyUp, Key: key));
+    public void KeyUp(Key key) => Script.KeyUp(key);
 
     /// <summary>Presses <paramref name="key"/> in the next frame and releases it in the frame after.</summary>
     public void PressKey(Key key)
     {
-        KeyDown(key);
-        Queue(new ScriptedEvent(EventKind.KeyUp, Key: key, Delay: 1));
+        Script.KeyDown(key);
+        Script.KeyUp(key, afterFrames: 1);
     }
 
     /// <summary>The application loses focus in the next frame.</summary>
-    public void LoseFocus() => Queue(new ScriptedEvent(EventKind.Focus, Focused: false));
+    public void LoseFocus() => Script.Focus(false);
 
     /// <summary>The application regains focus in the next frame.</summary>
-    public void GainFocus() => Queue(new ScriptedEvent(EventKind.Focus, Focused: true));
+    public void GainFocus() => Script.Focus(true);
 
     /// <summary>Asks the loop to stop, as a window close button would.</summary>
     public void RequestClose() => CloseRequested = true;
@@ -126,21 +129,7 @@ public sealed class HeadlessBackend : IBackend
     public double BeginFrame() => mFrameStep;
 
     /// <inheritdoc />
-    public void ReadInput(InputState input)
-    {
-        var write = 0;
-        for (var i = 0; i < mScript.Count; i++)
-        {
-            var e = mScript[i];
-            if (e.Delay > 0)
-            {
-                mScript[write++] = e with { Delay = e.Delay - 1 };
-                continue;
-            }
-            Apply(e, input);
-        }
-        mScript.RemoveRange(write, mScript.Count - write);
-    }
+    public void ReadInput(InputState input) => Script.Apply(input);
 
     /// <inheritdoc />
     public void BeginRender()
@@ -162,49 +151,4 @@ public sealed class HeadlessBackend : IBackend
         mModules.Closing();
         mOpen = false;
     }
-
-    private void Queue(ScriptedEvent e) => mScript.Add(e);
-
-    private void Apply(ScriptedEvent e, InputState input)
-    {
-        switch (e.Kind)
-        {
-            case EventKind.Move:
-                input.SetPointerPosition(e.Position);
-                break;
-            case EventKind.ButtonDown:
-                input.PressButton(e.Button);
-                break;
-            case EventKind.ButtonUp:
-                input.ReleaseButton(e.Button);
-                break;
-            case EventKind.KeyDown:
-                input.PressKey(e.Key);
-                break;
-            case EventKind.KeyUp:
-                input.ReleaseKey(e.Key);
-                break;
-            case EventKind.Focus:
-                IsFocused = e.Focused;
-                break;
-        }
-    }
-
-    private enum EventKind
-    {
-        Move,
-        ButtonDown,
-        ButtonUp,
-        KeyDown,
-        KeyUp,
-        Focus,
-    }
-
-    private readonly record struct ScriptedEvent(
-        EventKind Kind,
-        Vector2 Position = default,
-        PointerButton Button = PointerButton.Primary,
-        Key Key = Key.None,
-        bool Focused = true,
-        int Delay = 0);
 }

@@ -14,6 +14,9 @@ public interface IBackend : IDisposable
     /// <summary>Devices and services the backend and its modules offer.</summary>
     BackendServices Services { get; }
 
+    /// <summary>Input queued by code, delivered at the end of <see cref="ReadInput"/> exactly as device input is.</summary>
+    InputScript Script { get; }
+
     /// <summary>Screen (window) width in pixels.</summary>
     int ScreenWidth { get; }
 

@@ -36,6 +36,9 @@ public sealed class Camera : Behaviour
 
     internal long Sequence { get; private set; }
 
+    /// <summary>The enabled cameras of the current runtime, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => RenderWorld.Current.Cameras;
+
     /// <summary>The screen size in pixels, as the backend reports it.</summary>
     public static Vector2 ScreenSize
     {

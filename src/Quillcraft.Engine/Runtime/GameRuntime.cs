@@ -150,6 +150,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Number of root objects (kept-across-scenes ones included).</summary>
     public int RootObjectCount => Lifecycle.Roots.Count;
 
+    /// <summary>The root objects (kept-across-scenes ones included), in creation order.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => Lifecycle.Roots;
+
     /// <summary>Frames per second the backend paces to.</summary>
     public int TargetFrameRate
     {

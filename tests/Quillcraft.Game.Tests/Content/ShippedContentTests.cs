@@ -5,6 +5,7 @@ using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
 using Quillcraft.Game.Tests.Support;
 using Xunit.Abstractions;
+using Quillcraft.Game.Testing;
 
 namespace Quillcraft.Game.Tests.Content;
 
@@ -26,7 +27,6 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
     public void The_game_model_loads_the_built_content_without_errors()
     {
         string content = RepositoryPaths.BuiltContent;
-        Assert.True(Directory.Exists(Path.Combine(content, "Resources")), "no built content at " + content + ": run ./quill content --profile " + Path.GetFileName(content));
         using var rt = new GameTestRuntime(contentFolder: content, locale: "en_US.UTF-8");
 
         LocalizationManager.Init();

@@ -7,6 +7,7 @@ using Quillcraft.Game.Content;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Tests.Support;
+using Quillcraft.Game.Testing;
 
 namespace Quillcraft.Game.Tests.Gameplay;
 

@@ -4,6 +4,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Gameplay;
+using Quillcraft.Game.Testing;
 
 namespace Quillcraft.Game.Tests.Support.Gameplay;
 
