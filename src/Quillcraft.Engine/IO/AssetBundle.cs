@@ -155,7 +155,29 @@ public sealed class AssetBundle
             decoded.Add(item);
             operation.Report(0.9f * decoded.Count / assets.Count);
         }
-        Post(mMainThread, () => operation.Finish(Upload(decoded, spritesOnly), ""));
+        var total = decoded.Sum(d => d.Images.Count);
+        Post(mMainThread, () => UploadOnePerFrame(operation, decoded, spritesOnly, new List<Texture2D>(total), total));
+    }
+
+    // One picture a frame: a scene's atlases uploaded together (with their mipmaps) stall a frame for tens of
+    // milliseconds. Work posted from a continuation runs in the next frame's continuations.
+    private void UploadOnePerFrame(AssetLoadOperation operation, List<DecodedAsset> decoded, bool spritesOnly, List<Texture2D> uploaded, int total)
+    {
+        var index = uploaded.Count;
+        foreach (var item in decoded)
+        {
+            if (index < item.Images.Count)
+            {
+                uploaded.Add(Upload(item.Images[index]));
+                break;
+            }
+            index -= item.Images.Count;
+        }
+        operation.Report(0.9f + 0.1f * uploaded.Count / Math.Max(1, total));
+        if (uploaded.Count < total)
+            Post(mMainThread, () => UploadOnePerFrame(operation, decoded, spritesOnly, uploaded, total));
+        else
+            operation.Finish(Assemble(decoded, uploaded, spritesOnly), "");
     }
 
     private bool TryDecode(BundleAssetEntry asset, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
@@ -196,12 +218,14 @@ public sealed class AssetBundle
         return true;
     }
 
-    private List<object> Upload(List<DecodedAsset> decoded, bool spritesOnly)
+    private List<object> Assemble(List<DecodedAsset> decoded, List<Texture2D> uploaded, bool spritesOnly)
     {
         var results = new List<object>();
+        var first = 0;
         foreach (var item in decoded)
         {
-            var textures = item.Images.Select(Upload).ToList();
+            var textures = uploaded.GetRange(first, item.Images.Count);
+            first += item.Images.Count;
             if (item.Scene == null)
                 results.Add(Sprite.Create(textures[0], pixelsPerUnit: 1f, name: item.Asset.Name));
             else if (spritesOnly)

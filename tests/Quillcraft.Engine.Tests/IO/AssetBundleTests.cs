@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Core;
 using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Rendering;
 
@@ -55,6 +56,35 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(21, all.Count);
         Assert.All(all, a => Assert.IsType<Sprite>(a));
         Assert.Empty(mIO.Problems);
+    }
+
+    [Fact]
+    public void A_scene_s_atlases_are_uploaded_one_a_frame_and_the_loaded_scene_draws()
+    {
+        RenderModule.Install(mIO.Host.Runtime);
+        var scene = TestScenes.Create(6);
+        scene = scene with { Atlases = [new SceneAtlas(), new SceneAtlas(), new SceneAtlas()], Sprites = [.. scene.Sprites.Select((s, i) => s with { Atlas = i % 3 })] };
+        var bytes = new BundleWriter().AddScene("forest_level_1", scene, [TestPng.Create(512, 512), TestPng.Create(512, 512), TestPng.Create(512, 512)]).ToBytes();
+        var bundle = Open(AssetBundle.OpenFromBytesAsync(bytes, "forest_level_1"));
+        var before = Texture2D.LiveCount;
+        var load = bundle.LoadAssetAsync("forest_level_1");
+        var uploadedByFrame = new List<int>();
+        mIO.RunUntil(() =>
+        {
+            uploadedByFrame.Add(Texture2D.LiveCount - before);
+            return load.IsDone;
+        });
+        Assert.Equal(3, uploadedByFrame[^1]);
+        Assert.All(uploadedByFrame.Zip(uploadedByFrame.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
+
+        using var template = Assert.IsType<SceneTemplate>(load.Asset);
+        Assert.Equal(3, template.Atlases.Distinct().Count());
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 100;
+        var renderer = new SceneObject("Item").AddComponent<SpriteRenderer>();
+        renderer.Sprite = template.GetSprite("sprite_5");
+        Assert.Same(template.Atlases[2], renderer.Sprite!.Texture);
+        mIO.Host.Runtime.RunFrame();
+        Assert.Equal(1, Graphics.Device.DrawCalls);
     }
 
     public static TheoryData<string, byte[], string> DamagedBundles()
