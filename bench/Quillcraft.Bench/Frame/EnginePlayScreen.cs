@@ -93,7 +93,7 @@ internal sealed class EnginePlayScreen : IFrameScreen
 
     private void Pump(Func<bool> done) => FrameWindow.Pump(mRuntime, done);
 
-    private static SpriteRenderer ItemRenderer(SceneTemplate template, BundleFormat.SceneItem item, int order)
+    internal static SpriteRenderer ItemRenderer(SceneTemplate template, BundleFormat.SceneItem item, int order)
     {
         var holder = new SceneObject(item.Name);
         holder.Transform.Position = new Vector3(item.X, item.Y, 0);
