@@ -12,23 +12,27 @@ namespace Quillcraft.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The OpenGL device behind the raylib window. Textures are stored with their bottom row first, so texture
-/// coordinates, screen pixels and world space all share one y-up convention. Draws are batched by raylib and
-/// flushed whenever the texture, the shader, a material parameter or the blend mode changes.
+/// coordinates, screen pixels and world space all share one y-up convention. Consecutive draws with the same texture,
+/// material (parameters included) and blend mode are gathered into one vertex array and drawn together.
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 {
-    // Triangles per raylib batch submission; stays well inside its vertex buffer.
-    private const int MAX_VERTICES_PER_SUBMIT = 3000;
-
     private uint mCurrentTexture;
     private Material? mCurrentMaterial;
     private int mCurrentMaterialVersion = -1;
     // Texture unit the baked dissolve pattern is bound to; unit 0 is the sprite's texture.
     private const int NOISE_UNIT = 1;
 
+    private readonly RaylibBatch mBatch = new();
+    private readonly Action mFlush;
     private EngineBlendMode mCurrentBlend = EngineBlendMode.Alpha;
+    private uint mCurrentProgram;
+    private int* mCurrentLocations;
     private RaylibTexture? mNoise;
     private bool mInPass;
+
+    /// <summary>Creates the device; the window's GL context must exist.</summary>
+    public RaylibGraphicsDevice() => mFlush = Flush;
 
     /// <inheritdoc/>
     public bool RendersPixels => true;
@@ -36,8 +40,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public int DrawCalls { get; private set; }
 
+    /// <summary>GPU draws the batching turned this frame's draw calls into.</summary>
+    public int Submissions => mBatch.Submissions;
+
     /// <inheritdoc/>
-    public void ResetFrameStats() => DrawCalls = 0;
+    public void ResetFrameStats()
+    {
+        DrawCalls = 0;
+        mBatch.Submissions = 0;
+    }
 
     /// <inheritdoc/>
     public DecodedImage DecodePng(ReadOnlySpan<byte> png, string name)
@@ -166,6 +177,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public void SetClip(EngineRect? screenRect)
     {
+        Flush();
         Rlgl.DrawRenderBatchActive();
         if (screenRect is { } r)
         {
@@ -195,23 +207,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         Bind(tex.Id, material);
         DrawCalls++;
-        var count = indices.Length - indices.Length % 3;
-        for (var start = 0; start < count; start += MAX_VERTICES_PER_SUBMIT)
-        {
-            var n = Math.Min(MAX_VERTICES_PER_SUBMIT, count - start);
-            Rlgl.CheckRenderBatchLimit(n);
-            // Begin resets the draw call's texture when the primitive mode changes, so bind after it.
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(tex.Id);
-            for (var i = start; i < start + n; i++)
-            {
-                ref readonly var v = ref vertices[indices[i]];
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-            Rlgl.End();
-        }
+        mBatch.Add(vertices, indices, mFlush);
     }
 
     /// <inheritdoc/>
@@ -222,6 +218,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             return;
         }
         mInPass = false;
+        Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.DisableScissorTest();
@@ -299,7 +296,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (material.BlendMode != mCurrentBlend)
         {
             Rlgl.SetBlendMode(material.BlendMode == EngineBlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha);
@@ -318,11 +315,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         if (material.Shader.Program is not RaylibShaderProgram program)
         {
-            Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+            mCurrentProgram = Rlgl.GetShaderIdDefault();
+            mCurrentLocations = Rlgl.GetShaderLocsDefault();
             return;
         }
         var shader = program.Shader;
-        Rlgl.SetShader(shader.Id, shader.Locs);
+        mCurrentProgram = shader.Id;
+        mCurrentLocations = shader.Locs;
         if (program.SamplesNoise)
         {
             BindNoise();
@@ -368,7 +367,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    // The pattern stays bound to its own unit: raylib's batch only rebinds unit 0 between draws.
+    private void Flush() => mBatch.Submit(mCurrentTexture, mCurrentProgram, mCurrentLocations);
+
+    // The pattern stays bound to its own unit: only unit 0 is rebound between draws.
     private void BindNoise()
     {
         if (mNoise is null)
