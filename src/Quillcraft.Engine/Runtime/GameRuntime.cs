@@ -28,6 +28,8 @@ namespace Quillcraft.Engine.Runtime;
 /// </remarks>
 public sealed class GameRuntime : IDisposable
 {
+    private static readonly HashSet<string> sMailDraftFields = new(["to", "cc", "bcc", "subject", "body"], StringComparer.OrdinalIgnoreCase);
+
     // Current per flow of execution, not per process: tests running side by side on other threads
     // each see their own runtime, and work a runtime's code starts (tasks, continuations) sees it too.
     private static readonly AsyncLocal<GameRuntime?> sCurrent = new();
@@ -179,10 +181,15 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Writes a PNG of the current frame at the end of its render phase.</summary>
     public void RequestScreenshot(string path) => Backend.RequestScreenshot(path);
 
-    /// <summary>Opens <paramref name="url"/> in the desktop's browser (the backend's <see cref="IUrlOpener"/> unless the options give one); only http, https and mailto addresses are opened.</summary>
+    /// <summary>
+    /// Opens <paramref name="url"/> in the desktop's browser (the backend's <see cref="IUrlOpener"/> unless the options
+    /// give one); only http, https and mailto addresses are opened, and a mailto address only with the fields a mail
+    /// draft needs.
+    /// </summary>
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto")
+            || (uri.Scheme == "mailto" && !HasOnlyDraftFields(uri)))
         {
             Logger.Warning($"[AppInfo::OpenUrl] refused to open '{url}'");
             return false;
@@ -213,6 +220,12 @@ public sealed class GameRuntime : IDisposable
         if (!ReferenceEquals(SynchronizationContext.Current, MainThread))
             SynchronizationContext.SetSynchronizationContext(MainThread);
     }
+
+    // Mail programs honour fields such as attach= that would send the player's files along.
+    private static bool HasOnlyDraftFields(Uri mailto) =>
+        mailto.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries)
+            .Select(field => Uri.UnescapeDataString(field.Split('=')[0]).Trim())
+            .All(name => sMailDraftFields.Contains(name));
 
     /// <summary>Runs one frame; returns false once the loop should stop.</summary>
     public bool RunFrame()
