@@ -10,6 +10,7 @@ internal static class BundleValidation
         if (index.Assets is null || index.Assets.Count == 0)
             return "no assets listed";
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var paths = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < index.Assets.Count; i++)
         {
             var asset = index.Assets[i];
@@ -23,6 +24,8 @@ internal static class BundleValidation
                 return $"asset \"{asset.Name}\" has an unknown type \"{asset.Type}\"";
             if (!BundleNames.IsValidEntryPath(asset.Path) || asset.Path == BundleIndex.ENTRY_NAME)
                 return $"asset \"{asset.Name}\" has an invalid path \"{asset.Path}\"";
+            if (!paths.Add(asset.Path))
+                return $"asset \"{asset.Name}\" shares the path \"{asset.Path}\" with another asset";
         }
         return null;
     }
@@ -53,8 +56,10 @@ internal static class BundleValidation
             ?? CheckAnimations(scene.Animations, scene.AnimationItems);
     }
 
+    // A path listed twice would be read and decoded twice: a small bundle could inflate without limit.
     private static string? CheckAtlases(IReadOnlyList<SceneAtlas> atlases)
     {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < atlases.Count; i++)
         {
             var atlas = atlases[i];
@@ -64,6 +69,8 @@ internal static class BundleValidation
                 return $"atlas {i} has an invalid path \"{atlas.Path}\"";
             if (atlas.Width <= 0 || atlas.Height <= 0)
                 return $"atlas {i} has an invalid size {atlas.Width} x {atlas.Height}";
+            if (!paths.Add(atlas.Path))
+                return $"atlas {i} lists \"{atlas.Path}\" again";
         }
         return null;
     }

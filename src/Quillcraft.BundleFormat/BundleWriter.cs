@@ -22,8 +22,8 @@ public sealed class BundleWriter
         var atlases = new List<SceneAtlas>(atlasPngs.Count);
         for (var i = 0; i < atlasPngs.Count; i++)
         {
-            if (!PngHeader.TryReadSize(atlasPngs[i], out var width, out var height))
-                throw new ArgumentException($"atlas {i} of scene \"{name}\" is not a PNG", nameof(atlasPngs));
+            if (!PngHeader.TryRead(atlasPngs[i], out var width, out var height, out var pngError))
+                throw new ArgumentException($"atlas {i} of scene \"{name}\": {pngError}", nameof(atlasPngs));
             atlases.Add(new SceneAtlas { Path = $"{name}/atlas_{i}.png", Width = width, Height = height });
         }
         var stored = scene with { Atlases = atlases };
@@ -44,8 +44,8 @@ public sealed class BundleWriter
     public BundleWriter AddImage(string name, byte[] png)
     {
         CheckNewName(name);
-        if (!PngHeader.TryReadSize(png, out _, out _))
-            throw new ArgumentException($"image \"{name}\" is not a PNG", nameof(png));
+        if (!PngHeader.TryRead(png, out _, out _, out var pngError))
+            throw new ArgumentException($"image \"{name}\": {pngError}", nameof(png));
         var path = name + ".png";
         mAssets.Add(new BundleAssetEntry { Name = name, Type = BundleAssetTypes.IMAGE, Path = path });
         mEntries.Add(new Entry(path, png, false));

@@ -47,7 +47,8 @@ public class BundleOpenBenchmarks
             throw new InvalidOperationException(error);
         using (archive)
         {
-            if (!BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], out var content, out error))
+            var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
+            if (!BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], ref pixelBudget, out var content, out error))
                 throw new InvalidOperationException(error);
             var pixels = 0;
             foreach (var png in content.AtlasPngs)
@@ -76,7 +77,8 @@ public class BundleOpenBenchmarks
                     continue;
                 using (archive)
                 {
-                    if (BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], out var content, out _) && content.Scene.Sprites.Count == SPRITES)
+                    var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
+                    if (BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], ref pixelBudget, out var content, out _) && content.Scene.Sprites.Count == SPRITES)
                         return (file, [.. content.AtlasPngs]);
                 }
             }

@@ -143,9 +143,10 @@ public sealed class AssetBundle
     private void Decode(AssetLoadOperation operation, IReadOnlyList<BundleAssetEntry> assets, bool spritesOnly)
     {
         var decoded = new List<DecodedAsset>(assets.Count);
+        var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
         foreach (var asset in assets)
         {
-            if (!TryDecode(asset, out var item, out var error))
+            if (!TryDecode(asset, ref pixelBudget, out var item, out var error))
             {
                 foreach (var done in decoded)
                     done.Discard();
@@ -180,7 +181,7 @@ public sealed class AssetBundle
             operation.Finish(Assemble(decoded, uploaded, spritesOnly), "");
     }
 
-    private bool TryDecode(BundleAssetEntry asset, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
+    private bool TryDecode(BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
     {
         decoded = null;
         SceneData? scene = null;
@@ -188,7 +189,7 @@ public sealed class AssetBundle
         IReadOnlyList<string> paths;
         if (asset.Type == BundleAssetTypes.SCENE)
         {
-            if (!BundleAssetReader.TryReadScene(mArchive, asset, out var content, out error))
+            if (!BundleAssetReader.TryReadScene(mArchive, asset, ref pixelBudget, out var content, out error))
                 return false;
             scene = content.Scene;
             pngs = content.AtlasPngs;
@@ -196,7 +197,7 @@ public sealed class AssetBundle
         }
         else
         {
-            if (!BundleAssetReader.TryReadImage(mArchive, asset, out var png, out error))
+            if (!BundleAssetReader.TryReadImage(mArchive, asset, ref pixelBudget, out var png, out error))
                 return false;
             pngs = [png];
             paths = [asset.Path];

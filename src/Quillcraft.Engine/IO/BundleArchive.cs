@@ -8,9 +8,6 @@ namespace Quillcraft.Engine.IO;
 /// <remarks>Safe to use from several threads: entry reads and disposal are serialised, and reads after disposal fail cleanly.</remarks>
 internal sealed class BundleArchive : IDisposable
 {
-    /// <summary>Largest entry accepted; a forged size cannot make a load allocate without limit.</summary>
-    public const long MAX_ENTRY_BYTES = 256L * 1024 * 1024;
-
     private readonly ZipArchive mZip;
     private readonly Dictionary<string, ZipArchiveEntry> mEntries;
     private bool mDisposed;
@@ -29,39 +26,27 @@ internal sealed class BundleArchive : IDisposable
     public static bool TryOpen(byte[] bytes, [NotNullWhen(true)] out BundleArchive? archive, out string error)
     {
         archive = null;
-        ZipArchive zip;
+        ZipArchive? zip = null;
         try
         {
             zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            // The entry list is read on first use and throws for a damaged directory, so it is read in here too.
+            if (TryIndex(zip, out var entries, out error) && TryRead(entries, BundleIndex.ENTRY_NAME, out var indexBytes, out error))
+            {
+                if (BundleJsonReader.TryReadIndex(indexBytes, out var index, out var indexError))
+                {
+                    archive = new BundleArchive(zip, entries, index);
+                    return true;
+                }
+                error = $"{BundleIndex.ENTRY_NAME}: {indexError}";
+            }
         }
         catch (InvalidDataException e)
         {
             error = "not a zip file (" + e.Message + ")";
-            return false;
         }
-        var entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
-        foreach (var entry in zip.Entries)
-        {
-            if (!entries.TryAdd(entry.FullName, entry))
-            {
-                zip.Dispose();
-                error = $"the entry \"{entry.FullName}\" appears twice";
-                return false;
-            }
-        }
-        if (!TryRead(entries, BundleIndex.ENTRY_NAME, out var indexBytes, out error))
-        {
-            zip.Dispose();
-            return false;
-        }
-        if (!BundleJsonReader.TryReadIndex(indexBytes, out var index, out var indexError))
-        {
-            zip.Dispose();
-            error = $"{BundleIndex.ENTRY_NAME}: {indexError}";
-            return false;
-        }
-        archive = new BundleArchive(zip, entries, index);
-        return true;
+        zip?.Dispose();
+        return false;
     }
 
     /// <summary>The listed asset called <paramref name="name"/>, or null.</summary>
@@ -89,17 +74,45 @@ internal sealed class BundleArchive : IDisposable
         }
     }
 
+    private static bool TryIndex(ZipArchive zip, out Dictionary<string, ZipArchiveEntry> entries, out string error)
+    {
+        entries = new Dictionary<string, ZipArchiveEntry>(StringComparer.Ordinal);
+        if (zip.Entries.Count > BundleBudget.MAX_ENTRIES)
+        {
+            error = $"{zip.Entries.Count} entries, more than {BundleBudget.MAX_ENTRIES}";
+            return false;
+        }
+        long content = 0;
+        foreach (var entry in zip.Entries)
+        {
+            if (!entries.TryAdd(entry.FullName, entry))
+            {
+                error = $"the entry \"{entry.FullName}\" appears twice";
+                return false;
+            }
+            var problem = BundleBudget.CheckEntry(entry.FullName, entry.Length, entry.CompressedLength);
+            if (problem != null)
+            {
+                error = problem;
+                return false;
+            }
+            content += entry.Length;
+        }
+        if (content > BundleBudget.MAX_CONTENT_BYTES)
+        {
+            error = $"the entries claim {content} bytes together, more than {BundleBudget.MAX_CONTENT_BYTES}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
     private static bool TryRead(Dictionary<string, ZipArchiveEntry> entries, string path, [NotNullWhen(true)] out byte[]? bytes, out string error)
     {
         bytes = null;
         if (!entries.TryGetValue(path, out var entry))
         {
             error = $"the entry \"{path}\" is missing";
-            return false;
-        }
-        if (entry.Length > MAX_ENTRY_BYTES)
-        {
-            error = $"the entry \"{path}\" claims {entry.Length} bytes, more than {MAX_ENTRY_BYTES}";
             return false;
         }
         try

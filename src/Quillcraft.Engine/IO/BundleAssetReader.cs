@@ -3,11 +3,15 @@ using Quillcraft.BundleFormat;
 
 namespace Quillcraft.Engine.IO;
 
-/// <summary>Reads the listed assets of an open bundle archive into checked content; runs off the main thread.</summary>
+/// <summary>
+/// Reads the listed assets of an open bundle archive into checked content; runs off the main thread.
+/// Each read takes the pixels its pictures will decode to from the load's pixel budget
+/// (<see cref="BundleBudget.MAX_DECODED_PIXELS"/> at the start of a load) before reading them.
+/// </summary>
 internal static class BundleAssetReader
 {
     /// <summary>Reads a scene asset: <c>scene.json</c> checked, every atlas present and the size its header claims.</summary>
-    public static bool TryReadScene(BundleArchive archive, BundleAssetEntry asset, [NotNullWhen(true)] out SceneAssetContent? content, out string error)
+    public static bool TryReadScene(BundleArchive archive, BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out SceneAssetContent? content, out string error)
     {
         content = null;
         if (!archive.TryReadEntry(asset.Path, out var json, out error))
@@ -17,6 +21,8 @@ internal static class BundleAssetReader
             error = $"{asset.Path}: {sceneError}";
             return false;
         }
+        if (!TryTake(ref pixelBudget, scene.Atlases.Sum(atlas => (long)atlas.Width * atlas.Height), asset.Path, out error))
+            return false;
         var pngs = new byte[scene.Atlases.Count][];
         for (var i = 0; i < pngs.Length; i++)
         {
@@ -35,8 +41,25 @@ internal static class BundleAssetReader
     }
 
     /// <summary>Reads an image asset's PNG bytes.</summary>
-    public static bool TryReadImage(BundleArchive archive, BundleAssetEntry asset, [NotNullWhen(true)] out byte[]? png, out string error) =>
-        TryReadPng(archive, asset.Path, out png, out _, out _, out error);
+    public static bool TryReadImage(BundleArchive archive, BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out byte[]? png, out string error)
+    {
+        if (TryReadPng(archive, asset.Path, out png, out var width, out var height, out error) && TryTake(ref pixelBudget, (long)width * height, asset.Path, out error))
+            return true;
+        png = null;
+        return false;
+    }
+
+    private static bool TryTake(ref long pixelBudget, long pixels, string path, out string error)
+    {
+        if (pixels > pixelBudget)
+        {
+            error = $"{path} would decode {pixels} pixels, more than the {pixelBudget} left of the load's {BundleBudget.MAX_DECODED_PIXELS}";
+            return false;
+        }
+        pixelBudget -= pixels;
+        error = "";
+        return true;
+    }
 
     private static bool TryReadPng(BundleArchive archive, string path, [NotNullWhen(true)] out byte[]? png, out int width, out int height, out string error)
     {
@@ -44,10 +67,10 @@ internal static class BundleAssetReader
         height = 0;
         if (!archive.TryReadEntry(path, out png, out error))
             return false;
-        if (PngHeader.TryReadSize(png, out width, out height))
+        if (PngHeader.TryRead(png, out width, out height, out var pngError))
             return true;
         png = null;
-        error = $"{path} is not a PNG";
+        error = $"{path}: {pngError}";
         return false;
     }
 }

@@ -47,7 +47,8 @@ public class BundleOpenTimingTests(ITestOutputHelper output)
         Assert.True(BundleArchive.TryOpen(bundle, out var archive, out var error), error);
         using (archive)
         {
-            Assert.True(BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], out var content, out error), error);
+            var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
+            Assert.True(BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], ref pixelBudget, out var content, out error), error);
             device.DecodePng(content.AtlasPngs[0], "atlas").Dispose();
         }
     }

@@ -14,6 +14,27 @@ internal static class TestPng
     /// <summary>A PNG with painted-looking noise, which compresses about as badly as real art.</summary>
     public static byte[] CreateNoisy(int width, int height) => Encode(width, height, 0, noise: true);
 
+    /// <summary>An intact PNG of a few bytes whose header claims <paramref name="width"/> × <paramref name="height"/>: what a forged file looks like.</summary>
+    public static byte[] Claiming(int width, int height)
+    {
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        WriteChunk(png, "IHDR", Header(width, height));
+        WriteChunk(png, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static byte[] Header(int width, int height)
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        return header;
+    }
+
     private static byte[] Encode(int width, int height, byte seed, bool noise)
     {
         var random = new Random(7);
@@ -37,12 +58,7 @@ internal static class TestPng
 
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IHDR", Header(width, height));
         WriteChunk(png, "IDAT", compressed.ToArray());
         WriteChunk(png, "IEND", []);
         return png.ToArray();
