@@ -43,11 +43,19 @@ public sealed class CoroutinerInstance : Behaviour
 
     internal void Run(IEnumerator task) => StartCoroutine(RunToEnd(task));
 
+    // The host goes however the task ends: finished, stopped, or thrown out of (the engine logs the
+    // exception and disposes this routine, which runs the finally block).
     private IEnumerator RunToEnd(IEnumerator task)
     {
-        yield return task;
-        Hosts.Remove(this);
-        SceneObject.DestroyImmediate(SceneObject);
+        try
+        {
+            yield return task;
+        }
+        finally
+        {
+            Hosts.Remove(this);
+            SceneObject.DestroyImmediate(SceneObject);
+        }
     }
 
     /// <summary>The live hosts of one game context.</summary>

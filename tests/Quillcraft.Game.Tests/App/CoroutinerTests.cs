@@ -42,6 +42,30 @@ public sealed class CoroutinerTests : IDisposable
         Assert.Empty(CoroutinerInstance.listObjs);
     }
 
+    private static IEnumerator ThrowingAfter(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+
+        throw new InvalidOperationException("task failed");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_task_that_throws_is_logged_and_its_host_goes_all_the_same(int framesBeforeThrowing)
+    {
+        CoroutinerInstance host = Coroutiner.StartCoroutine(ThrowingAfter(framesBeforeThrowing));
+        mRt.Frames(framesBeforeThrowing + 1);
+
+        Assert.True(host.SceneObject.IsDestroyed);
+        Assert.Empty(CoroutinerInstance.listObjs);
+        Assert.Null(SceneObject.FindRoot("Coroutiner"));
+        Assert.Contains(mRt.Logs, m => m.Text.Contains("task failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Stopping_ends_the_task_and_the_host_at_once()
     {
