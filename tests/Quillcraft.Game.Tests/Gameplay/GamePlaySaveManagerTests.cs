@@ -72,6 +72,7 @@ public sealed class GamePlaySaveManagerTests : IDisposable
     [InlineData("{\"SaveDatasList\":[{\"Level\":2,")]
     [InlineData("[]")]
     [InlineData("{\"SaveDatasList\":[{\"Level\":\"two\"}]}")]
+    [InlineData("{\"SaveDatasList\":[{\"Level\":2,\"FoundItemsList\":[\"cup\",\"\\ud800\"]}]}")]
     public void A_damaged_document_reads_as_none_and_the_next_save_starts_afresh(string stored)
     {
         mRt.Store.SetString("savedata_gameplay_data_ver2_0", stored);
