@@ -1,3 +1,5 @@
+using Quillcraft.Game.Content;
+
 namespace Quillcraft.Game.Levels;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class LevelSettingsBlocks
     private readonly string mPathFormat;
     private readonly Func<int> mMaxLevel;
     private readonly bool mHoldOneFile;
+    private int? mShippedLevels;
 
     public LevelSettingsBlocks(string typeFolder, Func<int> maxLevel, bool holdOneFile)
     {
@@ -24,12 +27,19 @@ internal sealed class LevelSettingsBlocks
 
     public LevelFileCache SceneNames { get; } = new();
 
-    public int MaxLevel => mMaxLevel();
+    /// <summary>The wrap bound: the configured number of levels, at most the levels the shipped files hold.</summary>
+    public int MaxLevel => Math.Min(mMaxLevel(), ShippedLevels);
+
+    /// <summary>
+    /// The highest level number with a record in the shipped files (the blocks 1–50, 51–100, … up to
+    /// the first one missing). Counts read from data, a stored configuration among them, are bounded by it.
+    /// </summary>
+    public int ShippedLevels => mShippedLevels ??= CountShippedLevels();
 
     /// <summary>The record of level <paramref name="num"/>; a wrapped number gives a fresh record of the level it wraps to.</summary>
     public LevelDiff? GetLevel(int num)
     {
-        (int level, bool wrapped) = Wrap(num, mMaxLevel());
+        (int level, bool wrapped) = Wrap(num, MaxLevel);
         LevelDiff? found = Find(Lookup, SceneNames, level);
         if (found is null || !wrapped)
         {
@@ -42,7 +52,7 @@ internal sealed class LevelSettingsBlocks
     /// <summary>The scene name of level <paramref name="lvl"/>, empty when it has no record.</summary>
     public string GetSceneNameByLevel(int lvl)
     {
-        (int level, bool wrapped) = Wrap(lvl, mMaxLevel());
+        (int level, bool wrapped) = Wrap(lvl, MaxLevel);
         LevelDiff? found = Find(SceneNames, Lookup, level);
         if (found is null)
         {
@@ -72,6 +82,18 @@ internal sealed class LevelSettingsBlocks
 
     internal string BlockPath(int blockStart) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, blockStart, blockStart + BLOCK_SIZE - 1);
+
+    private int CountShippedLevels()
+    {
+        int last = 0;
+        for (int first = 1; ContentText.LoadResourceText(BlockPath(first)) is not null; first += BLOCK_SIZE)
+        {
+            last = first;
+        }
+
+        List<LevelDiff>? records = last > 0 ? LevelSettings.LoadFile(BlockPath(last))?.LevelsDiff : null;
+        return records is { Count: > 0 } ? Math.Max(last, records.Max(record => record.lvl)) : Math.Max(0, last - 1);
+    }
 
     private LevelDiff? Find(LevelFileCache cache, LevelFileCache other, int level)
     {

@@ -83,7 +83,7 @@ public static partial class GlobalGameData
     {
         foreach (LevelTypes type in Enum.GetValues<LevelTypes>())
         {
-            int count = type == LevelTypes.Regular ? MaxLoopLevel : LevelsTypesSet.GetLevelSets(type)?.maxlevels ?? 0;
+            int count = LevelSettings.MaxLevelOf(type);
             for (int level = 1; level <= count; level++)
             {
                 V.SceneIndex.Add(new SceneIndexEntry(GetSceneNameByLevel(level, type), type, level));

@@ -80,6 +80,9 @@ public sealed class LevelStatusManagerTests : IDisposable
     public void Unlocking_completes_every_level_of_every_additional_type()
     {
         mRt.LevelTypes((1, 2, 1), (2, 1, 0), (3, 0, 0), (4, 3, 0));
+        mRt.LevelBlock("rare/", 1, ContentFixture.LevelRange(1, 2, "rare"));
+        mRt.LevelBlock("vip/", 1, ContentFixture.LevelRange(1, 1, "vip"));
+        mRt.LevelBlock("mistery/", 1, ContentFixture.LevelRange(1, 3, "mistery"));
 
         LevelStatusManager.UnlockNonRegularLevels();
 

@@ -31,6 +31,21 @@ public sealed class GlobalGameDataTests : IDisposable
         Assert.Empty(mRt.Errors);
     }
 
+    [Theory]
+    [InlineData(100_000)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_configuration_with_a_huge_level_count_starts_at_once_bounded_by_the_shipped_levels(int maxLoopLevel)
+    {
+        mRt.Store.SetString("savedata_cloud_gameconfig", "{\"ConfigVersion\":" + StandardContent.CONFIG_VERSION + ",\"MaxLoopLevel\":" + maxLoopLevel + "}");
+
+        mRt.InitGameData();
+
+        Assert.Equal(maxLoopLevel, GlobalGameData.MaxLoopLevel);
+        Assert.Equal(3, LevelSettings.MaxLevel);
+        Assert.Equal("scene_level_1", LevelSettings.GetLevel(LevelTypes.Regular, 4)?.scene);
+        Assert.Empty(mRt.Errors);
+    }
+
     [Fact]
     public void A_later_run_is_no_install_session_and_keeps_the_install_date()
     {
