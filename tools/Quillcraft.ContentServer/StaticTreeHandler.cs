@@ -5,9 +5,15 @@ using Microsoft.Extensions.Logging;
 
 namespace Quillcraft.ContentServer;
 
-/// <summary>Answers GET and HEAD with the files of one folder, byte for byte; everything else is 404 (405 for other methods).</summary>
+/// <summary>
+/// Answers GET and HEAD with the regular files of one folder, byte for byte, whole or one byte range
+/// (206); everything else is 404 (405 for other methods, 416 for a range past the end).
+/// </summary>
 internal sealed class StaticTreeHandler
 {
+    /// <summary>Largest file served, the largest body the game accepts.</summary>
+    private const long MAX_FILE_BYTES = 512L * 1024 * 1024;
+
     private readonly string mRoot;
     private readonly FaultOptions mFaults;
     private readonly ILogger mLog;
@@ -28,6 +34,7 @@ internal sealed class StaticTreeHandler
         var request = context.Request;
         var response = context.Response;
         long sent = 0;
+        var outcome = "";
         try
         {
             if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
@@ -43,44 +50,89 @@ internal sealed class StaticTreeHandler
                 response.StatusCode = StatusCodes.Status503ServiceUnavailable;
                 return;
             }
+            // Only regular files whose real path lies inside the root: no link out of it, no FIFO or device.
             var file = SafePath.Resolve(mRoot, request.Path.Value ?? "");
-            if (file is null || !File.Exists(file))
+            if (file is null || !RegularFile.TryGetLength(file, out var length))
             {
                 response.StatusCode = StatusCodes.Status404NotFound;
                 return;
             }
-            var body = await File.ReadAllBytesAsync(file, context.RequestAborted);
+            if (length > MAX_FILE_BYTES)
+            {
+                response.StatusCode = StatusCodes.Status500InternalServerError;
+                outcome = $" (the file has {length} bytes, more than {MAX_FILE_BYTES})";
+                return;
+            }
+            var body = await ReadAsync(file, (int)length, context.RequestAborted);
             if (mFaults.WrongManifests && file.EndsWith(".manifest", StringComparison.Ordinal))
                 body = Falsify(body);
             if (mFaults.TruncateBodies)
                 body = body[..(body.Length / 2)];
-            response.StatusCode = StatusCodes.Status200OK;
             response.ContentType = file.EndsWith(".manifest", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal)
                 ? "application/json"
                 : "application/octet-stream";
-            response.ContentLength = body.Length;
+            response.Headers.AcceptRanges = "bytes";
+            var range = ByteRange.Parse(request.Headers.Range, body.Length, out var satisfiable);
+            if (!satisfiable)
+            {
+                response.StatusCode = StatusCodes.Status416RangeNotSatisfiable;
+                response.Headers.ContentRange = $"bytes */{body.Length}";
+                return;
+            }
+            var part = body.AsMemory();
+            if (range is { } r)
+            {
+                response.StatusCode = StatusCodes.Status206PartialContent;
+                response.Headers.ContentRange = $"bytes {r.Start}-{r.End}/{body.Length}";
+                part = part.Slice((int)r.Start, (int)r.Length);
+            }
+            else
+            {
+                response.StatusCode = StatusCodes.Status200OK;
+            }
+            response.ContentLength = part.Length;
             if (mFaults.CutBodies && HttpMethods.IsGet(request.Method))
             {
-                await response.Body.WriteAsync(body.AsMemory(0, body.Length / 2), context.RequestAborted);
+                await response.Body.WriteAsync(part[..(part.Length / 2)], context.RequestAborted);
                 await response.Body.FlushAsync(context.RequestAborted);
-                sent = body.Length / 2;
+                sent = part.Length / 2;
+                outcome = " (cut)";
                 context.Abort();
                 return;
             }
             if (HttpMethods.IsGet(request.Method))
             {
-                await response.Body.WriteAsync(body, context.RequestAborted);
-                sent = body.Length;
+                await response.Body.WriteAsync(part, context.RequestAborted);
+                sent = part.Length;
             }
         }
         catch (OperationCanceledException)
         {
             // The client went away; nothing is left to answer.
+            outcome = " (client gone)";
+        }
+        catch (IOException e)
+        {
+            if (!response.HasStarted)
+                response.StatusCode = StatusCodes.Status500InternalServerError;
+            outcome = $" ({e.Message})";
         }
         finally
         {
-            mLog.LogInformation("{Method} {Path} {Status} {Bytes} bytes {Ms} ms", request.Method, request.Path.Value, response.StatusCode, sent, clock.ElapsedMilliseconds);
+            mLog.LogInformation("{Method} {Path} {Status} {Bytes} bytes {Ms} ms{Outcome}", request.Method, request.Path.Value, response.StatusCode, sent, clock.ElapsedMilliseconds, outcome);
         }
+    }
+
+    // Reads at most the length stat gave: a file that grows while it is read cannot make the answer grow.
+    private static async Task<byte[]> ReadAsync(string file, int length, CancellationToken token)
+    {
+        await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous);
+        var body = new byte[length];
+        var at = 0;
+        int read;
+        while (at < length && (read = await stream.ReadAsync(body.AsMemory(at), token)) > 0)
+            at += read;
+        return at == length ? body : body[..at];
     }
 
     private double Draw()

@@ -77,6 +77,77 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.DoesNotContain("outside", body);
     }
 
+    [Theory]
+    [InlineData("a link to a file outside the root", 404)]
+    [InlineData("a link to a folder outside the root", 404)]
+    [InlineData("a link to /dev/zero", 404)]
+    [InlineData("a FIFO", 404)]
+    [InlineData("a folder", 404)]
+    [InlineData("a link to a file inside the root", 200)]
+    public async Task ServesOnlyRegularFilesWhoseRealPathIsInsideTheRoot(string entry, int expected)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), Path.GetFileName(mRoot) + "-secret.txt");
+        var path = Path.Combine(mRoot, "larko_cdn", "entry");
+        switch (entry)
+        {
+            case "a link to a file outside the root":
+                File.CreateSymbolicLink(path, outside);
+                break;
+            case "a link to a folder outside the root":
+                Directory.CreateSymbolicLink(Path.Combine(mRoot, "larko_cdn", "up"), Path.GetTempPath());
+                path = Path.Combine(mRoot, "larko_cdn", "up", Path.GetFileName(outside));
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    await mkfifo.WaitForExitAsync();
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link to a file inside the root":
+                File.CreateSymbolicLink(path, Path.Combine(mRoot, BUNDLE));
+                break;
+        }
+        await using var server = await Start(new FaultOptions());
+        var requestPath = "/" + Path.GetRelativePath(mRoot, path).Replace('\\', '/');
+
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        using var response = await mClient.GetAsync(new Uri(server.BaseAddress, requestPath), timeout.Token);
+        var body = await response.Content.ReadAsByteArrayAsync(timeout.Token);
+
+        Assert.Equal(expected, (int)response.StatusCode);
+        Assert.Equal(expected == 200 ? mBundle : [], body);
+        Assert.True(await mLogs.WaitFor($"GET {requestPath} {expected} "), "no log line with the status");
+    }
+
+    [Theory]
+    [InlineData("bytes=100-199", 206, 100, 199)]
+    [InlineData("bytes=299990-", 206, 299990, 299999)]
+    [InlineData("bytes=-50", 206, 299950, 299999)]
+    [InlineData("bytes=299000-400000", 206, 299000, 299999)]
+    [InlineData("bytes=300000-", 416, 0, -1)]
+    [InlineData("bytes=0-1,5-9", 200, 0, 299999)]
+    [InlineData("items=0-1", 200, 0, 299999)]
+    public async Task AnswersOneByteRangeForResumedDownloads(string range, int expected, int first, int last)
+    {
+        await using var server = await Start(new FaultOptions());
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(server.BaseAddress, BUNDLE));
+        request.Headers.TryAddWithoutValidation("Range", range);
+
+        using var response = await mClient.SendAsync(request);
+        var body = await response.Content.ReadAsByteArrayAsync();
+
+        Assert.Equal(expected, (int)response.StatusCode);
+        Assert.Equal(mBundle[first..(last + 1)], body);
+        Assert.Equal(
+            expected switch { 206 => $"bytes {first}-{last}/300000", 416 => "bytes */300000", _ => null },
+            response.Content.Headers.ContentRange?.ToString());
+        Assert.True(await mLogs.WaitFor($"GET /{BUNDLE} {expected} {body.Length} bytes"), "no log line with the status");
+    }
+
     [Fact]
     public void SafePathRejectsEscapesAndAcceptsNormalFiles()
     {
@@ -187,6 +258,14 @@ public sealed class ContentServerTests : IAsyncLifetime
                 lock (mLines)
                     return [.. mLines];
             }
+        }
+
+        /// <summary>True once a line holds <paramref name="text"/>: the server logs a request after its answer has left.</summary>
+        public async Task<bool> WaitFor(string text)
+        {
+            for (var i = 0; i < 100 && !Lines.Any(l => l.Contains(text, StringComparison.Ordinal)); i++)
+                await Task.Delay(50);
+            return Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
         }
 
         public ILogger CreateLogger(string categoryName) => this;
