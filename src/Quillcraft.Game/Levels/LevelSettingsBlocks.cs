@@ -1,3 +1,4 @@
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Game.Content;
 
 namespace Quillcraft.Game.Levels;
@@ -15,6 +16,7 @@ internal sealed class LevelSettingsBlocks
     private readonly Func<int> mMaxLevel;
     private readonly bool mHoldOneFile;
     private int? mShippedLevels;
+    private bool mShortfallReported;
 
     public LevelSettingsBlocks(string typeFolder, Func<int> maxLevel, bool holdOneFile)
     {
@@ -27,8 +29,26 @@ internal sealed class LevelSettingsBlocks
 
     public LevelFileCache SceneNames { get; } = new();
 
-    /// <summary>The wrap bound: the configured number of levels, at most the levels the shipped files hold.</summary>
-    public int MaxLevel => Math.Min(mMaxLevel(), ShippedLevels);
+    /// <summary>The wrap bound: the configured number of levels, at most the levels the shipped files hold (the shortfall logged once).</summary>
+    public int MaxLevel
+    {
+        get
+        {
+            int configured = mMaxLevel();
+            if (configured <= ShippedLevels)
+            {
+                return configured;
+            }
+
+            if (!mShortfallReported)
+            {
+                mShortfallReported = true;
+                Log.Error($"[LevelSettings] {configured} levels are configured for {string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, "*", "*")}, the shipped files hold {ShippedLevels}: only those are played");
+            }
+
+            return ShippedLevels;
+        }
+    }
 
     /// <summary>
     /// The highest level number with a record in the shipped files (the blocks 1–50, 51–100, … up to

@@ -43,7 +43,9 @@ public sealed class GlobalGameDataTests : IDisposable
         Assert.Equal(maxLoopLevel, GlobalGameData.MaxLoopLevel);
         Assert.Equal(3, LevelSettings.MaxLevel);
         Assert.Equal("scene_level_1", LevelSettings.GetLevel(LevelTypes.Regular, 4)?.scene);
-        Assert.Empty(mRt.Errors);
+        Assert.Equal(
+            [$"[LevelSettings] {maxLoopLevel} levels are configured for platforms/android/diffs/LevelSettings_*_*, the shipped files hold 3: only those are played"],
+            mRt.Errors);
     }
 
     [Fact]
