@@ -14,7 +14,7 @@ public static class FuzzRun
     /// <summary>Failing inputs written per kind and run; shrinking finds many variants of one fault.</summary>
     private const int MAX_WRITTEN = 20;
 
-    public static FuzzReport Run(FuzzKind kind, string seed, long iterations, int seconds, int threads, string? failureFolder)
+    public static FuzzReport Run(FuzzKind kind, string? seed, long iterations, int seconds, int threads, string? failureFolder)
     {
         long tried = 0;
         var failures = new ConcurrentDictionary<string, string>(StringComparer.Ordinal);

@@ -46,49 +46,14 @@ public readonly record struct JsonMutation(int Position, int Replacement)
 
     private JsonNode Apply(JsonNode root)
     {
-        var places = new List<(JsonNode Parent, string? Key, int Index)>();
-        Collect(root, places);
-        if (places.Count == 0)
+        var positions = JsonPosition.All(root);
+        if (positions.Count == 0)
             return root;
-        var (parent, key, index) = places[Position % places.Count];
-        var replacement = Replacement < sHardValues.Length ? JsonNode.Parse(sHardValues[Replacement], documentOptions: sDeepDocument) : null;
-        if (parent is JsonObject map)
-        {
-            if (Replacement == sHardValues.Length)
-                map.Remove(key!);
-            else
-                map[key!] = replacement;
-        }
-        else if (parent is JsonArray list)
-        {
-            if (Replacement == sHardValues.Length)
-                list.RemoveAt(index);
-            else
-                list[index] = replacement;
-        }
+        var position = positions[Position % positions.Count];
+        if (Replacement == sHardValues.Length)
+            position.Remove();
+        else
+            position.Set(JsonNode.Parse(sHardValues[Replacement], documentOptions: sDeepDocument));
         return root;
-    }
-
-    private static void Collect(JsonNode node, List<(JsonNode, string?, int)> places)
-    {
-        switch (node)
-        {
-            case JsonObject map:
-                foreach (var (key, value) in map.ToList())
-                {
-                    places.Add((map, key, 0));
-                    if (value is not null)
-                        Collect(value, places);
-                }
-                break;
-            case JsonArray list:
-                for (var i = 0; i < list.Count; i++)
-                {
-                    places.Add((list, null, i));
-                    if (list[i] is { } item)
-                        Collect(item, places);
-                }
-                break;
-        }
     }
 }

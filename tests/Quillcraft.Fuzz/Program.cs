@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Quillcraft.Fuzz;
 
-// ./quill fuzz [--minutes N] [--kind NAME] [--out DIR] | --replay FILE
+// ./quill fuzz [--minutes N] [--kind NAME] [--threads N] [--out DIR] | --replay FILE
 var minutes = 1.0;
+// Half the machine by default: the fuzz run shares it with builds and tests.
+var threads = Math.Max(1, Environment.ProcessorCount / 2);
 string? only = null;
 string? replay = null;
 var folder = Path.Combine("build", "fuzz", "failures");
@@ -12,6 +14,10 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0:
             minutes = m;
+            i++;
+            break;
+        case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out var t) && t > 0:
+            threads = t;
             i++;
             break;
         case "--kind" when i + 1 < args.Length:
@@ -51,12 +57,12 @@ if (kinds.Count == 0)
 }
 var seconds = Math.Max(1, (int)(minutes * 60 / kinds.Count));
 var failed = 0;
-Console.WriteLine($"fuzzing {string.Join(", ", kinds.Select(k => k.Name))} for {seconds} s each; failing inputs go to {Path.GetFullPath(folder)}");
+Console.WriteLine($"fuzzing {string.Join(", ", kinds.Select(k => k.Name))} for {seconds} s each on {threads} threads; failing inputs go to {Path.GetFullPath(folder)}");
 Console.WriteLine($"{"kind",-10} {"inputs tried",14} {"failures",9} {"seconds",8}");
 foreach (var kind in kinds)
 {
     var clock = Stopwatch.StartNew();
-    var report = FuzzRun.Run(kind, seed: null!, iterations: long.MaxValue, seconds: seconds, threads: Environment.ProcessorCount, failureFolder: folder);
+    var report = FuzzRun.Run(kind, seed: null, iterations: long.MaxValue, seconds: seconds, threads: threads, failureFolder: folder);
     Console.WriteLine($"{report.Kind,-10} {report.Tried,14:N0} {report.Failures.Count,9} {clock.Elapsed.TotalSeconds,8:0}");
     foreach (var failure in report.Failures)
         Console.WriteLine("  " + failure);

@@ -67,7 +67,8 @@ internal static class BundleAssetReader
         height = 0;
         if (!archive.TryReadEntry(path, out png, out error))
             return false;
-        if (PngHeader.TryRead(png, out width, out height, out var pngError))
+        // The size is all the budget needs; decoding checks the whole picture.
+        if (PngHeader.TryReadSize(png, out width, out height, out var pngError))
             return true;
         png = null;
         error = $"{path}: {pngError}";

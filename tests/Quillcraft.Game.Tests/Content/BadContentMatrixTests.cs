@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Fuzz;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
 using Quillcraft.Game.Tests.Support;
@@ -46,21 +47,13 @@ public sealed class BadContentMatrixTests(ITestOutputHelper output) : IDisposabl
     {
         byte[] good = CopyDataFiles(file);
         JsonNode root = JsonNode.Parse(good)!;
-        int positions = Positions(root).Count;
+        int positions = JsonPosition.All(root).Count;
         for (int at = 0; at < positions; at++)
         {
             JsonNode damaged = root.DeepClone();
-            (JsonNode parent, string? key, int index) = Positions(damaged)[at];
-            if (parent is JsonObject map)
-            {
-                map[key!] = null;
-            }
-            else
-            {
-                parent.AsArray()[index] = null;
-            }
-
-            StartsWith(file, $"null at {Describe(parent, key, index)}", Encoding.UTF8.GetBytes(damaged.ToJsonString()), expectError: false);
+            JsonPosition position = JsonPosition.All(damaged)[at];
+            position.Set(null);
+            StartsWith(file, $"null at {position}", Encoding.UTF8.GetBytes(damaged.ToJsonString()), expectError: false);
         }
 
         output.WriteLine($"{file}: {positions} value positions");
@@ -118,39 +111,4 @@ public sealed class BadContentMatrixTests(ITestOutputHelper output) : IDisposabl
         File.Copy(path, path + ".good", overwrite: true);
         return File.ReadAllBytes(path);
     }
-
-    private static List<(JsonNode Parent, string? Key, int Index)> Positions(JsonNode root)
-    {
-        var places = new List<(JsonNode, string?, int)>();
-        var pending = new Stack<JsonNode>([root]);
-        while (pending.TryPop(out JsonNode? node))
-        {
-            if (node is JsonObject map)
-            {
-                foreach ((string key, JsonNode? value) in map)
-                {
-                    places.Add((map, key, 0));
-                    if (value is not null)
-                    {
-                        pending.Push(value);
-                    }
-                }
-            }
-            else if (node is JsonArray list)
-            {
-                for (int i = 0; i < list.Count; i++)
-                {
-                    places.Add((list, null, i));
-                    if (list[i] is { } item)
-                    {
-                        pending.Push(item);
-                    }
-                }
-            }
-        }
-
-        return places;
-    }
-
-    private static string Describe(JsonNode parent, string? key, int index) => parent.GetPath() + (key is null ? $"[{index}]" : "." + key);
 }
