@@ -1,10 +1,12 @@
+using Quillcraft.Game.Testing;
+
 namespace Quillcraft.Fuzz;
 
 /// <summary>Real inputs to mutate: the files of the built test content (<c>./quill content --profile test</c>).</summary>
 public static class Corpus
 {
     /// <summary>The built test content folder.</summary>
-    public static string ContentFolder { get; } = FindContent();
+    public static string ContentFolder => RepositoryPaths.BuiltContent;
 
     /// <summary>The files below <paramref name="relativeFolder"/> of the content whose names pass <paramref name="select"/>, smallest first, at most <paramref name="count"/>.</summary>
     public static byte[][] Files(string relativeFolder, Func<string, bool> select, int count)
@@ -16,13 +18,5 @@ public static class Corpus
         if (files.Length == 0)
             throw new InvalidOperationException($"no input files in {folder}: run ./quill content --profile test first");
         return [.. files.Select(f => File.ReadAllBytes(f.FullName))];
-    }
-
-    private static string FindContent()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Quillcraft.slnx")))
-            root = root.Parent;
-        return Path.Combine(root?.FullName ?? ".", "build", "content", "test");
     }
 }

@@ -4,6 +4,7 @@ using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Fuzz;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing;
 using Quillcraft.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -95,7 +96,6 @@ public sealed class BadContentMatrixTests(ITestOutputHelper output) : IDisposabl
     private byte[] CopyDataFiles(string file)
     {
         string built = Path.Combine(RepositoryPaths.BuiltContent, "Resources");
-        Assert.True(Directory.Exists(built), "no built content at " + built);
         foreach (string source in Directory.EnumerateFiles(built, "*.json", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(built, source);
