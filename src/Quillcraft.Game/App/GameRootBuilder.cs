@@ -21,7 +21,7 @@ public static class GameRootBuilder
         Add<NoAdsLoopAds>(root);
         Add<ShippedContentLoader>(root);
         GameServicesBuilder.Build(root);
-        Add<GDPRManager>(root);
+        GDPRScreenBuilder.Build(root.Transform);
         Add<MainController>(root);
         root.AddComponent<RootDI>();
         root.SetActive(true);

@@ -1,6 +1,7 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
 using Quillcraft.Game.State;
 
@@ -17,6 +18,9 @@ public sealed class GDPRManager : Behaviour
 
     /// <summary>The consent popup.</summary>
     public IGDPRScreen? gdprPopup;
+
+    /// <summary>The canvas the popup lives on, drawn above the curtain.</summary>
+    public Canvas? gdprCanvas;
 
     /// <summary>Raised whenever the ad provider is to be given consent.</summary>
     public static event Action? OnAdsConsentGivenEvent
