@@ -6,6 +6,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Screens;
+using Quillcraft.Game.Testing;
 using Quillcraft.Game.Tests.Support;
 
 namespace Quillcraft.Game.Tests.Screens;
