@@ -41,12 +41,7 @@ internal sealed unsafe class BarePlayScreen : IFrameScreen
         mModel = PlayScreenModel.From(scene);
         mSprites = [.. mModel.Sprites.Select(item => scene.Sprites.First(s => s.Name == item.Sprite))];
         mIcons = [.. mModel.Icons.Select(name => scene.Sprites.First(s => s.Name == name))];
-        mAtlases = [.. pngs.Select(BareUi.LoadTexture)];
-        for (var i = 0; i < mAtlases.Length; i++)
-        {
-            Rl.GenTextureMipmaps(ref mAtlases[i]);
-            Rl.SetTextureFilter(mAtlases[i], TextureFilter.Trilinear);
-        }
+        mAtlases = BareSceneSprites.LoadAtlases(pngs);
         mUi = new BareUi();
         mCurtain = curtain;
         mZoom = (float)FrameWindow.WIDTH / scene.Width;
@@ -122,10 +117,7 @@ internal sealed unsafe class BarePlayScreen : IFrameScreen
                 Rl.SetShaderValueTexture(mDissolve, mNoiseLoc, mNoise);
                 Rl.SetShaderValue(mDissolve, mRectLoc, new Vector4((float)sprite.X / atlas.Width, (float)sprite.Y / atlas.Height, (float)sprite.Width / atlas.Width, (float)sprite.Height / atlas.Height), ShaderUniformDataType.Vec4);
             }
-            var w = sprite.Width * item.ScaleX * mZoom;
-            var h = sprite.Height * item.ScaleY * mZoom;
-            var dest = new Rectangle(item.X * mZoom, (mViewTop - item.Y) * mZoom, w, h);
-            Rl.DrawTexturePro(atlas, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), dest, new Vector2(sprite.PivotX * w, (1 - sprite.PivotY) * h), -item.Rotation, Color.White);
+            BareSceneSprites.Draw(atlas, sprite, item, mZoom, mViewTop);
             if (d >= 0)
             {
                 Rl.EndShaderMode();

@@ -16,6 +16,8 @@ internal static class FrameShots
             ("curtain-engine", () => new EnginePlayScreen(curtain: true)),
             ("selection-bare", () => new BareSelectionScreen()),
             ("selection-engine", () => new EngineSelectionScreen()),
+            ("scene-bare", () => new Scene.BareSceneFrame()),
+            ("scene-engine", () => new Scene.EngineSceneFrame()),
         };
         foreach (var (name, open) in screens)
         {
