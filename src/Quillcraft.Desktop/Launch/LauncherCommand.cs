@@ -119,6 +119,21 @@ internal static partial class LauncherCommand
         },
     };
 
+    private static readonly Option<string?> sScreens = new("--screens")
+    {
+        Description = "Open the game's screens in one state instead of the game: "
+            + string.Join(", ", ScreensDemo.ScreensDemoScene.States.Select(state => state.Key + " (" + state.Value + ")")) + ".",
+        HelpName = "STATE",
+        CustomParser = result =>
+        {
+            var value = result.Tokens[0].Value;
+            if (ScreensDemo.ScreensDemoScene.States.ContainsKey(value))
+                return value;
+            result.AddError($"--screens needs one of {string.Join(", ", ScreensDemo.ScreensDemoScene.States.Keys)}, not '{value}'.");
+            return null;
+        },
+    };
+
     private static readonly Option<string[]> sFound = new("--found")
     {
         Description = "With --scene: items shown as already found, comma-separated.",
@@ -158,7 +173,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -172,7 +187,8 @@ internal static partial class LauncherCommand
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
         Multisampling = parse.GetValue(sMultisampling),
-        StartScene = parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME
+        StartScene = parse.GetValue(sScreens) is { } screens ? ScreensDemo.ScreensDemoScene.PREFIX + screens
+            : parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME
             : parse.GetValue(sScene) != null ? SceneHarness.LevelSceneHarness.NAME
             : Scenes.SceneNames.MAIN,
         LevelScene = parse.GetValue(sScene) is { } scene

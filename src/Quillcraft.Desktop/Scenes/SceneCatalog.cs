@@ -12,5 +12,7 @@ internal static class SceneCatalog
         scenes.Register(Gallery.GalleryScene.NAME, new Gallery.GalleryScene());
         if (options.LevelScene is { } level)
             scenes.Register(SceneHarness.LevelSceneHarness.NAME, new SceneHarness.LevelSceneHarness(level));
+        foreach (string state in ScreensDemo.ScreensDemoScene.States.Keys)
+            scenes.Register(ScreensDemo.ScreensDemoScene.PREFIX + state, new ScreensDemo.ScreensDemoScene(state));
     }
 }

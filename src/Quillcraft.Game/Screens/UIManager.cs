@@ -4,6 +4,7 @@ using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Levels;
 
 namespace Quillcraft.Game.Screens;
 
@@ -33,6 +34,15 @@ public sealed class UIManager : Behaviour
     /// <summary>The curtain.</summary>
     public GlobalBackground? globalBack;
 
+    /// <summary>The level-selection screen.</summary>
+    public ChooseLevelScreenV2? chooseLevelScreenV2UI;
+
+    /// <summary>The options screen (its owner sets it when it builds the screen).</summary>
+    public BaseScreen? optionsScreenUI;
+
+    /// <summary>The waiting screen.</summary>
+    public PreloaderScreen? preloaderScreenUI;
+
     /// <summary>The full-screen input blocker, shown while nothing may be tapped (a rewarded ad is awaited).</summary>
     public SceneObject? ScreenBlocker { get; set; }
 
@@ -58,6 +68,28 @@ public sealed class UIManager : Behaviour
     public static void ShowStartLevelState()
     {
     }
+
+    /// <summary>Opens the options screen.</summary>
+    public static void OptionsScreenShow() => Current.optionsScreenUI?.ShowScreen(null);
+
+    /// <summary>The waiting screen.</summary>
+    public static PreloaderScreen? GetPreloaderScreen() => Current.preloaderScreenUI;
+
+    /// <summary>Opens the level-selection screen for <paramref name="curLevel"/>; <paramref name="onInitComplete"/> runs once it is built.</summary>
+    public static void ShowChooseLevelScreen(
+        int curLevel,
+        Action? onInitComplete,
+        Action<int, LevelTypes, LevelTypes, ChooseLevelScreenLevelPreviewClickAction>? onLevelSelectedCallback) =>
+        ChooseLevel.Show(curLevel, onInitComplete, onLevelSelectedCallback);
+
+    /// <summary>Lets the selection screen offer what is new and play its unlock animations.</summary>
+    public static void StartChooseLevelScreen() => ChooseLevel.StartScreen();
+
+    /// <summary>Removes the selection screen's list and hides it.</summary>
+    public static void HideChooseLevelScreen() => ChooseLevel.Hide();
+
+    /// <summary>Rebuilds the selection screen for a new achieved level.</summary>
+    public static void UpdateChooseLevelScreen(int level) => ChooseLevel.UpdateScreen(level);
 
     /// <summary>Makes the curtain opaque at once; its indicator appears after <paramref name="preloaderDelay"/> seconds.</summary>
     public static void ShowFader(float preloaderDelay, Action? complete) => Curtain.Show(preloaderDelay, complete);
@@ -108,6 +140,8 @@ public sealed class UIManager : Behaviour
     protected override void OnDestroy() => GameContext.Current.Release(this);
 
     private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
+
+    private static ChooseLevelScreenV2 ChooseLevel => Current.chooseLevelScreenV2UI ?? throw new InvalidOperationException("The screen manager has no level-selection screen.");
 
     private static GlobalBackground Curtain => Current.globalBack ?? throw new InvalidOperationException("The screen manager has no curtain.");
 }

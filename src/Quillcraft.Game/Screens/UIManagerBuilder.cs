@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.UI;
+using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Game.Content;
+using Quillcraft.Game.Localization;
 using Quillcraft.Game.Screens.Kit;
+using Quillcraft.Game.Screens.Widgets;
 
 namespace Quillcraft.Game.Screens;
 
@@ -20,6 +24,9 @@ public static class UIManagerBuilder
     /// <summary>Draw order of the curtain.</summary>
     public const int FADER_SORT_ORDER = 100;
 
+    /// <summary>Draw order of the waiting screen (over the curtain: downloads and ads wait over everything).</summary>
+    public const int PRELOADER_SORT_ORDER = 150;
+
     /// <summary>Draw order of the input blocker.</summary>
     public const int BLOCKER_SORT_ORDER = 200;
 
@@ -31,8 +38,12 @@ public static class UIManagerBuilder
     private const float INDICATOR_RADIUS = 56f;
     private const float INDICATOR_CELL_SIZE = 26f;
 
-    /// <summary>Creates the manager (which becomes <see cref="UIManager.Instance"/>) with the curtain down and the blocker off.</summary>
-    public static UIManager Build()
+    /// <summary>
+    /// Creates the manager (which becomes <see cref="UIManager.Instance"/>) with the curtain down and
+    /// the blocker off; the level tiles take their pictures from <paramref name="previews"/> (the
+    /// shipped bundles when none is given).
+    /// </summary>
+    public static UIManager Build(IPreviewImageLoader? previews = null)
     {
         var root = new SceneObject("UIManager");
         root.SetActive(false);
@@ -46,7 +57,9 @@ public static class UIManagerBuilder
         Canvas ui = Ui.Canvas("CanvasUI", UI_SORT_ORDER);
         ui.SceneObject.SetParent(root.Transform);
         manager.canvasUI = ui;
+        manager.chooseLevelScreenV2UI = ChooseLevelScreenV2Builder.Build(ui, previews ?? new ShippedPreviewImageLoader());
         manager.dynamicPopupsContainer = Ui.Rect(ui, "DynamicPopups").Fill();
+        manager.preloaderScreenUI = BuildPreloaderScreen(root);
 
         manager.globalBack = BuildCurtain(root);
         manager.ScreenBlocker = BuildBlocker(root);
@@ -89,6 +102,49 @@ public static class UIManagerBuilder
         indicator.activeCells = cells;
         ring.SceneObject.SetActive(false);
         return indicator;
+    }
+
+    private static PreloaderScreen BuildPreloaderScreen(SceneObject root)
+    {
+        Canvas canvas = Ui.Canvas("CanvasPreloader", PRELOADER_SORT_ORDER);
+        canvas.SceneObject.SetParent(root.Transform);
+        var screenRoot = SceneObject.Create<RectTransform>("PreloaderScreen", canvas.Transform);
+        screenRoot.SetActive(false);
+        ((RectTransform)screenRoot.Transform).Stretch();
+        Image dim = Ui.Image(screenRoot.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f))
+            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        var screen = screenRoot.AddComponent<PreloaderScreen>();
+        screen.backgroundFaderImg = dim;
+        screen.backFadeValue = 0.5f;
+        screen.preloader = BuildIndicator(screenRoot.Transform);
+        screen.progressSlider = BuildPercentBar(screenRoot.Transform);
+        Label adLine = Ui.Label(screenRoot.Transform, "AdLoadingText", LocalizationManager.GetLoca("key_loading"), 44, font: ScreenArt.Bold)
+            .Place(Anchor.Center, new Vector2(0, -150), new Vector2(800, 80));
+        adLine.Color = ScreenColors.Paper;
+        adLine.SceneObject.SetActive(false);
+        screen.AdLoadingTextGO = adLine.SceneObject;
+        return screen;
+    }
+
+    /// <summary>A percent bar with its "{0}%" label, centred in <paramref name="parent"/>, hidden.</summary>
+    public static SliderFillImageControl2 BuildPercentBar(Component parent)
+    {
+        Image back = Ui.Image(parent, "ProgressBar", ScreenArt.Sprite("bar_back")).Place(Anchor.Center, Vector2.Zero, new Vector2(640, 48));
+        RectTransform area = Ui.Rect(back, "FillArea").Fill(6, 6, 6, 6);
+        Image fill = Ui.Image(area, "Fill", ScreenArt.Sprite("bar_fill"));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        var slider = back.SceneObject.AddComponent<Slider>();
+        slider.Fill = fill.RectTransform;
+        slider.Interactable = false;
+        Label text = Ui.Label(back, "Percent", "0%", 40, font: ScreenArt.Bold).Place(Anchor.TopCenter, new Vector2(0, 70), new Vector2(300, 60));
+        text.Color = ScreenColors.Paper;
+        var bar = back.SceneObject.AddComponent<SliderFillImageControl2>();
+        bar.slider = slider;
+        bar.fillImage = fill;
+        bar.sliderText = text;
+        back.SceneObject.SetActive(false);
+        return bar;
     }
 
     private static SceneObject BuildBlocker(SceneObject root)

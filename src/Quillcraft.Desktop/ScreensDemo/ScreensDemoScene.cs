@@ -1,0 +1,35 @@
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Scenes;
+
+namespace Quillcraft.Desktop.ScreensDemo;
+
+/// <summary>
+/// A scene that opens the game's screens in one chosen state (<c>quillcraft --screens STATE</c>),
+/// for looking at them and taking screenshots without playing up to that state.
+/// </summary>
+internal sealed class ScreensDemoScene(string state) : ISceneBuilder
+{
+    /// <summary>Scene name prefix: the scene of a state is this plus the state.</summary>
+    public const string PREFIX = "screens/";
+
+    /// <summary>The states that can be opened, with what each shows.</summary>
+    public static readonly IReadOnlyDictionary<string, string> States = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["select"] = "the level selection at level 7: completed, active and locked tiles",
+        ["select-unlock"] = "the level selection at level 2, playing the unlock animation of level 2",
+        ["select-loop"] = "the level selection past the end of the loop: the wrapped picture is active",
+        ["rare"] = "the treasures section, open",
+        ["rare-locked"] = "the treasures section before it opens, with its unlock text",
+        ["coming-soon"] = "a section that is not ready yet",
+        ["options"] = "a completed tile with its view-or-replay panel open",
+        ["popups"] = "a popup opened over another popup",
+        ["curtain"] = "the curtain fading in over the level selection",
+        ["preloader"] = "the waiting screen with its percent bar",
+    };
+
+    public void Build(Scene scene)
+    {
+        var host = new SceneObject("ScreensDemo").AddComponent<ScreensDemoDirector>();
+        host.State = state;
+    }
+}

@@ -1,0 +1,555 @@
+using System.Globalization;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.Tweening;
+using Quillcraft.Engine.Tweening.Extensions;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Ads;
+using Quillcraft.Game.Content;
+using Quillcraft.Game.Levels;
+using Quillcraft.Game.Localization;
+using Quillcraft.Game.Screens.Kit;
+using Quillcraft.Game.Screens.Widgets;
+
+namespace Quillcraft.Game.Screens;
+
+/// <summary>
+/// One tile of the level list: the level's picture (finished once completed, the sketch
+/// otherwise), its number, a border telling whether it can be played, a lock, type badges, a
+/// progress ring while the picture arrives, and the view-or-replay panel of completed levels.
+/// The tile turns its status into a click action and reports it; it never starts a level.
+/// </summary>
+public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
+{
+    /// <summary>Preference key per regular level, 1 once its unlock animation has played.</summary>
+    public const string SAVEDATA_ACTIVE_ANIM_SHOWED = "savedata_preview_active_anim_showed_{0}";
+
+    private const float LOCKED_ALPHA = 0.3f;
+
+    private int mCurLevel = -1;
+    private bool mCompletedLevelPlayOptionsActive;
+    private ChooseLevelScreenLevelPreviewStatuses mCurStatus = ChooseLevelScreenLevelPreviewStatuses.Locked;
+    private LevelTypes mLevelType;
+    private TextureLoadRequest? mLoadReq;
+    private Sprite? mShownPicture;
+    private Sequence mSeq;
+    private bool mNeedStartActiveAnim;
+
+    public Button? btn;
+    public Image? previewImg;
+    public Label? levelNumText;
+    public Image? lockIconImg;
+    public Image? bordersFrameImg;
+    public CanvasGroup? cg;
+    public SliderFillImageControl2? progressIcon;
+    public SceneObject? AdsIcon;
+    public SceneObject? CrownIcon;
+    public SceneObject? RarePanel;
+    public SceneObject? VipPanel;
+    public SceneObject? FinishCheck;
+    public SceneObject? LevelNumPanel;
+
+    /// <summary>The number plate's fill: the play colour behind the white number, paper behind the locked one.</summary>
+    public Image? levelNumPlate;
+    public SceneObject? optionsPanel;
+    public Button? btnView;
+    public Button? btnPlay;
+    public Button? btnCancel;
+
+    /// <summary>Border colour of locked tiles.</summary>
+    public Color LockedColor = ScreenColors.Stone;
+
+    /// <summary>Border colour of playable tiles.</summary>
+    public Color PlayColor = ScreenColors.TealDeep;
+
+    /// <summary>Number colour of locked regular tiles.</summary>
+    public Color m_LockedLevelNumColor = ScreenColors.InkSoft;
+
+    /// <summary>Where the tile gets its pictures.</summary>
+    public IPreviewImageLoader? Loader { get; set; }
+
+    /// <summary>The waiting indicator while a rewarded ad is fetched.</summary>
+    public CirclePreloader? AdPreloader { get; set; }
+
+    /// <summary>Reports a tap: the tile, the level number (within its type), the type and what the tap asks for.</summary>
+    public event Action<ChooseLevelScreenLevelPreview, int, LevelTypes, ChooseLevelScreenLevelPreviewClickAction>? OnClickEvent;
+
+    /// <summary>Raised when the options-panel mode sees a tap.</summary>
+    public event Action? OnPointerDownEvent;
+
+    /// <summary>The level number shown (within its type for additional levels).</summary>
+    public int CurLevel => mCurLevel;
+
+    /// <summary>The tile's status.</summary>
+    public ChooseLevelScreenLevelPreviewStatuses CurStatus => mCurStatus;
+
+    /// <summary>The tile's level type.</summary>
+    public LevelTypes LevelType => mLevelType;
+
+    /// <summary>Whether the unlock animation waits for <see cref="StartActiveAnim"/>.</summary>
+    public bool NeedStartActiveAnim => mNeedStartActiveAnim;
+
+    /// <summary>The picture request in flight, if any.</summary>
+    public TextureLoadRequest? LoadRequest => mLoadReq;
+
+    /// <summary>Sets the tile up for an entry of the regular list, or hides it when <paramref name="diff"/> is null.</summary>
+    public void InitRegular(LevelDiff? diff, ChooseLevelScreenLevelPreviewStatuses status, bool completedLevelPlayOptionsActive)
+    {
+        mSeq.Kill();
+        AbandonRequest();
+        SceneObject.SetActive(true);
+        mCurLevel = 0;
+        mCurStatus = status;
+        mLevelType = LevelTypes.Regular;
+        mCompletedLevelPlayOptionsActive = completedLevelPlayOptionsActive;
+        mNeedStartActiveAnim = false;
+        ResetVisuals();
+        if (diff is null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        mCurLevel = diff.lvl;
+        SetNumber(diff.lvl);
+        if (diff.lvl > 1 && status == ChooseLevelScreenLevelPreviewStatuses.Active && Preferences.GetInt(AnimKey(diff.lvl), 0) == 0)
+        {
+            mNeedStartActiveAnim = true;
+            status = ChooseLevelScreenLevelPreviewStatuses.Locked;
+        }
+
+        int sceneNum = SceneNumber(diff.GetSceneName());
+        LevelTypes type = diff.GetLvlType();
+        if (type != LevelTypes.Regular)
+        {
+            InitAdditional(new ChooseLevelScreen_LevelsPreviewData(status, type, diff.lvlorig, sceneNum.ToString(CultureInfo.InvariantCulture), completedLevelPlayOptionsActive));
+            return;
+        }
+
+        switch (status)
+        {
+            case ChooseLevelScreenLevelPreviewStatuses.Locked:
+                ShowLockedLook();
+                RequestPicture(RegularPath(sceneNum, active: false), active: false);
+                break;
+            case ChooseLevelScreenLevelPreviewStatuses.Active:
+                SetShown(lockIconImg, false);
+                SetBorder(PlayColor);
+                LevelNumPanel?.SetActive(true);
+                SetPlate(PlayColor);
+                SetNumberColor(Color.White);
+                SetAlpha(1f);
+                RequestPicture(RegularPath(sceneNum, active: false), active: false);
+                break;
+            case ChooseLevelScreenLevelPreviewStatuses.Completed:
+                FinishCheck?.SetActive(true);
+                SetShown(lockIconImg, false);
+                SetBorder(PlayColor);
+                SetAlpha(1f);
+                RequestPicture(RegularPath(sceneNum, active: true), active: true);
+                break;
+        }
+
+        if (mNeedStartActiveAnim)
+        {
+            // Shown locked until the unlock animation plays; it reacts as the active tile it is.
+            mCurStatus = ChooseLevelScreenLevelPreviewStatuses.Active;
+        }
+    }
+
+    /// <summary>Sets the tile up for a level of an additional section; a level number of -1 hides it.</summary>
+    public void InitAdditional(ChooseLevelScreen_LevelsPreviewData data)
+    {
+        mSeq.Kill();
+        AbandonRequest();
+        mLevelType = data.LevelType;
+        mCurLevel = data.LevelNum;
+        mCurStatus = data.Status;
+        mCompletedLevelPlayOptionsActive = data.CompletedLevelPlayOptionsActive;
+        mNeedStartActiveAnim = false;
+        SceneObject.SetActive(data.LevelNum >= 0);
+        if (data.LevelNum < 0)
+        {
+            return;
+        }
+
+        ResetVisuals();
+        SetNumber(data.LevelNum);
+        SetShown(levelNumText, false);
+        SetShown(lockIconImg, false);
+        ApplyAdditionalStatus();
+        bool completed = data.Status == ChooseLevelScreenLevelPreviewStatuses.Completed;
+        string path = "images/previews/" + data.SceneNum + "_" + LevelTypeNames.Of(data.LevelType) + (completed ? "_active" : "_hidden");
+        RequestPicture(path, completed);
+    }
+
+    /// <summary>Updates status and badges of an additional tile without asking for a picture again.</summary>
+    public void InitStatusAdditional(ChooseLevelScreen_LevelsPreviewData data)
+    {
+        mSeq.Kill();
+        mNeedStartActiveAnim = false;
+        mCurStatus = data.Status;
+        SetShown(bordersFrameImg, true);
+        optionsPanel?.SetActive(false);
+        RarePanel?.SetActive(false);
+        AdsIcon?.SetActive(false);
+        SetShown(lockIconImg, false);
+        SetShown(levelNumText, false);
+        ApplyAdditionalStatus();
+    }
+
+    /// <summary>Plays the pending unlock animation once and remembers that it played.</summary>
+    public void StartActiveAnim()
+    {
+        if (!mNeedStartActiveAnim)
+        {
+            return;
+        }
+
+        mNeedStartActiveAnim = false;
+        Preferences.SetInt(AnimKey(mCurLevel), 1);
+        Preferences.Save();
+        mSeq.Kill();
+        mSeq = Tween.Sequence();
+        if (levelNumText is not null)
+        {
+            mSeq.Append(levelNumText.TweenColor(Color.White, 0.3f).SetEase(Ease.Linear));
+            if (levelNumPlate is not null)
+            {
+                mSeq.Join(levelNumPlate.TweenColor(PlayColor, 0.3f).SetEase(Ease.Linear));
+            }
+
+            mSeq.Join(levelNumText.Transform.TweenScale(1.2f, 0.1f).SetEase(Ease.OutSine));
+            mSeq.Insert(0.1f, levelNumText.Transform.TweenScale(1f, 0.3f).SetEase(Ease.InSine));
+        }
+
+        float end = mSeq.Duration;
+        if (bordersFrameImg is not null)
+        {
+            mSeq.Insert(end, bordersFrameImg.TweenColor(PlayColor, 0.5f).SetEase(Ease.Linear));
+        }
+
+        if (cg is not null)
+        {
+            mSeq.Insert(end, cg.TweenAlpha(1f, 0.5f).SetEase(Ease.Linear));
+        }
+
+        if (lockIconImg is not null)
+        {
+            mSeq.Insert(end, lockIconImg.Transform.TweenScale(0f, 0.5f).SetEase(Ease.InBack));
+            mSeq.Insert(end, lockIconImg.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear));
+        }
+
+        mSeq.OnComplete(() => SetShown(lockIconImg, false));
+    }
+
+    /// <summary>Closes the options panel when the pointer is outside the tile.</summary>
+    public void CheckClick()
+    {
+        if (QCTools.CheckRectContainsPoint(Input.PointerPosition, (RectTransform)Transform))
+        {
+            return;
+        }
+
+        CloseOptions();
+    }
+
+    /// <inheritdoc/>
+    public void Lock() => SetInteractable(false);
+
+    /// <inheritdoc/>
+    public void Unlock() => SetInteractable(true);
+
+    /// <inheritdoc/>
+    public void ShowPreloader() => AdPreloader?.ShowAnimate(0f);
+
+    /// <inheritdoc/>
+    public void HidePreloader() => AdPreloader?.HideImmediate();
+
+    /// <inheritdoc/>
+    public void HideUI()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void ShowUI()
+    {
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (btn is not null)
+        {
+            btn.Clicked += OnClick;
+        }
+
+        if (btnView is not null)
+        {
+            btnView.Clicked += () => OnOptionChosen(ChooseLevelScreenLevelPreviewClickAction.View);
+        }
+
+        if (btnPlay is not null)
+        {
+            btnPlay.Clicked += () => OnOptionChosen(ChooseLevelScreenLevelPreviewClickAction.Play);
+        }
+
+        if (btnCancel is not null)
+        {
+            btnCancel.Clicked += () => OnOptionChosen(null);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => mSeq.Kill();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        AbandonRequest();
+        SetPicture(null);
+    }
+
+    private static string AnimKey(int level) => string.Format(CultureInfo.InvariantCulture, SAVEDATA_ACTIVE_ANIM_SHOWED, level);
+
+    private static string RegularPath(int sceneNum, bool active) =>
+        string.Format(CultureInfo.InvariantCulture, "images/previews/{0}{1}", sceneNum, active ? "_active" : "_hidden");
+
+    // The preview number is the number after the last "_" of the scene name.
+    private static int SceneNumber(string sceneName)
+    {
+        string last = sceneName[(sceneName.LastIndexOf('_') + 1)..];
+        return int.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
+    }
+
+    private void OnClick()
+    {
+        if (mCompletedLevelPlayOptionsActive)
+        {
+            OnPointerDownEvent?.Invoke();
+            if (mCurStatus == ChooseLevelScreenLevelPreviewStatuses.Completed)
+            {
+                CrownIcon?.SetActive(false);
+                FinishCheck?.SetActive(false);
+                SetShown(previewImg, false);
+                optionsPanel?.SetActive(true);
+                return;
+            }
+        }
+
+        bool additional = mLevelType != LevelTypes.Regular;
+        switch (mCurStatus)
+        {
+            case ChooseLevelScreenLevelPreviewStatuses.Completed:
+                Report(additional ? ChooseLevelScreenLevelPreviewClickAction.Play : ChooseLevelScreenLevelPreviewClickAction.View);
+                break;
+            case ChooseLevelScreenLevelPreviewStatuses.Locked:
+                if (additional)
+                {
+                    Report(ChooseLevelScreenLevelPreviewClickAction.Play);
+                }
+
+                break;
+            case ChooseLevelScreenLevelPreviewStatuses.Active:
+                Report(ChooseLevelScreenLevelPreviewClickAction.Play);
+                break;
+        }
+    }
+
+    private void OnOptionChosen(ChooseLevelScreenLevelPreviewClickAction? action)
+    {
+        CloseOptions();
+        if (action is { } chosen)
+        {
+            Report(chosen);
+        }
+    }
+
+    private void CloseOptions()
+    {
+        SetShown(previewImg, true);
+        if (optionsPanel is { ActiveSelf: true })
+        {
+            optionsPanel.SetActive(false);
+            FinishCheck?.SetActive(true);
+        }
+
+        if (mLevelType == LevelTypes.Vip)
+        {
+            CrownIcon?.SetActive(true);
+        }
+    }
+
+    private void Report(ChooseLevelScreenLevelPreviewClickAction action) => OnClickEvent?.Invoke(this, mCurLevel, mLevelType, action);
+
+    private void ResetVisuals()
+    {
+        SetNumber(0);
+        SetPicture(null);
+        SetShown(bordersFrameImg, true);
+        optionsPanel?.SetActive(false);
+        progressIcon?.SetValue(0);
+        SetShown(progressIcon, false);
+        RarePanel?.SetActive(false);
+        VipPanel?.SetActive(false);
+        AdsIcon?.SetActive(false);
+        CrownIcon?.SetActive(false);
+        FinishCheck?.SetActive(false);
+        LevelNumPanel?.SetActive(false);
+        SetShown(levelNumText, true);
+        if (lockIconImg is not null)
+        {
+            lockIconImg.Color = Color.White;
+            lockIconImg.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        if (levelNumText is not null)
+        {
+            levelNumText.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    private void ShowLockedLook()
+    {
+        SetShown(lockIconImg, true);
+        SetBorder(LockedColor);
+        LevelNumPanel?.SetActive(true);
+        SetPlate(ScreenColors.Paper);
+        SetNumberColor(m_LockedLevelNumColor);
+        SetAlpha(LOCKED_ALPHA);
+    }
+
+    private void ApplyAdditionalStatus()
+    {
+        SetBorder(PlayColor);
+        VipPanel?.SetActive(mLevelType == LevelTypes.Vip);
+        RarePanel?.SetActive(mLevelType == LevelTypes.Rare);
+        AdsIcon?.SetActive(mLevelType == LevelTypes.Rare && mCurStatus == ChooseLevelScreenLevelPreviewStatuses.Locked);
+        CrownIcon?.SetActive(mLevelType == LevelTypes.Vip);
+        SetAlpha(1f);
+    }
+
+    private void RequestPicture(string path, bool active)
+    {
+        var request = new TextureLoadRequest { Path = path, Level = mCurLevel, IsActive = true };
+        request.CompleteCallback = picture => OnPictureLoaded(request, picture);
+        request.OnProgressUpdatedEvent += OnProgress;
+        mLoadReq = request;
+        SetShown(progressIcon, true);
+        if (Loader is null)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            Loader.LoadPreviewActiveImage(mCurLevel, mLevelType, request);
+        }
+        else
+        {
+            Loader.LoadPreviewHiddenImage(mCurLevel, mLevelType, request);
+        }
+    }
+
+    private void OnProgress(float progress) => progressIcon?.SetValue((int)MathF.Round(progress * 100f));
+
+    private void OnPictureLoaded(TextureLoadRequest request, Sprite? picture)
+    {
+        if (request != mLoadReq || IsDestroyed)
+        {
+            return;
+        }
+
+        request.IsActive = false;
+        request.ClearProgressListeners();
+        mLoadReq = null;
+        SetShown(progressIcon, false);
+        SetPicture(picture);
+        SetShown(bordersFrameImg, true);
+    }
+
+    private void AbandonRequest()
+    {
+        if (mLoadReq is null)
+        {
+            return;
+        }
+
+        mLoadReq.IsActive = false;
+        mLoadReq.ClearProgressListeners();
+        mLoadReq = null;
+    }
+
+    // The tile holds the picture it shows and lets it go when it shows another, so tiles scrolled away free theirs.
+    private void SetPicture(Sprite? picture)
+    {
+        if (mShownPicture is not null)
+        {
+            TextureLoadHelper.ReleasePicture(mShownPicture);
+        }
+
+        mShownPicture = picture;
+        if (picture is not null)
+        {
+            TextureLoadHelper.RetainPicture(picture);
+        }
+
+        if (previewImg is not null)
+        {
+            previewImg.Sprite = picture;
+            previewImg.Color = picture is null ? Color.Clear : Color.White;
+        }
+    }
+
+    private void SetNumber(int level)
+    {
+        if (levelNumText is not null)
+        {
+            levelNumText.Text = level == 0 ? string.Empty : level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetNumberColor(Color color)
+    {
+        if (levelNumText is not null)
+        {
+            levelNumText.Color = color;
+        }
+    }
+
+    private void SetPlate(Color color)
+    {
+        if (levelNumPlate is not null)
+        {
+            levelNumPlate.Color = color;
+        }
+    }
+
+    private void SetBorder(Color color)
+    {
+        if (bordersFrameImg is not null)
+        {
+            bordersFrameImg.Color = color;
+        }
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (cg is not null)
+        {
+            cg.Alpha = alpha;
+        }
+    }
+
+    private void SetInteractable(bool interactable)
+    {
+        if (btn is not null)
+        {
+            btn.Interactable = interactable;
+        }
+    }
+
+    private static void SetShown(Component? part, bool shown) => part?.SceneObject.SetActive(shown);
+}
