@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Storage;
+using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
@@ -26,7 +28,21 @@ internal sealed class ScreensDemoDirector : Behaviour
             yield return null;
         }
 
+        if (State == "prestart")
+        {
+            GamePrestartScreenBuilder.Build();
+            yield return null;
+            UIManager.GamePrestartScreenSetProgress(0.6f, 0.7f);
+            yield break;
+        }
+
         UIManagerBuilder.Build();
+        if (State.StartsWith("next", StringComparison.Ordinal))
+        {
+            yield return ShowWon(State == "next");
+            yield break;
+        }
+
         switch (State)
         {
             case "select-unlock":
@@ -77,7 +93,7 @@ internal sealed class ScreensDemoDirector : Behaviour
                 page.SwitchToSection(LevelTypes.Fantasy);
                 break;
             case "options":
-                OpenOptionsOfFirstCompletedTile(page);
+                OpenOptionsOfLastCompletedTile(page);
                 break;
             case "popups":
                 DemoPopup.Create("Settings", "The first popup, hidden while the second is open.", new Vector2(900, 700)).ShowScreen(null);
@@ -85,7 +101,7 @@ internal sealed class ScreensDemoDirector : Behaviour
                 DemoPopup.Create("Download needed", "This picture has to be downloaded first. Closing this popup shows the first one again.", new Vector2(900, 760)).ShowScreen(null);
                 break;
             case "curtain":
-                UIManager.ShowFader(3f, 0f, null);
+                UIManager.ShowFader(6f, 0f, null);
                 break;
             case "preloader":
                 UIManager.GetPreloaderScreen()!.ShowProgress(0f, -1f);
@@ -95,17 +111,55 @@ internal sealed class ScreensDemoDirector : Behaviour
         }
     }
 
-    private static void OpenOptionsOfFirstCompletedTile(ChooseLevelScreenV2 page)
+    // A finished picture under the panel, as after a win.
+    private static IEnumerator ShowWon(bool newer)
     {
-        foreach (ChooseLevelScreen_LevelPreviewsBlock block in page.UsedBlocks)
+        GlobalGameData.AchievedLevel = 8;
+        Canvas canvas = Ui.Canvas("FinishedPicture", -10);
+        Image picture = Ui.Image(canvas, "Picture", null, Engine.Rendering.Color.Clear).Fill();
+        picture.PreserveAspect = true;
+        var request = new TextureLoadRequest { Path = PreviewPaths.Regular(7, active: true), IsActive = true };
+        request.CompleteCallback = sprite =>
         {
-            if (block.previewLeft is { CurStatus: ChooseLevelScreenLevelPreviewStatuses.Completed } tile && tile.btn is not null)
+            picture.Sprite = sprite;
+            picture.Color = Engine.Rendering.Color.White;
+        };
+        TextureLoadHelper.LoadTextureFromBundleLocalStreamingAssets(request);
+        UIManager manager = UIManager.Instance!;
+        Action<NextLevelScreenResult> answer = result => Engine.Diagnostics.Log.Info("[ScreensDemo] answered " + result);
+        if (newer)
+        {
+            manager.nextlevelScreenV2!.ShowPanel(answer);
+            yield return new Engine.Coroutines.WaitForSeconds(1.5f);
+            manager.nextlevelScreenV2.m_PreviewPanel!.ShowAnim();
+        }
+        else
+        {
+            manager.nextlevelScreen!.ShowPanel(answer);
+        }
+    }
+
+    // The last completed tile is in view (the list opens with the active level's row second from the top).
+    private static void OpenOptionsOfLastCompletedTile(ChooseLevelScreenV2 page)
+    {
+        ChooseLevelScreenLevelPreview? last = null;
+        foreach (ChooseLevelScreen_LevelPreviewsBlock block in page.UsedBlocks.OrderBy(block => block.CurIndx))
+        {
+            foreach (ChooseLevelScreenLevelPreview? tile in new[] { block.previewLeft, block.previewRight })
             {
-                tile.optionsPanel?.SetActive(true);
-                tile.FinishCheck?.SetActive(false);
-                tile.previewImg?.SceneObject.SetActive(false);
-                return;
+                if (tile is { CurStatus: ChooseLevelScreenLevelPreviewStatuses.Completed, SceneObject.ActiveSelf: true })
+                {
+                    last = tile;
+                }
             }
+        }
+
+        if (last is not null)
+        {
+            // As a tap on it in options mode leaves it.
+            last.optionsPanel?.SetActive(true);
+            last.FinishCheck?.SetActive(false);
+            last.previewImg?.SceneObject.SetActive(false);
         }
     }
 }

@@ -25,6 +25,9 @@ internal sealed class ScreensDemoScene(string state) : ISceneBuilder
         ["popups"] = "a popup opened over another popup",
         ["curtain"] = "the curtain fading in over the level selection",
         ["preloader"] = "the waiting screen with its percent bar",
+        ["next"] = "the level-won panel over a finished picture, the next level's card popped up",
+        ["next-old"] = "the older level-won panel with its single Home button",
+        ["prestart"] = "the splash screen while the services start",
     };
 
     public void Build(Scene scene)

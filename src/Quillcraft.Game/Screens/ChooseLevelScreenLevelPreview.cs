@@ -32,8 +32,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     private bool mCompletedLevelPlayOptionsActive;
     private ChooseLevelScreenLevelPreviewStatuses mCurStatus = ChooseLevelScreenLevelPreviewStatuses.Locked;
     private LevelTypes mLevelType;
-    private TextureLoadRequest? mLoadReq;
-    private Sprite? mShownPicture;
+    private PreviewPictureSlot? mPicture;
     private Sequence mSeq;
     private bool mNeedStartActiveAnim;
 
@@ -92,13 +91,13 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     public bool NeedStartActiveAnim => mNeedStartActiveAnim;
 
     /// <summary>The picture request in flight, if any.</summary>
-    public TextureLoadRequest? LoadRequest => mLoadReq;
+    public TextureLoadRequest? LoadRequest => Picture.Request;
 
     /// <summary>Sets the tile up for an entry of the regular list, or hides it when <paramref name="diff"/> is null.</summary>
     public void InitRegular(LevelDiff? diff, ChooseLevelScreenLevelPreviewStatuses status, bool completedLevelPlayOptionsActive)
     {
         mSeq.Kill();
-        AbandonRequest();
+        Picture.Clear();
         SceneObject.SetActive(true);
         mCurLevel = 0;
         mCurStatus = status;
@@ -120,7 +119,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
             status = ChooseLevelScreenLevelPreviewStatuses.Locked;
         }
 
-        int sceneNum = SceneNumber(diff.GetSceneName());
+        int sceneNum = PreviewPaths.SceneNumber(diff.GetSceneName());
         LevelTypes type = diff.GetLvlType();
         if (type != LevelTypes.Regular)
         {
@@ -132,7 +131,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         {
             case ChooseLevelScreenLevelPreviewStatuses.Locked:
                 ShowLockedLook();
-                RequestPicture(RegularPath(sceneNum, active: false), active: false);
+                RequestPicture(PreviewPaths.Regular(sceneNum, active: false), active: false);
                 break;
             case ChooseLevelScreenLevelPreviewStatuses.Active:
                 SetShown(lockIconImg, false);
@@ -141,14 +140,14 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
                 SetPlate(PlayColor);
                 SetNumberColor(Color.White);
                 SetAlpha(1f);
-                RequestPicture(RegularPath(sceneNum, active: false), active: false);
+                RequestPicture(PreviewPaths.Regular(sceneNum, active: false), active: false);
                 break;
             case ChooseLevelScreenLevelPreviewStatuses.Completed:
                 FinishCheck?.SetActive(true);
                 SetShown(lockIconImg, false);
                 SetBorder(PlayColor);
                 SetAlpha(1f);
-                RequestPicture(RegularPath(sceneNum, active: true), active: true);
+                RequestPicture(PreviewPaths.Regular(sceneNum, active: true), active: true);
                 break;
         }
 
@@ -163,7 +162,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     public void InitAdditional(ChooseLevelScreen_LevelsPreviewData data)
     {
         mSeq.Kill();
-        AbandonRequest();
+        Picture.Clear();
         mLevelType = data.LevelType;
         mCurLevel = data.LevelNum;
         mCurStatus = data.Status;
@@ -181,8 +180,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         SetShown(lockIconImg, false);
         ApplyAdditionalStatus();
         bool completed = data.Status == ChooseLevelScreenLevelPreviewStatuses.Completed;
-        string path = "images/previews/" + data.SceneNum + "_" + LevelTypeNames.Of(data.LevelType) + (completed ? "_active" : "_hidden");
-        RequestPicture(path, completed);
+        RequestPicture(PreviewPaths.Additional(data.SceneNum, data.LevelType, completed), completed);
     }
 
     /// <summary>Updates status and badges of an additional tile without asking for a picture again.</summary>
@@ -306,23 +304,9 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     protected override void OnDisable() => mSeq.Kill();
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        AbandonRequest();
-        SetPicture(null);
-    }
+    protected override void OnDestroy() => Picture.Clear();
 
     private static string AnimKey(int level) => string.Format(CultureInfo.InvariantCulture, SAVEDATA_ACTIVE_ANIM_SHOWED, level);
-
-    private static string RegularPath(int sceneNum, bool active) =>
-        string.Format(CultureInfo.InvariantCulture, "images/previews/{0}{1}", sceneNum, active ? "_active" : "_hidden");
-
-    // The preview number is the number after the last "_" of the scene name.
-    private static int SceneNumber(string sceneName)
-    {
-        string last = sceneName[(sceneName.LastIndexOf('_') + 1)..];
-        return int.TryParse(last, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
-    }
 
     private void OnClick()
     {
@@ -387,11 +371,8 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     private void ResetVisuals()
     {
         SetNumber(0);
-        SetPicture(null);
         SetShown(bordersFrameImg, true);
         optionsPanel?.SetActive(false);
-        progressIcon?.SetValue(0);
-        SetShown(progressIcon, false);
         RarePanel?.SetActive(false);
         VipPanel?.SetActive(false);
         AdsIcon?.SetActive(false);
@@ -431,77 +412,10 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         SetAlpha(1f);
     }
 
-    private void RequestPicture(string path, bool active)
-    {
-        var request = new TextureLoadRequest { Path = path, Level = mCurLevel, IsActive = true };
-        request.CompleteCallback = picture => OnPictureLoaded(request, picture);
-        request.OnProgressUpdatedEvent += OnProgress;
-        mLoadReq = request;
-        SetShown(progressIcon, true);
-        if (Loader is null)
-        {
-            return;
-        }
+    private PreviewPictureSlot Picture => mPicture ??= new PreviewPictureSlot(previewImg, progressIcon);
 
-        if (active)
-        {
-            Loader.LoadPreviewActiveImage(mCurLevel, mLevelType, request);
-        }
-        else
-        {
-            Loader.LoadPreviewHiddenImage(mCurLevel, mLevelType, request);
-        }
-    }
-
-    private void OnProgress(float progress) => progressIcon?.SetValue((int)MathF.Round(progress * 100f));
-
-    private void OnPictureLoaded(TextureLoadRequest request, Sprite? picture)
-    {
-        if (request != mLoadReq || IsDestroyed)
-        {
-            return;
-        }
-
-        request.IsActive = false;
-        request.ClearProgressListeners();
-        mLoadReq = null;
-        SetShown(progressIcon, false);
-        SetPicture(picture);
-        SetShown(bordersFrameImg, true);
-    }
-
-    private void AbandonRequest()
-    {
-        if (mLoadReq is null)
-        {
-            return;
-        }
-
-        mLoadReq.IsActive = false;
-        mLoadReq.ClearProgressListeners();
-        mLoadReq = null;
-    }
-
-    // The tile holds the picture it shows and lets it go when it shows another, so tiles scrolled away free theirs.
-    private void SetPicture(Sprite? picture)
-    {
-        if (mShownPicture is not null)
-        {
-            TextureLoadHelper.ReleasePicture(mShownPicture);
-        }
-
-        mShownPicture = picture;
-        if (picture is not null)
-        {
-            TextureLoadHelper.RetainPicture(picture);
-        }
-
-        if (previewImg is not null)
-        {
-            previewImg.Sprite = picture;
-            previewImg.Color = picture is null ? Color.Clear : Color.White;
-        }
-    }
+    private void RequestPicture(string path, bool active) =>
+        Picture.Load(Loader, path, mCurLevel, mLevelType, active, () => SetShown(bordersFrameImg, true));
 
     private void SetNumber(int level)
     {

@@ -56,8 +56,8 @@ public static class ChooseLevelScreenLevelPreviewBuilder
         tile.VipPanel = Badge(card, "VipPanel", "badge_vip", "icon_star");
         tile.AdsIcon = Icon(card, "AdsIcon", "icon_ad", Anchor.BottomRight, new Vector2(-30, 30), 96f).SceneObject;
 
-        tile.progressIcon = Ring(card);
-        tile.AdPreloader = UIManagerBuilder.BuildIndicator(card);
+        tile.progressIcon = WidgetBuilder.ProgressRing(card, 140f);
+        tile.AdPreloader = WidgetBuilder.Indicator(card);
         BuildOptions(card, tile);
         return tile;
     }
@@ -76,20 +76,6 @@ public static class ChooseLevelScreenLevelPreviewBuilder
         badge.RaycastTarget = false;
         Icon(badge, "Icon", icon, Anchor.Center, new Vector2(0, 3), 48f);
         return badge.SceneObject;
-    }
-
-    private static SliderFillImageControl2 Ring(Component parent)
-    {
-        Image back = Ui.Image(parent, "ProgressRing", ScreenArt.Sprite("ring_back")).Place(Anchor.Center, Vector2.Zero, new Vector2(140, 140));
-        back.RaycastTarget = false;
-        Image fill = Ui.Image(back, "Fill", ScreenArt.Sprite("ring")).Fill();
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillOrigin = FillOrigin.Top;
-        fill.RaycastTarget = false;
-        var ring = back.SceneObject.AddComponent<SliderFillImageControl2>();
-        ring.fillImage = fill;
-        return ring;
     }
 
     private static void BuildOptions(Component card, ChooseLevelScreenLevelPreview tile)

@@ -23,6 +23,9 @@ public sealed class PreloaderScreen : BaseScreen
     /// <summary>The percent bar.</summary>
     public SliderFillImageControl2? progressSlider;
 
+    /// <summary>The card the percent bar sits on, shown and hidden with it.</summary>
+    public SceneObject? ProgressCard { get; set; }
+
     /// <summary>The line telling that an ad is loading.</summary>
     public SceneObject? AdLoadingTextGO { get; set; }
 
@@ -134,7 +137,7 @@ public sealed class PreloaderScreen : BaseScreen
         HideScreen(complete);
     }
 
-    private void SetBarShown(bool shown) => progressSlider?.SceneObject.SetActive(shown);
+    private void SetBarShown(bool shown) => (ProgressCard ?? progressSlider?.SceneObject)?.SetActive(shown);
 
     private void StopTask()
     {

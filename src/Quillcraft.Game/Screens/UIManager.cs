@@ -5,6 +5,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Levels;
+using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Screens;
 
@@ -14,7 +15,7 @@ namespace Quillcraft.Game.Screens;
 /// part of the game keeps references to screens. Run-time popups are created from resources
 /// into <see cref="DynamicPopupsContainer"/>.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : Behaviour, IMainLoopScreens
 {
     /// <summary>The manager of the running game, set when it is created.</summary>
     public static UIManager? Instance => GameContext.Current.Find<UIManager>();
@@ -42,6 +43,12 @@ public sealed class UIManager : Behaviour
 
     /// <summary>The waiting screen.</summary>
     public PreloaderScreen? preloaderScreenUI;
+
+    /// <summary>The older level-won panel.</summary>
+    public NextLevelScreen? nextlevelScreen;
+
+    /// <summary>The level-won panel.</summary>
+    public NextLevelScreenV2? nextlevelScreenV2;
 
     /// <summary>The full-screen input blocker, shown while nothing may be tapped (a rewarded ad is awaited).</summary>
     public SceneObject? ScreenBlocker { get; set; }
@@ -91,6 +98,44 @@ public sealed class UIManager : Behaviour
     /// <summary>Rebuilds the selection screen for a new achieved level.</summary>
     public static void UpdateChooseLevelScreen(int level) => ChooseLevel.UpdateScreen(level);
 
+    /// <summary>
+    /// Shows the level-won panel and passes its answer on. The newer panel answers Next or Home when the
+    /// configuration turns it on, also past the end of the loop (where Next starts the achieved level
+    /// on the picture it wraps to); otherwise the older panel answers Home.
+    /// </summary>
+    public static void ShowNextLevelState(Action<NextLevelScreenResult> complete)
+    {
+        UIManager manager = Current;
+        if (GlobalGameData.NextLevelScreenV2_Active && manager.nextlevelScreenV2 is { } v2)
+        {
+            v2.ShowPanel(complete);
+        }
+        else if (manager.nextlevelScreen is { } old)
+        {
+            old.ShowPanel(complete);
+        }
+        else
+        {
+            complete(NextLevelScreenResult.Home);
+        }
+    }
+
+    /// <summary>Fades the splash screen away, or completes at once when it is gone.</summary>
+    public static void HideGamePrestartScreen(Action? complete)
+    {
+        if (GamePrestartScreen.Instance is { } splash)
+        {
+            splash.Hide(complete);
+        }
+        else
+        {
+            complete?.Invoke();
+        }
+    }
+
+    /// <summary>Moves the splash screen's bar, if it still shows.</summary>
+    public static void GamePrestartScreenSetProgress(float curVal, float nextVal) => GamePrestartScreen.Instance?.SetProgressValue(curVal, nextVal);
+
     /// <summary>Makes the curtain opaque at once; its indicator appears after <paramref name="preloaderDelay"/> seconds.</summary>
     public static void ShowFader(float preloaderDelay, Action? complete) => Curtain.Show(preloaderDelay, complete);
 
@@ -133,11 +178,53 @@ public sealed class UIManager : Behaviour
         if (!GameContext.Current.TryClaim(this))
         {
             SceneObject.Destroy(SceneObject);
+            return;
         }
+
+        nextlevelScreen?.SceneObject.SetActive(false);
+        nextlevelScreenV2?.SceneObject.SetActive(false);
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy() => GameContext.Current.Release(this);
+
+    void IMainLoopScreens.ShowFaderNow() => ShowFaderNow();
+
+    void IMainLoopScreens.ShowFader(float preloaderDelay, Action complete) => ShowFader(preloaderDelay, complete);
+
+    void IMainLoopScreens.HideFader(Action complete) => HideFader(complete);
+
+    void IMainLoopScreens.ActivateGameMode(bool activate) => ActivateGameMode(activate);
+
+    void IMainLoopScreens.HideGamePrestartScreen(Action complete) => HideGamePrestartScreen(complete);
+
+    void IMainLoopScreens.GamePrestartScreenSetProgress(float curVal, float nextVal) => GamePrestartScreenSetProgress(curVal, nextVal);
+
+    void IMainLoopScreens.HidePreloaderScreen() => GetPreloaderScreen()?.Hide(null);
+
+    void IMainLoopScreens.ShowChooseLevelScreen(
+        int curLevel,
+        Action onInitComplete,
+        Action<int, LevelTypes, LevelTypes, ChooseLevelScreenLevelPreviewClickAction> onLevelSelectedCallback) =>
+        ShowChooseLevelScreen(curLevel, onInitComplete, onLevelSelectedCallback);
+
+    void IMainLoopScreens.StartChooseLevelScreen() => StartChooseLevelScreen();
+
+    void IMainLoopScreens.HideChooseLevelScreen() => HideChooseLevelScreen();
+
+    void IMainLoopScreens.ShowNextLevelState(Action<NextLevelScreenResult> complete) => ShowNextLevelState(complete);
+
+    // The rate prompt, the no-internet lock and the message popup belong to their own screens;
+    // until those are built the loop's step completes at once (the message is logged).
+    void IMainLoopScreens.ShowRateGameScreen(Action complete) => complete();
+
+    void IMainLoopScreens.ShowNeedLoadLevelFake(Action complete) => complete();
+
+    void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete)
+    {
+        Log.Warning("[UIManager::ShowInfoPopup] no message popup: " + titleText + " / " + descriptionText);
+        onHideComplete();
+    }
 
     private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
 

@@ -34,10 +34,6 @@ public static class UIManagerBuilder
     // sides of a wide window.
     private const float BEYOND_COLUMN = -4000f;
 
-    private const int INDICATOR_CELLS = 8;
-    private const float INDICATOR_RADIUS = 56f;
-    private const float INDICATOR_CELL_SIZE = 26f;
-
     /// <summary>
     /// Creates the manager (which becomes <see cref="UIManager.Instance"/>) with the curtain down and
     /// the blocker off; the level tiles take their pictures from <paramref name="previews"/> (the
@@ -57,7 +53,10 @@ public static class UIManagerBuilder
         Canvas ui = Ui.Canvas("CanvasUI", UI_SORT_ORDER);
         ui.SceneObject.SetParent(root.Transform);
         manager.canvasUI = ui;
-        manager.chooseLevelScreenV2UI = ChooseLevelScreenV2Builder.Build(ui, previews ?? new ShippedPreviewImageLoader());
+        IPreviewImageLoader pictures = previews ?? new ShippedPreviewImageLoader();
+        manager.chooseLevelScreenV2UI = ChooseLevelScreenV2Builder.Build(ui, pictures);
+        manager.nextlevelScreen = NextLevelScreensBuilder.BuildOld(ui);
+        manager.nextlevelScreenV2 = NextLevelScreensBuilder.BuildV2(ui, pictures);
         manager.dynamicPopupsContainer = Ui.Rect(ui, "DynamicPopups").Fill();
         manager.preloaderScreenUI = BuildPreloaderScreen(root);
 
@@ -75,33 +74,9 @@ public static class UIManagerBuilder
         Image sheet = Ui.Image(canvas, "GlobalBackground", ScreenArt.Sprite("white"), ScreenColors.Paper)
             .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
         var curtain = sheet.SceneObject.AddComponent<GlobalBackground>();
-        curtain.Preloader = BuildIndicator(sheet);
+        curtain.Preloader = WidgetBuilder.Indicator(sheet);
         sheet.SceneObject.SetActive(false);
         return curtain;
-    }
-
-    /// <summary>The waiting indicator: a ring of dots centred in <paramref name="parent"/>, hidden.</summary>
-    public static CirclePreloader BuildIndicator(Component parent)
-    {
-        RectTransform ring = Ui.Rect(parent, "CirclePreloader").Place(Anchor.Center, Vector2.Zero, new Vector2(2 * INDICATOR_RADIUS + INDICATOR_CELL_SIZE));
-        var group = ring.SceneObject.AddComponent<CanvasGroup>();
-        group.BlocksPointer = false;
-        var cells = new SceneObject[INDICATOR_CELLS];
-        for (int i = 0; i < INDICATOR_CELLS; i++)
-        {
-            // Clockwise from the top, as a clock hand sweeps.
-            float angle = MathF.PI / 2 - i * 2 * MathF.PI / INDICATOR_CELLS;
-            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * INDICATOR_RADIUS;
-            Image dot = Ui.Image(ring, $"Cell{i}", ScreenArt.Sprite("badge_teal")).Place(Anchor.Center, at, new Vector2(INDICATOR_CELL_SIZE));
-            dot.RaycastTarget = false;
-            cells[i] = dot.SceneObject;
-        }
-
-        var indicator = ring.SceneObject.AddComponent<CirclePreloader>();
-        indicator.cg = group;
-        indicator.activeCells = cells;
-        ring.SceneObject.SetActive(false);
-        return indicator;
     }
 
     private static PreloaderScreen BuildPreloaderScreen(SceneObject root)
@@ -115,36 +90,21 @@ public static class UIManagerBuilder
             .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
         var screen = screenRoot.AddComponent<PreloaderScreen>();
         screen.backgroundFaderImg = dim;
-        screen.backFadeValue = 0.5f;
-        screen.preloader = BuildIndicator(screenRoot.Transform);
-        screen.progressSlider = BuildPercentBar(screenRoot.Transform);
+        screen.preloader = WidgetBuilder.Indicator(screenRoot.Transform);
+        // The bar and its texts sit on a paper card, so they read as ink on paper over any page.
+        Image card = Ui.Image(screenRoot.Transform, "ProgressCard", ScreenArt.Sprite("panel")).Place(Anchor.Center, Vector2.Zero, new Vector2(760, 260));
+        card.RaycastTarget = false;
+        screen.progressSlider = WidgetBuilder.PercentBar(card);
+        ((RectTransform)screen.progressSlider.Transform).AnchoredPosition = new Vector2(0, -30);
+        screen.progressSlider.SceneObject.SetActive(true);
+        card.SceneObject.SetActive(false);
+        screen.ProgressCard = card.SceneObject;
         Label adLine = Ui.Label(screenRoot.Transform, "AdLoadingText", LocalizationManager.GetLoca("key_loading"), 44, font: ScreenArt.Bold)
             .Place(Anchor.Center, new Vector2(0, -150), new Vector2(800, 80));
         adLine.Color = ScreenColors.Paper;
         adLine.SceneObject.SetActive(false);
         screen.AdLoadingTextGO = adLine.SceneObject;
         return screen;
-    }
-
-    /// <summary>A percent bar with its "{0}%" label, centred in <paramref name="parent"/>, hidden.</summary>
-    public static SliderFillImageControl2 BuildPercentBar(Component parent)
-    {
-        Image back = Ui.Image(parent, "ProgressBar", ScreenArt.Sprite("bar_back")).Place(Anchor.Center, Vector2.Zero, new Vector2(640, 48));
-        RectTransform area = Ui.Rect(back, "FillArea").Fill(6, 6, 6, 6);
-        Image fill = Ui.Image(area, "Fill", ScreenArt.Sprite("bar_fill"));
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        var slider = back.SceneObject.AddComponent<Slider>();
-        slider.Fill = fill.RectTransform;
-        slider.Interactable = false;
-        Label text = Ui.Label(back, "Percent", "0%", 40, font: ScreenArt.Bold).Place(Anchor.TopCenter, new Vector2(0, 70), new Vector2(300, 60));
-        text.Color = ScreenColors.Paper;
-        var bar = back.SceneObject.AddComponent<SliderFillImageControl2>();
-        bar.slider = slider;
-        bar.fillImage = fill;
-        bar.sliderText = text;
-        back.SceneObject.SetActive(false);
-        return bar;
     }
 
     private static SceneObject BuildBlocker(SceneObject root)
