@@ -24,6 +24,8 @@ public static class ChooseLevelScreenLevelPreviewBuilder
     public static ChooseLevelScreenLevelPreview Build(Component parent, string name)
     {
         Image card = Ui.Image(parent, name, ScreenArt.Sprite("panel"));
+        // Woken only once its parts are set.
+        card.SceneObject.SetActive(false);
         card.RectTransform.SizeDelta = new Vector2(WIDTH, HEIGHT);
         var button = card.SceneObject.AddComponent<Button>();
         button.TargetGraphic = card;
@@ -59,6 +61,7 @@ public static class ChooseLevelScreenLevelPreviewBuilder
         tile.progressIcon = WidgetBuilder.ProgressRing(card, 140f);
         tile.AdPreloader = WidgetBuilder.Indicator(card);
         BuildOptions(card, tile);
+        card.SceneObject.SetActive(true);
         return tile;
     }
 

@@ -122,6 +122,8 @@ public static class ChooseLevelScreenV2Builder
     private static ChooseLevelScreenV2_LevelToggle BuildTab(Transform parent)
     {
         var root = SceneObject.Create<RectTransform>("Tab", parent);
+        // Woken (by the section panel) only once its parts are set.
+        root.SetActive(false);
         var tab = root.AddComponent<ChooseLevelScreenV2_LevelToggle>();
         ((RectTransform)root.Transform).SizeDelta = new Vector2(TAB_WIDTH, TABS_HEIGHT - 12);
         var toggle = root.AddComponent<ToggleBtn>();

@@ -1,0 +1,103 @@
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Levels;
+using Quillcraft.Game.Screens;
+using Quillcraft.Game.State;
+
+namespace Quillcraft.Game.Tests.Screens;
+
+public sealed class NextLevelScreenTests
+{
+    private static List<NextLevelScreenResult> Show(ScreensFixture game)
+    {
+        var answers = new List<NextLevelScreenResult>();
+        UIManager.ShowNextLevelState(answers.Add);
+        return answers;
+    }
+
+    [Fact]
+    public void The_newer_panel_answers_once_per_show_by_button_or_back_key_and_not_during_its_fade_in()
+    {
+        using var game = new ScreensFixture(achievedLevel: 5);
+        NextLevelScreenV2 panel = game.Manager.nextlevelScreenV2!;
+        List<NextLevelScreenResult> answers = Show(game);
+        game.Rt.Frames(10);
+        game.Tap(panel.m_NextBtn!.RectTransform);
+        Assert.Empty(answers);
+
+        game.Seconds(1f);
+        game.Tap(panel.m_NextBtn.RectTransform);
+        game.Tap(panel.m_HomeBtn!.RectTransform);
+        game.Rt.Backend.PressKey(Key.Escape);
+        game.Rt.Frames(3);
+        Assert.Equal([NextLevelScreenResult.Next], answers);
+
+        game.Seconds(1f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(0f, panel.GetComponent<CanvasGroup>()!.Alpha);
+
+        answers = Show(game);
+        game.Seconds(1f);
+        game.Rt.Backend.PressKey(Key.Escape);
+        game.Rt.Frames(3);
+        game.Rt.Backend.PressKey(Key.Escape);
+        game.Rt.Frames(3);
+        Assert.Equal([NextLevelScreenResult.Home], answers);
+    }
+
+    [Fact]
+    public void The_newer_panel_shows_the_next_level_and_past_the_loop_the_picture_it_wraps_to()
+    {
+        using var game = new ScreensFixture(achievedLevel: 5);
+        Show(game);
+        NextLevelScreenPreviewLevel card = game.Manager.nextlevelScreenV2!.m_PreviewPanel!;
+        Assert.Equal(5, card.CurLevel);
+        Assert.Equal("images/previews/5_hidden", card.LoadRequest!.Path);
+
+        GlobalGameData.AchievedLevel = ScreensFixture.REGULAR + 2;
+        List<NextLevelScreenResult> answers = Show(game);
+        Assert.True(game.Manager.nextlevelScreenV2.SceneObject.ActiveSelf);
+        Assert.Equal("images/previews/2_hidden", card.LoadRequest!.Path);
+
+        game.Seconds(1f);
+        game.Tap(game.Manager.nextlevelScreenV2.m_NextBtn!.RectTransform);
+        Assert.Equal([NextLevelScreenResult.Next], answers);
+    }
+
+    [Fact]
+    public void The_older_panel_only_answers_home_once()
+    {
+        using var game = new ScreensFixture(achievedLevel: 5, nextLevelV2: false);
+        NextLevelScreen panel = game.Manager.nextlevelScreen!;
+        List<NextLevelScreenResult> answers = Show(game);
+        Assert.False(game.Manager.nextlevelScreenV2!.SceneObject.ActiveSelf);
+        game.Seconds(0.6f);
+
+        game.Tap(panel.btn!.RectTransform);
+        game.Rt.Backend.PressKey(Key.Escape);
+        game.Rt.Frames(3);
+
+        Assert.Equal([NextLevelScreenResult.Home], answers);
+    }
+
+    [Fact]
+    public void Holding_the_info_button_pops_the_card_up_and_it_fades_two_seconds_after_the_release()
+    {
+        using var game = new ScreensFixture(achievedLevel: 5);
+        Show(game);
+        game.Seconds(1.5f);
+        NextLevelScreenInfoBtn info = game.Manager.nextlevelScreenV2!.m_InfoBtn!;
+        CanvasGroup card = game.Manager.nextlevelScreenV2.m_PreviewPanel!.m_mainCG!;
+
+        game.Rt.Backend.MovePointer(game.ScreenCenter(info.RT));
+        game.Rt.Backend.PressButton();
+        game.Seconds(0.4f);
+        Assert.Equal(1f, card.Alpha);
+
+        game.Rt.Backend.ReleaseButton();
+        game.Seconds(1.9f);
+        Assert.Equal(1f, card.Alpha);
+        game.Seconds(1.2f);
+        Assert.Equal(0f, card.Alpha);
+    }
+}
