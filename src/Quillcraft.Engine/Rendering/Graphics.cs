@@ -1,32 +1,30 @@
 using Quillcraft.Engine.Rendering.Device;
-using Quillcraft.Engine.Rendering.Headless;
+using Quillcraft.Engine.Runtime;
 
 namespace Quillcraft.Engine.Rendering;
 
-/// <summary>The process's graphics device, chosen by the backend at start-up (headless until then).</summary>
+/// <summary>
+/// The graphics device of the current runtime's render world (headless until the backend offers
+/// one) and the built-in objects made on it. Code running outside any runtime (device tests)
+/// gets a render state of its own flow of execution.
+/// </summary>
 public static class Graphics
 {
-    private static IGraphicsDevice sDevice = new HeadlessGraphicsDevice();
-    private static Texture2D? sWhiteTexture;
-    private static Material? sDefaultMaterial;
+    private static readonly AsyncLocal<GraphicsState?> sWithoutRuntime = new();
 
-    /// <summary>The device all textures, shaders and draws go to.</summary>
+    /// <summary>The device all textures, shaders and draws of the current runtime go to.</summary>
     public static IGraphicsDevice Device
     {
-        get => sDevice;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            sDevice = value;
-            sWhiteTexture = null;
-            sDefaultMaterial = null;
-        }
+        get => State.Device;
+        set => State.Device = value;
     }
 
     /// <summary>A 1 × 1 white texture, drawn for images without a sprite.</summary>
-    public static Texture2D WhiteTexture =>
-        sWhiteTexture ??= Texture2D.FromPixels("Builtin/White", 1, 1, [255, 255, 255, 255]);
+    public static Texture2D WhiteTexture => State.WhiteTexture;
 
     /// <summary>The material used when a renderer has none: texture times vertex colour.</summary>
-    public static Material DefaultMaterial => sDefaultMaterial ??= new Material(Shader.Default, "Builtin/Default");
+    public static Material DefaultMaterial => State.DefaultMaterial;
+
+    /// <summary>The graphics of the current runtime, or of this flow of execution when none runs.</summary>
+    internal static GraphicsState State => GameRuntime.CurrentOrNull is { } runtime ? RenderWorld.Of(runtime).Graphics : sWithoutRuntime.Value ??= new GraphicsState();
 }

@@ -27,7 +27,7 @@ public static class RenderModule
             return;
         }
         world.Installed = true;
-        Graphics.Device = runtime.Backend.Services.Get<IGraphicsDevice>() ?? new HeadlessGraphicsDevice();
+        world.Graphics.Device = runtime.Backend.Services.Get<IGraphicsDevice>() ?? new HeadlessGraphicsDevice();
         runtime.Systems.Add(FramePhase.Input, new EventRouting(runtime), EVENT_ROUTING_ORDER);
         runtime.Systems.Add(FramePhase.Layout, new LayoutSystem(world));
         runtime.Systems.Add(FramePhase.Render, new RenderSystem(world));

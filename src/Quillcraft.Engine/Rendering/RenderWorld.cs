@@ -4,7 +4,7 @@ using Quillcraft.Engine.UI;
 
 namespace Quillcraft.Engine.Rendering;
 
-/// <summary>The cameras, sprite renderers and canvases that are enabled in one runtime, in the order they were enabled.</summary>
+/// <summary>The graphics of one runtime, and its cameras, sprite renderers and canvases that are enabled, in the order they were enabled.</summary>
 internal sealed class RenderWorld
 {
     private static readonly ConditionalWeakTable<GameRuntime, RenderWorld> sWorlds = new();
@@ -15,6 +15,9 @@ internal sealed class RenderWorld
     public static RenderWorld Current => Of(GameRuntime.Current);
 
     public bool Installed { get; set; }
+
+    /// <summary>The device, its built-in objects and its live textures.</summary>
+    public GraphicsState Graphics { get; } = new();
 
     public UI.Events.EventSystem? EventSystem { get; set; }
 

@@ -8,8 +8,6 @@ namespace Quillcraft.Engine.Rendering;
 /// </summary>
 public sealed class Shader
 {
-    private static Shader? sDefault;
-    private static IGraphicsDevice? sDefaultDevice;
     private IShaderProgram? mProgram;
     private IGraphicsDevice? mProgramDevice;
 
@@ -20,18 +18,10 @@ public sealed class Shader
     }
 
     /// <summary>The device's own sprite shader: texture times vertex colour.</summary>
-    public static Shader Default
-    {
-        get
-        {
-            if (sDefault is null || sDefaultDevice != Graphics.Device)
-            {
-                sDefault = new Shader("Builtin/Default", null);
-                sDefaultDevice = Graphics.Device;
-            }
-            return sDefault;
-        }
-    }
+    public static Shader Default => Graphics.State.DefaultShader;
+
+    /// <summary>A new handle on the device's own sprite shader.</summary>
+    internal static Shader CreateDefault() => new("Builtin/Default", null);
 
     /// <summary>Compiles a shader from fragment source; throws <see cref="ShaderCompileException"/> when it does not compile.</summary>
     public static Shader FromSource(string name, string fragmentSource)

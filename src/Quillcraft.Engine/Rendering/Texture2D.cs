@@ -12,8 +12,7 @@ public sealed class Texture2D
     // reference width; scenes are about as wide), so their textures gain nothing from smaller levels there.
     private const int FULL_SIZE_SCREEN_WIDTH = 1080;
 
-    private static int sLiveCount;
-    private static long sLiveBytes;
+    private readonly GraphicsState mOwner;
     private ITextureHandle? mHandle;
 
     private Texture2D(string name, ITextureHandle handle)
@@ -23,15 +22,15 @@ public sealed class Texture2D
         Height = handle.Height;
         MipLevels = handle.MipLevels;
         mHandle = handle;
-        Interlocked.Increment(ref sLiveCount);
-        Interlocked.Add(ref sLiveBytes, SizeInBytes);
+        mOwner = Graphics.State;
+        mOwner.CountTexture(+1, SizeInBytes);
     }
 
-    /// <summary>Number of textures created and not yet released.</summary>
-    public static int LiveCount => Volatile.Read(ref sLiveCount);
+    /// <summary>Number of textures of the current runtime created and not yet released.</summary>
+    public static int LiveCount => Graphics.State.LiveCount;
 
-    /// <summary>GPU bytes (RGBA, mipmaps included) held by the live textures.</summary>
-    public static long LiveBytes => Interlocked.Read(ref sLiveBytes);
+    /// <summary>GPU bytes (RGBA, mipmaps included) held by the current runtime's live textures.</summary>
+    public static long LiveBytes => Graphics.State.LiveBytes;
 
     /// <summary>Name used in logs, usually the asset path.</summary>
     public string Name { get; }
@@ -105,8 +104,7 @@ public sealed class Texture2D
             return;
         }
         handle.Dispose();
-        Interlocked.Decrement(ref sLiveCount);
-        Interlocked.Add(ref sLiveBytes, -SizeInBytes);
+        mOwner.CountTexture(-1, SizeInBytes);
     }
 
     /// <inheritdoc/>

@@ -68,7 +68,8 @@ public sealed class GameRuntime : IDisposable
         Resources.RegisterLoader(new AudioClipLoader(Audio, Assets));
         mUrlOpener = options.UrlOpener;
 
-        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        if (options.LogUnobservedTaskExceptions)
+            TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         MainThread.Previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         sCurrent.Value = this;

@@ -39,6 +39,13 @@ public sealed class RuntimeOptions
     /// <summary>Whether log lines go to the rotating file <c>Logs/quillcraft.log</c> in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>
+    /// Whether task exceptions nobody observed are logged by this runtime. They belong to the process,
+    /// not to a runtime: a runtime sharing its process with others side by side (tests) turns this off,
+    /// or it would log the others' failures.
+    /// </summary>
+    public bool LogUnobservedTaskExceptions { get; init; } = true;
+
     /// <summary>Opens web pages; when null, the one the backend offers (none on the headless backend).</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

@@ -15,27 +15,33 @@ namespace Quillcraft.Engine.Tweening;
 /// </summary>
 public static class Tween
 {
-    private static TweenManager? sManager;
-    private static GameRuntime? sRuntime;
+    private static readonly AsyncLocal<TweenManager?> sWithoutRuntime = new();
 
     /// <summary>
     /// The manager new tweens join. Inside a running runtime it is the one the runtime's tween phase updates,
-    /// created and registered on first use; without a runtime it is a free-standing one driven by
-    /// <see cref="TweenManager.Update"/>. Setting it binds another manager to the current runtime.
+    /// created and registered on first use; without a runtime it is a free-standing one of this flow of
+    /// execution, driven by <see cref="TweenManager.Update"/>. Setting it binds another manager to the
+    /// current runtime (or flow).
     /// </summary>
     public static TweenManager Manager
     {
         get
         {
             var runtime = GameRuntime.CurrentOrNull;
-            if (sManager == null || !ReferenceEquals(runtime, sRuntime))
-                Bind(runtime, runtime == null ? new TweenManager() : Install(runtime));
-            return sManager!;
+            if (runtime == null)
+                return sWithoutRuntime.Value ??= new TweenManager();
+            return (runtime.Extensions.Get<RuntimeTweens>() ?? runtime.Extensions.Add(new RuntimeTweens(Install(runtime)))).Manager;
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            Bind(GameRuntime.CurrentOrNull, value);
+            var runtime = GameRuntime.CurrentOrNull;
+            if (runtime == null)
+                sWithoutRuntime.Value = value;
+            else if (runtime.Extensions.Get<RuntimeTweens>() is { } bound)
+                bound.Manager = value;
+            else
+                runtime.Extensions.Add(new RuntimeTweens(value));
         }
     }
 
@@ -164,12 +170,12 @@ public static class Tween
         return manager;
     }
 
-    private static void Bind(GameRuntime? runtime, TweenManager manager)
-    {
-        sRuntime = runtime;
-        sManager = manager;
-    }
-
     private static T Required<T>(T target)
         where T : class => target ?? throw new ArgumentNullException(nameof(target));
+
+    /// <summary>The manager bound to one runtime.</summary>
+    private sealed class RuntimeTweens(TweenManager manager)
+    {
+        public TweenManager Manager { get; set; } = manager;
+    }
 }

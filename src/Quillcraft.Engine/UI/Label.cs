@@ -16,7 +16,6 @@ public sealed class Label : Graphic
     /// <summary>Resource path of the font used when a label names none.</summary>
     public const string DEFAULT_FONT_PATH = "Fonts/Nunito-Regular";
 
-    private static Font? sDefaultFont;
     private string mText = "";
     private TextLayout? mLayout;
     private LayoutKey mLayoutKey;
@@ -25,11 +24,11 @@ public sealed class Label : Graphic
     /// <summary>Label text colour defaults to graphite ink.</summary>
     public Label() => Color = Color.FromHex("#3B3631");
 
-    /// <summary>The font labels use when <see cref="Font"/> is not set (loaded from the resources tree on first use).</summary>
+    /// <summary>The font labels of the current runtime use when <see cref="Font"/> is not set (loaded from its resources tree on first use).</summary>
     public static Font? DefaultFont
     {
-        get => sDefaultFont ??= Resources.Load<Font>(DEFAULT_FONT_PATH);
-        set => sDefaultFont = value;
+        get => Graphics.State.DefaultFont ??= Resources.Load<Font>(DEFAULT_FONT_PATH);
+        set => Graphics.State.DefaultFont = value;
     }
 
     /// <summary>The text; null reads as empty.</summary>

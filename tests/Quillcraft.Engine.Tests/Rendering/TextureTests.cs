@@ -44,6 +44,31 @@ public sealed class TextureTests
         Assert.Equal(before, Texture2D.LiveBytes);
     }
 
+    [Fact]
+    public void TwoRuntimesKeepTheirOwnDeviceBuiltInsAndLiveTextures()
+    {
+        using var first = new Support.TestRuntime();
+        var firstDevice = Graphics.Device;
+        var firstWhite = Graphics.WhiteTexture;
+        var firstShader = Shader.Default;
+        var texture = Texture2D.FromPixels("first", 2, 2, new byte[16]);
+        var firstLive = (Texture2D.LiveCount, Texture2D.LiveBytes);
+
+        using var second = new Support.TestRuntime();
+        Assert.NotSame(firstDevice, Graphics.Device);
+        Assert.NotSame(firstWhite, Graphics.WhiteTexture);
+        Assert.NotSame(firstShader, Shader.Default);
+        Assert.Equal((1, 4L), (Texture2D.LiveCount, Texture2D.LiveBytes));
+
+        first.Runtime.MakeCurrent();
+        Assert.Same(firstDevice, Graphics.Device);
+        Assert.Equal(firstLive, (Texture2D.LiveCount, Texture2D.LiveBytes));
+        texture.Release();
+        Assert.Equal((firstLive.LiveCount - 1, firstLive.LiveBytes - 16), (Texture2D.LiveCount, Texture2D.LiveBytes));
+        second.Runtime.MakeCurrent();
+        Assert.Equal((1, 4L), (Texture2D.LiveCount, Texture2D.LiveBytes));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> DamagedPngs => new()
     {
         { "not a PNG", _ => "GIF89a........"u8.ToArray() },

@@ -85,10 +85,6 @@ public sealed class GameTestRuntime : IDisposable
 
     public void Dispose()
     {
-        // Task exceptions nobody observed surface when their task is finalized; flush them into this
-        // test's runtime so they cannot land in the log of whichever test happens to run next.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         Runtime.Dispose();
         try
         {
@@ -114,6 +110,7 @@ public sealed class GameTestRuntime : IDisposable
             Settings = mSettings,
             LogToConsole = false,
             LogToFile = false,
+            LogUnobservedTaskExceptions = false,
         });
         Log.MessageReceived += Logs.Add;
         // A test that names a locale reads it as the desktop does (option first); the others get the fake's.

@@ -13,7 +13,7 @@ namespace Quillcraft.Engine.UI.Events;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static readonly List<PointerHit> sScratch = [];
+    private readonly List<PointerHit> mScratch = [];
     private readonly Dictionary<int, PointerEventData> mPointers = [];
     private readonly List<int> mEndedTouches = [];
 
@@ -52,8 +52,8 @@ public sealed class EventSystem : Behaviour
     /// <summary>The top-most element under a screen point, or null.</summary>
     public PointerHit? Raycast(Vector2 screen)
     {
-        RaycastAll(screen, sScratch);
-        return sScratch.Count > 0 ? sScratch[0] : null;
+        RaycastAll(screen, mScratch);
+        return mScratch.Count > 0 ? mScratch[0] : null;
     }
 
     /// <summary>Processes this frame's pointer input; the runtime's event routing calls it after reading input.</summary>

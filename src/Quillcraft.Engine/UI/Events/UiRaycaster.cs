@@ -7,12 +7,17 @@ namespace Quillcraft.Engine.UI.Events;
 /// <summary>Finds the interface elements under a screen point, top-most first: higher canvases first, then reverse draw order.</summary>
 internal static class UiRaycaster
 {
-    private static readonly List<PointerHit> sCanvasHits = [];
-    private static readonly List<Canvas> sCanvases = [];
+    // Scratch lists, one pair per thread: runtimes on other threads (tests side by side) raycast at the same time.
+    [ThreadStatic]
+    private static List<PointerHit>? sCanvasHits;
+    [ThreadStatic]
+    private static List<Canvas>? sCanvases;
 
     public static void RaycastAll(RenderWorld world, Vector2 screen, List<PointerHit> results)
     {
         results.Clear();
+        sCanvasHits ??= [];
+        sCanvases ??= [];
         sCanvases.Clear();
         foreach (var c in world.Canvases)
         {
@@ -62,7 +67,7 @@ internal static class UiRaycaster
             var local = Vector3.Transform(new Vector3(point, 0), t.WorldToLocalMatrix);
             if (graphic.HitTest(new Vector2(local.X, local.Y)))
             {
-                sCanvasHits.Add(new PointerHit(graphic, canvas));
+                sCanvasHits!.Add(new PointerHit(graphic, canvas));
             }
         }
         for (var i = 0; i < t.ChildCount; i++)

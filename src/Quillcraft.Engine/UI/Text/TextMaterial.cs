@@ -24,19 +24,6 @@ internal static class TextMaterial
         }
         """;
 
-    private static Material? sMaterial;
-    private static Rendering.Device.IGraphicsDevice? sDevice;
-
-    public static Material Instance
-    {
-        get
-        {
-            if (sMaterial is null || sDevice != Graphics.Device)
-            {
-                sMaterial = new Material(Shader.FromSource("Builtin/Text", SOURCE));
-                sDevice = Graphics.Device;
-            }
-            return sMaterial;
-        }
-    }
+    /// <summary>The text material of the current runtime's device.</summary>
+    public static Material Instance => Graphics.State.TextMaterial;
 }
