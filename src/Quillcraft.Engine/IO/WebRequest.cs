@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 
 namespace Quillcraft.Engine.IO;
@@ -160,8 +161,10 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    // The buffer starts small and doubles as bytes arrive, up to the announced length: an answer may
-    // announce far more than it ever sends, so the announcement bounds the buffer but never sizes it.
+    // Bytes land in a pooled buffer that starts small and doubles as they arrive: an answer may announce far more than
+    // it ever sends, so the announcement bounds the body but never sizes it up front. Once as many bytes have arrived
+    // as are still announced, the body's own array is made at the announced length and the rest is read straight
+    // into it, so a body is copied at most once in part and memory stays within a small multiple of what arrived.
     private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
     {
         var announced = response.Content.Headers.ContentLength;
@@ -170,29 +173,48 @@ public sealed class WebRequest : IDisposable
         Interlocked.Exchange(ref mExpected, announced ?? -1);
         var limit = (int)(announced ?? MAX_BODY_BYTES);
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        var buffer = new byte[Math.Min(limit, FIRST_BUFFER_BYTES)];
+        var pooled = ArrayPool<byte>.Shared.Rent(Math.Min(limit, FIRST_BUFFER_BYTES));
+        byte[]? own = null;
         var at = 0;
-        while (true)
+        try
         {
-            if (at == buffer.Length)
+            while (true)
             {
-                if (at == limit)
+                if (own is null && announced is not null && at >= limit - at)
                 {
-                    if (announced is not null || await body.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0)
-                        break;
-                    throw new InvalidDataException($"the body is larger than {MAX_BODY_BYTES} bytes");
+                    own = GC.AllocateUninitializedArray<byte>(limit);
+                    pooled.AsSpan(0, at).CopyTo(own);
                 }
-                Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
+                var target = own ?? pooled;
+                var room = Math.Min(target.Length, limit) - at;
+                if (room == 0)
+                {
+                    if (at == limit)
+                    {
+                        if (announced is not null || await body.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0)
+                            break;
+                        throw new InvalidDataException($"the body is larger than {MAX_BODY_BYTES} bytes");
+                    }
+                    var larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(limit, 2L * pooled.Length));
+                    pooled.AsSpan(0, at).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(pooled);
+                    pooled = larger;
+                    continue;
+                }
+                var read = await body.ReadAsync(target.AsMemory(at, room), token).ConfigureAwait(false);
+                if (read == 0)
+                    break;
+                at += read;
+                Interlocked.Exchange(ref mReceived, at);
             }
-            var read = await body.ReadAsync(buffer.AsMemory(at), token).ConfigureAwait(false);
-            if (read == 0)
-                break;
-            at += read;
-            Interlocked.Exchange(ref mReceived, at);
+            if (at < announced)
+                throw new IOException($"the connection closed after {at} of {announced} bytes");
+            return own ?? pooled.AsSpan(0, at).ToArray();
         }
-        if (at < announced)
-            throw new IOException($"the connection closed after {at} of {announced} bytes");
-        return at == buffer.Length ? buffer : buffer[..at];
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pooled);
+        }
     }
 
     // The result is written last (volatile), so a reader that sees it done also sees the data, status and error.

@@ -62,6 +62,39 @@ public class WebRequestTests
         Assert.Equal(1f, request.DownloadProgress);
     }
 
+    // Sizes around the first buffer (64 KiB) and the switch to the body's own array, sent in uneven pieces.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(65_535, true)]
+    [InlineData(65_536, true)]
+    [InlineData(65_537, true)]
+    [InlineData(131_073, true)]
+    [InlineData(1_000_003, true)]
+    [InlineData(1, false)]
+    [InlineData(65_536, false)]
+    [InlineData(1_000_003, false)]
+    public async Task BodiesOfEverySizeArriveWholeWithOrWithoutALength(int size, bool announced)
+    {
+        var body = new byte[size];
+        new Random(size).NextBytes(body);
+        using var server = new TestHttpServer(async context =>
+        {
+            if (announced)
+                context.Response.ContentLength64 = size;
+            else
+                context.Response.SendChunked = true;
+            for (var at = 0; at < size; at += 7_001)
+            {
+                await context.Response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(7_001, size - at)));
+            }
+        });
+        using var request = WebRequest.Get(server.Url("sized"));
+        await request.Completion;
+        Assert.True(request.Result == WebRequestResult.Success, request.Error);
+        Assert.Equal(body, request.Data);
+    }
+
     [Theory]
     [InlineData(404, "GET")]
     [InlineData(500, "GET")]
