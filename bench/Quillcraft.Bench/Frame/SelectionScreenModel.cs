@@ -29,11 +29,13 @@ internal static class SelectionScreenModel
 
     public static readonly string[] TabNames = ["All", "Rare", "VIP", "Fairy"];
 
+    private static readonly string[] sCaptions = [.. Enumerable.Range(1, TILES).Select(n => $"Level {n}")];
+
     public static float TileWidth => (List.Z - (COLUMNS + 1) * SPACING) / COLUMNS;
 
     public static float TabWidth => Tabs.Z / TabNames.Length;
 
-    public static string Caption(int tile) => $"Level {tile + 1}";
+    public static string Caption(int tile) => sCaptions[tile];
 
     public static string Preview(int tile) => $"{tile + 1}_active";
 

@@ -10,7 +10,8 @@ namespace Quillcraft.Bench.IO;
 /// same on both paths, is left out. Needs built content (<c>./quill content --profile test</c>).
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Several launches and many iterations: a short job's error on this shared machine can exceed the difference measured.
+[SimpleJob(launchCount: 3, warmupCount: 5, iterationCount: 20)]
 public class BundleOpenBenchmarks
 {
     private const int SPRITES = 20;

@@ -8,7 +8,8 @@ namespace Quillcraft.Bench.IO;
 
 /// <summary>A 4 MiB download through <see cref="WebRequest"/> against a plain <see cref="HttpClient"/> GET of the same bytes from a loopback server (goal: within 1.1 ×).</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Several launches and many iterations: a short job's error on this shared machine can exceed the difference measured.
+[SimpleJob(launchCount: 3, warmupCount: 5, iterationCount: 20)]
 public class DownloadBenchmarks
 {
     private const int SIZE = 4 * 1024 * 1024;

@@ -5,7 +5,8 @@ namespace Quillcraft.Bench.Tweening;
 
 /// <summary>One frame of the tween phase at the load the game sizes its pools for: 200 tweens and 125 sequences.</summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Several launches and many iterations: a short job's error on this shared machine can exceed the difference measured.
+[SimpleJob(launchCount: 3, warmupCount: 5, iterationCount: 20)]
 public class TweenUpdateBenchmarks
 {
     private const float FRAME = 1f / 60f;

@@ -27,9 +27,10 @@ public sealed class MaterialRest
     public MaterialRestState StateOf(Material material, out Color tint)
     {
         tint = Color.White;
-        foreach (var condition in HiddenWhen)
+        // Indexed loops: a foreach over an interface list allocates an enumerator, and this runs for every effect sprite every frame.
+        for (var i = 0; i < HiddenWhen.Count; i++)
         {
-            if (condition.HoldsFor(material))
+            if (HiddenWhen[i].HoldsFor(material))
             {
                 return MaterialRestState.Hidden;
             }
@@ -38,21 +39,21 @@ public sealed class MaterialRest
         {
             return MaterialRestState.Active;
         }
-        foreach (var condition in PlainWhen)
+        for (var i = 0; i < PlainWhen.Count; i++)
         {
-            if (!condition.HoldsFor(material))
+            if (!PlainWhen[i].HoldsFor(material))
             {
                 return MaterialRestState.Active;
             }
         }
         var factor = Vector4.One;
-        foreach (var name in PlainTints)
+        for (var i = 0; i < PlainTints.Count; i++)
         {
-            factor *= material.GetVector(name);
+            factor *= material.GetVector(PlainTints[i]);
         }
-        foreach (var name in PlainAlphas)
+        for (var i = 0; i < PlainAlphas.Count; i++)
         {
-            factor.W *= material.GetFloat(name);
+            factor.W *= material.GetFloat(PlainAlphas[i]);
         }
         tint = new Color(factor.X, factor.Y, factor.Z, factor.W);
         return MaterialRestState.Plain;
