@@ -62,7 +62,7 @@ public sealed class Label : Graphic
     /// <summary>The font in use (this label's or the default), or null when none can be loaded.</summary>
     public Font? ResolvedFont => Font ?? DefaultFont;
 
-    /// <summary>The current layout in the label's rectangle, or null without a font.</summary>
+    /// <summary>The current layout in the label's rectangle, rebuilt in place when the text, rectangle or settings change; null without a font.</summary>
     public TextLayout? Layout
     {
         get
@@ -74,9 +74,14 @@ public sealed class Label : Graphic
             }
             var rect = RectTransform.Rect;
             var key = new LayoutKey(mText, rect, new TextSettings(font, FontSize, Alignment, Wrap, LineSpacing, BestFit, MinFontSize));
-            if (mLayout is null || key != mLayoutKey)
+            if (mLayout is null)
             {
                 mLayout = TextLayout.Create(mText, rect, key.Settings);
+                mLayoutKey = key;
+            }
+            else if (key != mLayoutKey)
+            {
+                mLayout.Rebuild(mText, rect, key.Settings);
                 mLayoutKey = key;
             }
             return mLayout;

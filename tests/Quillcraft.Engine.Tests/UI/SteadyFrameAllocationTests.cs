@@ -44,4 +44,28 @@ public sealed class SteadyFrameAllocationTests
         Label.DefaultFont = null;
         Assert.Equal(0, worst);
     }
+
+    [FontFact]
+    public void A_label_whose_text_changes_every_frame_lays_it_out_again_in_the_same_layout()
+    {
+        using var scene = new UiScene();
+        var label = Ui.Label(scene.Canvas, "Percent", "0%", 44, font: TestFonts.Regular).Place(Anchor.Center, Vector2.Zero, new Vector2(300, 80));
+        var texts = Enumerable.Range(0, 101).Select(i => $"{i}%").ToArray();
+        foreach (var text in texts)
+        {
+            label.Text = text;
+            scene.Frames(1);
+        }
+        var layout = label.Layout;
+        var worst = 0L;
+        foreach (var text in texts.Reverse())
+        {
+            label.Text = text;
+            scene.Frames(1);
+            worst = Math.Max(worst, scene.Test.Runtime.AllocatedBytesLastFrame);
+            Assert.Same(layout, label.Layout);
+            Assert.Equal(text.Length, layout!.Glyphs.Count);
+        }
+        Assert.Equal(0, worst);
+    }
 }

@@ -6,7 +6,7 @@ namespace Quillcraft.Engine.UI.Text;
 /// <summary>The result of laying a text out in a rectangle: the size used, the lines and every glyph's pen position.</summary>
 public sealed class TextLayout
 {
-    // Measuring runs in every layout pass; the line list is reused (main thread only).
+    // Measuring and building run in every layout pass; the line list is reused (main thread only).
     private static readonly List<(int Start, int Length, float Width)> sMeasureLines = [];
     private readonly List<TextLine> mLines = [];
     private readonly List<PlacedGlyph> mGlyphs = [];
@@ -36,15 +36,24 @@ public sealed class TextLayout
     /// <summary>Lays <paramref name="text"/> out in <paramref name="rect"/>.</summary>
     public static TextLayout Create(string text, Rect rect, in TextSettings settings)
     {
-        ArgumentNullException.ThrowIfNull(settings.Font);
         var layout = new TextLayout();
+        layout.Rebuild(text, rect, settings);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out again in this layout, reusing its lists (a label whose text changes every frame allocates nothing).</summary>
+    public void Rebuild(string text, Rect rect, in TextSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings.Font);
         var size = settings.Size;
         if (settings.BestFit && settings.MinSize < settings.Size)
         {
             size = FindBestFit(text, rect, settings);
         }
-        layout.Build(text, rect, settings, size);
-        return layout;
+        mLines.Clear();
+        mGlyphs.Clear();
+        Width = 0f;
+        Build(text, rect, settings, size);
     }
 
     /// <summary>Width and height the text needs at a size, wrapped at <paramref name="maxWidth"/> (infinity for no wrapping).</summary>
@@ -220,7 +229,8 @@ public sealed class TextLayout
     {
         Size = size;
         var font = settings.Font;
-        var raw = new List<(int Start, int Length, float Width)>();
+        var raw = sMeasureLines;
+        raw.Clear();
         BreakLines(text, font, size, settings.Wrap ? rect.Width : float.PositiveInfinity, raw);
         Height = BlockHeight(font, size, raw.Count, settings.LineSpacing);
         var step = font.LineHeight(size) * settings.LineSpacing;
@@ -236,6 +246,7 @@ public sealed class TextLayout
         var baseline = top - ascent;
         foreach (var (start, length, width) in raw)
         {
+            // raw is the shared measuring list: nothing below measures text.
             Width = Math.Max(Width, width);
             var x = column switch
             {
