@@ -120,10 +120,7 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
             mPendingFinds.Add(itemName);
         }
         if (CurrentActiveGameItemsCnt == 0)
-        {
-            CurrentLayer += 1;
             mCompletionDue = true;
-        }
         if (AnimationsEndAtOnce)
             EndAnimations();
         else
@@ -179,6 +176,7 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
         if (!mCompletionDue || mPendingFinds.Count > 0)
             return;
         mCompletionDue = false;
+        CurrentLayer += 1;
         OnLevelCompleteEvent?.Invoke();
     }
 }
