@@ -38,8 +38,8 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>The level-selection screen.</summary>
     public ChooseLevelScreenV2? chooseLevelScreenV2UI;
 
-    /// <summary>The options screen (its owner sets it when it builds the screen).</summary>
-    public BaseScreen? optionsScreenUI;
+    /// <summary>The options popup, built the first time it is shown and kept for the rest of the run.</summary>
+    public OptionsScreen? optionsScreenUI;
 
     /// <summary>The waiting screen.</summary>
     public PreloaderScreen? preloaderScreenUI;
@@ -76,8 +76,6 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     {
     }
 
-    /// <summary>Opens the options screen.</summary>
-    public static void OptionsScreenShow() => Current.optionsScreenUI?.ShowScreen(null);
 
     /// <summary>The waiting screen.</summary>
     public static PreloaderScreen? GetPreloaderScreen() => Current.preloaderScreenUI;
@@ -147,6 +145,19 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     /// <summary>Makes the curtain opaque at once with its indicator running.</summary>
     public static void ShowFaderNow() => Curtain.ShowNow(0f);
+
+    /// <summary>Opens the options popup.</summary>
+    public static void OptionsScreenShow()
+    {
+        UIManager manager = Current;
+        if (manager.optionsScreenUI == null)
+        {
+            manager.optionsScreenUI = OptionsScreenBuilder.Build(DynamicPopupsContainer);
+            manager.optionsScreenUI.waitingScreen = manager.preloaderScreenUI;
+        }
+
+        manager.optionsScreenUI.Show();
+    }
 
     /// <summary>
     /// Creates the popup registered under <paramref name="resourcePath"/> into the popup container and

@@ -1,0 +1,207 @@
+using System.Collections;
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Analytics;
+using Quillcraft.Game.App;
+using Quillcraft.Game.State;
+using M = Quillcraft.Game.Analytics.GameEventsAnalyticsManager;
+
+namespace Quillcraft.Game.Screens;
+
+/// <summary>
+/// The options popup: sound, music, vibration (only where the device can vibrate) and the dark
+/// theme, the privacy page, the remove-ads offer when it is active, and OK. Every switch is stored
+/// at once and reported to analytics.
+/// </summary>
+#pragma warning disable IDE1006 // the screen's parts as its builder sets them
+public sealed class OptionsScreen : BaseScreen
+{
+    /// <summary>The setting that holds the address of the privacy-policy page.</summary>
+    public const string PRIVACY_URL_SETTING = "privacyPolicyUrl";
+
+    /// <summary>
+    /// The desktop's opener may leave the focus with the game, or fail, so the waiting screen also
+    /// goes after this many seconds.
+    /// </summary>
+    public const float WAITING_SCREEN_MAX_SECS = 3f;
+
+    public Toggle? soundsToggle;
+    public Toggle? musicToggle;
+    public Toggle? vibroToggle;
+    public Toggle? themeToggle;
+    public Button? removeAdBtn;
+    public Button? okBtn;
+    public Button? policyPrivacyBtn;
+    public Button? policyPrivacyBtn2;
+    public SceneObject? removeAdBtnPanel;
+    public SceneObject? debugPanel;
+
+    /// <summary>The row of the vibration switch, hidden on devices without a vibrator.</summary>
+    public SceneObject? vibroRow;
+
+    /// <summary>The waiting screen shown while the privacy page opens.</summary>
+    public PreloaderScreen? waitingScreen;
+
+    private Coroutine? mWaitingHide;
+
+    /// <summary>Raised when the player asks for the remove-ads offer.</summary>
+    public event Action? OnRemoveAdsClickEvent;
+
+    /// <summary>Fills the switches from the stored settings (without reporting them) and shows the popup.</summary>
+    public void Show()
+    {
+        M.SendEvent__popup_show(M.PopupShowTypes.settings, M.PopupShowStatus.show);
+        debugPanel?.SetActive(false);
+        removeAdBtnPanel?.SetActive(GlobalGameData.RemoveAdsPopup_Active);
+        vibroRow?.SetActive(GameContext.Current.Platform.Vibrator.HasVibrator);
+
+        DetachToggles();
+        soundsToggle?.SetIsOnWithoutNotify(GlobalGameData.SoundsEnabled);
+        musicToggle?.SetIsOnWithoutNotify(GlobalGameData.MusicEnabled);
+        vibroToggle?.SetIsOnWithoutNotify(GlobalGameData.VibroEnabled);
+        themeToggle?.SetIsOnWithoutNotify(GlobalGameData.CurrentTheme == ThemeTypes.Dark);
+        AttachToggles();
+
+        if (okBtn != null)
+        {
+            okBtn.Interactable = true;
+        }
+
+        ShowScreen(null);
+    }
+
+    /// <summary>Closes the popup; OK stays off until the next <see cref="Show"/>.</summary>
+    public void HideScreen()
+    {
+        if (okBtn != null)
+        {
+            okBtn.Interactable = false;
+        }
+
+        HideScreen(null);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Listen(okBtn, HideScreen);
+        Listen(policyPrivacyBtn, OpenPrivacyPolicy);
+        Listen(policyPrivacyBtn2, OpenPrivacyPolicy);
+        Listen(removeAdBtn, OnRemoveAdClick);
+    }
+
+    protected override void SetScreenType() => CurrentScreenType = ScreenTypes.Other;
+
+    protected override void EscapeRequest() => HideScreen();
+
+    protected override void ScreenHided()
+    {
+        if (okBtn != null)
+        {
+            okBtn.Interactable = false;
+        }
+
+        HideWaitingScreen();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus && SceneObject.ActiveInHierarchy)
+        {
+            HideWaitingScreen();
+        }
+    }
+
+    private static void Listen(Button? button, Action handler)
+    {
+        if (button != null)
+        {
+            button.Clicked -= handler;
+            button.Clicked += handler;
+        }
+    }
+
+    private static void OnSoundsChanged(bool isOn)
+    {
+        M.SendEvent__settings(M.SettingsTypes.sounds, isOn);
+        GlobalGameData.SoundsEnabled = isOn;
+    }
+
+    private static void OnMusicChanged(bool isOn)
+    {
+        M.SendEvent__settings(M.SettingsTypes.music, isOn);
+        GlobalGameData.MusicEnabled = isOn;
+    }
+
+    private static void OnVibroChanged(bool isOn)
+    {
+        M.SendEvent__settings(M.SettingsTypes.vibro, isOn);
+        GlobalGameData.VibroEnabled = isOn;
+    }
+
+    private static void OnThemeChanged(bool isOn)
+    {
+        M.SendEvent__settings(M.SettingsTypes.theme, isOn);
+        GlobalGameData.CurrentTheme = isOn ? ThemeTypes.Dark : ThemeTypes.Default;
+    }
+
+    private void DetachToggles()
+    {
+        if (soundsToggle != null) soundsToggle.ValueChanged -= OnSoundsChanged;
+        if (musicToggle != null) musicToggle.ValueChanged -= OnMusicChanged;
+        if (vibroToggle != null) vibroToggle.ValueChanged -= OnVibroChanged;
+        if (themeToggle != null) themeToggle.ValueChanged -= OnThemeChanged;
+    }
+
+    private void AttachToggles()
+    {
+        if (soundsToggle != null) soundsToggle.ValueChanged += OnSoundsChanged;
+        if (musicToggle != null) musicToggle.ValueChanged += OnMusicChanged;
+        if (vibroToggle != null) vibroToggle.ValueChanged += OnVibroChanged;
+        if (themeToggle != null) themeToggle.ValueChanged += OnThemeChanged;
+    }
+
+    private void OnRemoveAdClick() => OnRemoveAdsClickEvent?.Invoke();
+
+    private void OpenPrivacyPolicy()
+    {
+        waitingScreen?.Show(0f, -1f, null);
+        string url = AppInfo.Settings.GetString(PRIVACY_URL_SETTING, string.Empty);
+        if (url.Length == 0 || !GameContext.Current.Platform.Pages.OpenWebPage(url))
+        {
+            HideWaitingScreen();
+            return;
+        }
+
+        if (mWaitingHide != null)
+        {
+            StopCoroutine(mWaitingHide);
+        }
+
+        mWaitingHide = StartCoroutine(HidingWaitingScreenLater());
+    }
+
+    private IEnumerator HidingWaitingScreenLater()
+    {
+        yield return new WaitForSecondsRealtime(WAITING_SCREEN_MAX_SECS);
+        mWaitingHide = null;
+        HideWaitingScreen();
+    }
+
+    private void HideWaitingScreen()
+    {
+        if (mWaitingHide != null)
+        {
+            StopCoroutine(mWaitingHide);
+            mWaitingHide = null;
+        }
+
+        if (waitingScreen != null && waitingScreen.SceneObject.ActiveSelf)
+        {
+            waitingScreen.Hide(null);
+        }
+    }
+}
+#pragma warning restore IDE1006
