@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
@@ -124,6 +125,7 @@ public sealed partial class MainController
                 GlobalGameData.SelectedLevelType = type;
             });
         yield return ready;
+        Log.Info("[MainController] level selection ready after " + Time.RealtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture) + " s");
         yield return new WaitForSeconds(SELECTION_SCREEN_SETTLE_SECONDS);
         yield return CallbackWait.For(Screens.HideFader);
         if (mLevelOpenFailed)
