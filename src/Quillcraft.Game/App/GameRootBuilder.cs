@@ -16,6 +16,7 @@ public static class GameRootBuilder
         var root = new SceneObject(ROOT_NAME);
         root.SetActive(false);
         UIManagerBuilder.Build().SceneObject.SetParent(root.Transform);
+        GamePrestartScreenBuilder.Build();
         Add<EscapeManager>(root);
         Add<UIManagerLoopScreens>(root);
         Add<NoAdsLoopAds>(root);

@@ -16,33 +16,25 @@ public sealed class UIManagerLoopScreens : Behaviour, IMainLoopScreens
 
     public void ActivateGameMode(bool activate) => UIManager.ActivateGameMode(activate);
 
-    // The pre-start screen is not part of the scene yet; once it is gone the manager completes at once too.
-    public void HideGamePrestartScreen(Action complete) => complete();
+    public void HideGamePrestartScreen(Action complete) => UIManager.HideGamePrestartScreen(complete);
 
-    public void GamePrestartScreenSetProgress(float curVal, float nextVal)
-    {
-    }
+    public void GamePrestartScreenSetProgress(float curVal, float nextVal) => UIManager.GamePrestartScreenSetProgress(curVal, nextVal);
 
-    public void HidePreloaderScreen()
-    {
-    }
+    public void HidePreloaderScreen() => UIManager.GetPreloaderScreen()?.Hide(null);
 
     public void ShowChooseLevelScreen(
         int curLevel,
         Action onInitComplete,
         Action<int, LevelTypes, LevelTypes, ChooseLevelScreenLevelPreviewClickAction> onLevelSelectedCallback) =>
-        Log.Error("[UIManagerLoopScreens] the level-selection screen is not part of the scene yet");
+        UIManager.ShowChooseLevelScreen(curLevel, onInitComplete, onLevelSelectedCallback);
 
-    public void StartChooseLevelScreen()
-    {
-    }
+    public void StartChooseLevelScreen() => UIManager.StartChooseLevelScreen();
 
-    public void HideChooseLevelScreen()
-    {
-    }
+    public void HideChooseLevelScreen() => UIManager.HideChooseLevelScreen();
 
-    public void ShowNextLevelState(Action<NextLevelScreenResult> complete) => complete(NextLevelScreenResult.Home);
+    public void ShowNextLevelState(Action<NextLevelScreenResult> complete) => UIManager.ShowNextLevelState(complete);
 
+    // The rate prompt and the no-internet lock are not part of the scene yet: neither is ever due.
     public void ShowRateGameScreen(Action complete) => complete();
 
     public void ShowNeedLoadLevelFake(Action complete) => complete();
