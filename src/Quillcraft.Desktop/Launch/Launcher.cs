@@ -37,9 +37,9 @@ internal static class Launcher
             return 2;
         }
         var content = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
-        if (options.ContentDir != null && !Directory.Exists(content))
+        if (options.ContentDir != null && ContentProblem(content) is { } problem)
         {
-            Console.Error.WriteLine($"quillcraft: content folder '{content}' does not exist (build it with ./quill content).");
+            Console.Error.WriteLine($"quillcraft: content folder '{content}' {problem} (build it with ./quill content).");
             return 2;
         }
 
@@ -77,6 +77,14 @@ internal static class Launcher
             Boot(runtime, options);
             return Loop(runtime, options);
         }
+    }
+
+    /// <summary>Why <paramref name="content"/> is no built content, or null: without its Resources tree the game would draw empty boxes.</summary>
+    private static string? ContentProblem(string content)
+    {
+        if (!Directory.Exists(content))
+            return "does not exist";
+        return Directory.Exists(Path.Combine(content, "Resources")) ? null : "holds no Resources folder, so it is not built content";
     }
 
     /// <summary>The headless backend, or a window of <paramref name="width"/> × <paramref name="height"/> with sound and graphics (multisampled when asked), cleared to paper.</summary>

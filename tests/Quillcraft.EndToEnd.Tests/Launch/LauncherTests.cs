@@ -31,13 +31,17 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains(message, result.Errors + result.Output);
     }
 
-    [Fact]
-    public void A_missing_content_folder_is_reported_before_anything_starts()
+    [Theory]
+    [InlineData("nowhere", "does not exist")]
+    [InlineData("empty", "holds no Resources folder, so it is not built content")]
+    public void A_missing_or_empty_content_folder_is_reported_before_anything_starts(string folder, string problem)
     {
-        var result = GameProcess.Run(sLimit, "--headless", "--frames", "5", "--data-dir", DataDir, "--content", Path.Combine(mFolder, "nowhere"));
+        Directory.CreateDirectory(Path.Combine(mFolder, "empty"));
+
+        var result = GameProcess.Run(sLimit, "--headless", "--frames", "5", "--data-dir", DataDir, "--content", Path.Combine(mFolder, folder));
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("does not exist", result.Errors);
+        Assert.Contains(problem + " (build it with ./quill content)", result.Errors);
         Assert.False(Directory.Exists(DataDir));
     }
 
