@@ -6,7 +6,7 @@ namespace Quillcraft.Engine.Tweening;
 /// the item added before it, <see cref="Insert(float, Tweener)"/> at a given time; an item's own delay counts
 /// from that place. A handle to a finished, killed or recycled sequence reads as inactive and ignores calls.
 /// </summary>
-public readonly struct Sequence : IEquatable<Sequence>
+public readonly struct Sequence : IEquatable<Sequence>, ITweenHandle
 {
     private readonly SequenceNode? mNode;
     private readonly int mId;
@@ -28,6 +28,8 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     /// <summary>Seconds played since the start, loops included, delay excluded.</summary>
     public float Elapsed => (float)Math.Max(Live?.Position ?? 0, 0);
+
+    TweenNode? ITweenHandle.Node => Live;
 
     internal SequenceNode? Live => mNode != null && mNode.Id == mId && mNode.IsAlive ? mNode : null;
 
@@ -101,95 +103,6 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    /// <summary>Waits this long before starting; inside another sequence the delay shifts its place there.</summary>
-    public Sequence SetDelay(float seconds)
-    {
-        Live?.SetDelayChecked(seconds);
-        return this;
-    }
-
-    /// <summary>Plays <paramref name="loops"/> cycles, or endlessly with -1 (not allowed inside another sequence).</summary>
-    public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart)
-    {
-        Live?.SetLoopsChecked(loops, loopType);
-        return this;
-    }
-
-    /// <summary>Multiplies the time this sequence advances by (ignored inside another sequence).</summary>
-    public Sequence SetSpeed(float speed)
-    {
-        Live?.SetSpeedChecked(speed);
-        return this;
-    }
-
-    /// <summary>Runs on real time instead of game time, unaffected by the time scale.</summary>
-    public Sequence SetRealTime(bool realTime = true)
-    {
-        if (Live is { } node)
-            node.RealTime = realTime;
-        return this;
-    }
-
-    /// <summary>Ties the sequence to a target: killing the target's tweens kills it, a destroyed target stops it.</summary>
-    public Sequence SetTarget(object? target)
-    {
-        if (Live is { } node)
-            node.Target = target;
-        return this;
-    }
-
-    /// <summary>Resumes a paused sequence.</summary>
-    public Sequence Play()
-    {
-        if (Live is { } node)
-            node.Paused = false;
-        return this;
-    }
-
-    /// <summary>Pauses the sequence where it is.</summary>
-    public Sequence Pause()
-    {
-        if (Live is { } node)
-            node.Paused = true;
-        return this;
-    }
-
-    /// <summary>Stops the sequence for good; only with <paramref name="complete"/> does it jump to the end and fire what lies between.</summary>
-    public void Kill(bool complete = false) => Live?.Kill(complete);
-
-    /// <summary>Jumps to the end (the end of the current cycle when endless), firing the callbacks on the way.</summary>
-    public void Complete() => Live?.Complete();
-
-    /// <summary>Called once when the sequence first starts, after its delay.</summary>
-    public Sequence OnStart(Action? callback) => Set(static n => ref n.OnStart, callback);
-
-    /// <summary>Called once when the sequence first starts, with <paramref name="target"/> as argument.</summary>
-    public Sequence OnStart<T>(T target, Action<T> callback) where T : class => Set(static n => ref n.OnStart, target, callback);
-
-    /// <summary>Called after every advance of the timeline.</summary>
-    public Sequence OnUpdate(Action? callback) => Set(static n => ref n.OnUpdate, callback);
-
-    /// <summary>Called after every advance of the timeline, with <paramref name="target"/> as argument.</summary>
-    public Sequence OnUpdate<T>(T target, Action<T> callback) where T : class => Set(static n => ref n.OnUpdate, target, callback);
-
-    /// <summary>Called at the end of every loop.</summary>
-    public Sequence OnStepComplete(Action? callback) => Set(static n => ref n.OnStepComplete, callback);
-
-    /// <summary>Called at the end of every loop, with <paramref name="target"/> as argument.</summary>
-    public Sequence OnStepComplete<T>(T target, Action<T> callback) where T : class => Set(static n => ref n.OnStepComplete, target, callback);
-
-    /// <summary>Called when the sequence reaches its end.</summary>
-    public Sequence OnComplete(Action? callback) => Set(static n => ref n.OnComplete, callback);
-
-    /// <summary>Called when the sequence reaches its end, with <paramref name="target"/> as argument.</summary>
-    public Sequence OnComplete<T>(T target, Action<T> callback) where T : class => Set(static n => ref n.OnComplete, target, callback);
-
-    /// <summary>Called when the sequence is killed or, after completing, leaves the manager.</summary>
-    public Sequence OnKill(Action? callback) => Set(static n => ref n.OnKill, callback);
-
-    /// <summary>Called when the sequence is killed or leaves the manager, with <paramref name="target"/> as argument.</summary>
-    public Sequence OnKill<T>(T target, Action<T> callback) where T : class => Set(static n => ref n.OnKill, target, callback);
-
     /// <inheritdoc/>
     public bool Equals(Sequence other) => ReferenceEquals(mNode, other.mNode) && mId == other.mId;
 
@@ -256,20 +169,6 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    private Sequence Set(CallbackSlot slot, Action? callback)
-    {
-        if (Live is { } node)
-            slot(node).Set(callback);
-        return this;
-    }
-
-    private Sequence Set<T>(CallbackSlot slot, T target, Action<T> callback) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Live is { } node)
-            slot(node).Set(target, callback);
-        return this;
-    }
 
     private enum Where
     {

@@ -397,17 +397,11 @@ internal abstract class TweenNode
             var localTarget = Math.Max(target - loopStart, 0);
             if (localTarget < d - EPSILON)
             {
-                RenderLoop(Loop, Local, localTarget, silent);
-                if (Aborted)
-                    return;
-                Local = localTarget;
-                if (!silent)
-                    OnUpdate.Invoke();
+                SettleInLoop(localTarget, silent);
                 return;
             }
 
-            RenderLoop(Loop, Local, d, silent);
-            if (Aborted)
+            if (!RenderTo(d, silent))
                 return;
             Local = d;
             var loops = EffectiveLoops;
@@ -459,22 +453,32 @@ internal abstract class TweenNode
             var localTarget = target - (Loop * d);
             if (localTarget >= -EPSILON || Loop == 0)
             {
-                localTarget = Math.Max(localTarget, 0);
-                RenderLoop(Loop, Local, localTarget, silent);
-                if (Aborted)
-                    return;
-                Local = localTarget;
-                if (!silent)
-                    OnUpdate.Invoke();
+                SettleInLoop(Math.Max(localTarget, 0), silent);
                 return;
             }
-            RenderLoop(Loop, Local, 0, silent);
-            if (Aborted)
+            if (!RenderTo(0, silent))
                 return;
             Loop--;
             if (LoopType == LoopType.Restart)
                 RenderLoop(Loop, BEFORE_START, d, true);
             Local = d;
         }
+    }
+
+    /// <summary>Shows the current loop moving to <paramref name="localTarget"/> and stays there; either direction of play ends a move this way.</summary>
+    private void SettleInLoop(double localTarget, bool silent)
+    {
+        if (!RenderTo(localTarget, silent))
+            return;
+        Local = localTarget;
+        if (!silent)
+            OnUpdate.Invoke();
+    }
+
+    /// <summary>Shows the current loop moving from where it is to <paramref name="local"/>; false when a callback on the way ended the node.</summary>
+    private bool RenderTo(double local, bool silent)
+    {
+        RenderLoop(Loop, Local, local, silent);
+        return !Aborted;
     }
 }
