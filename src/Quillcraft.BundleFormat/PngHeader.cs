@@ -86,7 +86,7 @@ public static class PngHeader
         data = default;
         if (pos + 12 > png.Length)
         {
-            error = "PNG is truncated (no IEND chunk)";
+            error = "PNG is truncated";
             return false;
         }
         var length = BinaryPrimitives.ReadUInt32BigEndian(png[pos..]);
