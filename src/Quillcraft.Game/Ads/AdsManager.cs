@@ -27,6 +27,12 @@ public static class AdsManager
     /// <summary>True while an ad shows.</summary>
     public static bool NowShow => State.NowShow;
 
+    /// <summary>Whether an ad of <paramref name="placement"/> may be shown now and is loaded: never, until the ad network is wired.</summary>
+    public static bool AdIsReady(PlacementId placement, bool dontShowWarning) => false;
+
+    /// <summary>Starts a show; without an ad network the callback runs at once with <see cref="AdShowResTypes.Canceled"/>.</summary>
+    public static void ShowAd(PlacementId placement, Action<AdShowResTypes>? callback) => callback?.Invoke(AdShowResTypes.Canceled);
+
     internal static void BeginShowForTests()
     {
         State.NowShow = true;

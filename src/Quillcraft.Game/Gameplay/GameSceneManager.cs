@@ -34,6 +34,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     private int mCurLayer = -1;
     private int mCurLayerAllItemsCnt;
     private int mNowItemShowAnimCnt;
+    private InGameInterstitialsModule? mInGameInterModule;
 
     public event Action? OnLevelCompleteEvent;
 
@@ -81,6 +82,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     /// <summary>Find animations still running.</summary>
     public int NowItemShowAnimCnt => mNowItemShowAnimCnt;
 
+    /// <summary>This level's in-game interstitial timer, from <see cref="InitForGame"/> until the final animation.</summary>
+    public InGameInterstitialsModule? InGameInterModule => mInGameInterModule;
+
     public void InitForGame(Camera camera, Vector2 viewportLowerLeft, Vector2 viewportUpperRight)
     {
         mCurLayer = -1;
@@ -88,6 +92,8 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         CanInput = false;
         gameCamera = camera;
         GameCamera = camera;
+        mInGameInterModule?.Clear();
+        mInGameInterModule = new InGameInterstitialsModule(this, this);
         FitCamera(viewportLowerLeft, viewportUpperRight);
         GameLayerGO?.SetActive(true);
         AnimationLayerGO?.SetActive(false);
@@ -116,6 +122,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     public void StartGame()
     {
         CanInput = true;
+        mInGameInterModule?.Start();
         StartCoroutine(StartNewLayer());
     }
 
@@ -125,6 +132,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     /// </summary>
     public void ContinueGame()
     {
+        mInGameInterModule?.Start();
         CanInput = true;
         var hideFound = GlobalGameData.HideSketchesForFoundedItems;
         foreach (var item in itemsList)
@@ -163,6 +171,8 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
 
     public void StartEndGameAnimation()
     {
+        mInGameInterModule?.Clear();
+        mInGameInterModule = null;
         GameLayerGO?.SetActive(false);
         AnimationLayerGO?.SetActive(true);
         if (mAnimator != null)
