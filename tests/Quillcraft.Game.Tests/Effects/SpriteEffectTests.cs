@@ -128,6 +128,24 @@ public sealed class SpriteEffectTests
     }
 
     [Fact]
+    public void An_effect_on_a_renderer_showing_no_sprite_logs_and_still_completes()
+    {
+        using var s = new EffectTestScene();
+        var fx = s.Add<SpriteRendererDissolveAndLinearDodgeFx>();
+        fx.SpriteRenderer!.Sprite = null;
+        var completed = false;
+
+        fx.Reinit("DissolveAndLinearDodgeMat", false, Color.White, 0f, 0f, 1f, Color.White, 0f, 1f);
+        fx.SetHided();
+        fx.ShowAnimAndDestroyMaterial(() => completed = true, 1f);
+        s.Run(1.05f);
+
+        Assert.True(completed);
+        Assert.True(fx.IsDestroyed);
+        Assert.Single(s.Rt.Errors, e => e.Contains("[SpriteRendererDissolveAndLinearDodgeFx::Init]", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_effect_without_its_material_logs_once_draws_plainly_and_still_completes()
     {
         using var s = new EffectTestScene();

@@ -334,6 +334,27 @@ public sealed class GameSceneManagerTests
     }
 
     [Fact]
+    public void Frames_with_finds_and_fades_in_flight_allocate_nothing()
+    {
+        using var f = new SceneFixture();
+        f.InitForGame();
+        f.Scene.ShowSketchesDissolveAnim();
+        f.Scene.StartGame();
+        f.Scene.MatchItem("kettle");
+        f.Run(0.3f);
+        f.Scene.MatchItem("cup");
+        f.Run(0.4f);
+
+        // The kettle in its circular reveal, the cup fading before its own, the sketches dissolving in.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Run(0.2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, f.Scene.NowItemShowAnimCnt);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Destroying_the_scene_forgets_its_camera_and_removes_its_objects()
     {
         using var f = new SceneFixture();
