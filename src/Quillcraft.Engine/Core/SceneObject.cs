@@ -132,6 +132,7 @@ public sealed class SceneObject
             return;
         mActiveSelf = value;
         Runtime.Lifecycle.RefreshHierarchy(this);
+        Transform.OnActiveChanged();
     }
 
     /// <summary>Re-parents the object (see <see cref="Core.Transform.SetParent"/>).</summary>

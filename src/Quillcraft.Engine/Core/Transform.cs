@@ -198,6 +198,11 @@ public class Transform : Component
     {
     }
 
+    /// <summary>Called after the object's own active flag changed (its life-cycle calls have run).</summary>
+    protected internal virtual void OnActiveChanged()
+    {
+    }
+
     /// <summary>Copies the local values of <paramref name="source"/>; used when an object's transform is replaced.</summary>
     protected virtual void CopyFrom(Transform source)
     {

@@ -27,6 +27,9 @@ internal sealed class RenderWorld
 
     public List<Canvas> Canvases { get; } = [];
 
+    /// <summary>Root canvases laid out since the runtime started (a canvas nothing changed in is not).</summary>
+    public long CanvasLayouts { get; set; }
+
     /// <summary>A number that grows with every registration, for stable draw order among equals.</summary>
     public long NextSequence() => ++mSequence;
 }

@@ -3,6 +3,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Rendering.Device;
 using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Engine.UI.Layout;
 
 namespace Quillcraft.Engine.UI;
 
@@ -46,4 +47,10 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The material drawn with.</summary>
     internal virtual Material DrawMaterial => Material ?? Graphics.DefaultMaterial;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => LayoutChange.Mark(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => LayoutChange.Mark(this);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Rendering.Device;
 using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Engine.UI.Layout;
 
 namespace Quillcraft.Engine.UI;
 
@@ -9,9 +10,15 @@ namespace Quillcraft.Engine.UI;
 public sealed class Image : Graphic
 {
     private float mFillAmount = 1f;
+    private Sprite? mSprite;
+    private float mPixelsPerUnitMultiplier = 1f;
 
     /// <summary>The sprite; none draws the colour alone.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => mSprite;
+        set => LayoutChange.Set(ref mSprite, value, this);
+    }
 
     /// <summary>Simple, sliced or filled.</summary>
     public ImageType Type { get; set; }
@@ -39,7 +46,11 @@ public sealed class Image : Graphic
     public bool FillCenter { get; set; } = true;
 
     /// <summary>Sprite pixels per canvas unit of the 9-slice border (2 halves the corners).</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => mPixelsPerUnitMultiplier;
+        set => LayoutChange.Set(ref mPixelsPerUnitMultiplier, value, this);
+    }
 
     /// <inheritdoc/>
     public override Vector2? PreferredSize => Sprite?.Rect.Size / PixelsPerUnitMultiplier;

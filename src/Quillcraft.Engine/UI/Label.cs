@@ -3,6 +3,7 @@ using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Rendering.Device;
 using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Engine.UI.Layout;
 using Quillcraft.Engine.UI.Text;
 
 namespace Quillcraft.Engine.UI;
@@ -20,6 +21,10 @@ public sealed class Label : Graphic
     private TextLayout? mLayout;
     private LayoutKey mLayoutKey;
     private FontAtlasData? mDrawAtlas;
+    private Font? mFont;
+    private float mFontSize = 40f;
+    private bool mWrap = true;
+    private float mLineSpacing = 1f;
 
     /// <summary>Label text colour defaults to graphite ink.</summary>
     public Label() => Color = Color.FromHex("#3B3631");
@@ -35,20 +40,32 @@ public sealed class Label : Graphic
     public string Text
     {
         get => mText;
-        set => mText = value ?? "";
+        set => LayoutChange.Set(ref mText, value ?? "", this);
     }
 
     /// <summary>The font, or null for <see cref="DefaultFont"/>.</summary>
-    public Font? Font { get; set; }
+    public Font? Font
+    {
+        get => mFont;
+        set => LayoutChange.Set(ref mFont, value, this);
+    }
 
     /// <summary>Em size in canvas units (the largest size when best fit is on).</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => mFontSize;
+        set => LayoutChange.Set(ref mFontSize, value, this);
+    }
 
     /// <summary>Where the text sits in the rectangle.</summary>
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
     /// <summary>Break lines at word boundaries to stay inside the width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => mWrap;
+        set => LayoutChange.Set(ref mWrap, value, this);
+    }
 
     /// <summary>Shrink the size until the text fits the rectangle.</summary>
     public bool BestFit { get; set; }
@@ -57,7 +74,11 @@ public sealed class Label : Graphic
     public float MinFontSize { get; set; } = 20f;
 
     /// <summary>Multiplier of the font's line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => mLineSpacing;
+        set => LayoutChange.Set(ref mLineSpacing, value, this);
+    }
 
     /// <summary>The font in use (this label's or the default), or null when none can be loaded.</summary>
     public Font? ResolvedFont => Font ?? DefaultFont;

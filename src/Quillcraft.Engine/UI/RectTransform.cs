@@ -20,6 +20,7 @@ public class RectTransform : Transform
     private Vector2 mSizeDelta = new(100f, 100f);
     private Vector2 mSyncedLocalPosition;
     private Vector2? mRootSize;
+    private bool mLayoutStale = true;
 
     /// <summary>Lower-left anchor as fractions of the parent rectangle.</summary>
     public Vector2 AnchorMin
@@ -59,6 +60,7 @@ public class RectTransform : Transform
             }
             mAnchoredPosition = value;
             SyncLocalPosition();
+            SetLayoutDirty();
             Changed?.Invoke(this);
         }
     }
@@ -218,6 +220,43 @@ public class RectTransform : Transform
             * Matrix4x4.CreateTranslation(new Vector3(position, z));
     }
 
+    /// <summary>
+    /// Marks the layout of the tree this rectangle is in as stale, so that the next layout phase lays that canvas out
+    /// again; the rectangle's own setters, its children and the layout components call it, and a component whose
+    /// preferred size changes by other means must too.
+    /// </summary>
+    public void SetLayoutDirty()
+    {
+        var top = this;
+        while (top.Parent is RectTransform parent)
+        {
+            top = parent;
+        }
+        top.mLayoutStale = true;
+    }
+
+    /// <summary>True once when the tree under this (top) rectangle changed since the last call.</summary>
+    internal bool TakeLayoutStale()
+    {
+        var stale = mLayoutStale;
+        mLayoutStale = false;
+        return stale;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnChildrenChanged()
+    {
+        base.OnChildrenChanged();
+        SetLayoutDirty();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnActiveChanged()
+    {
+        base.OnActiveChanged();
+        SetLayoutDirty();
+    }
+
     /// <inheritdoc/>
     protected override void OnParentChanged()
     {
@@ -269,6 +308,7 @@ public class RectTransform : Transform
     {
         SyncSubtree();
         MarkDirty();
+        SetLayoutDirty();
         Changed?.Invoke(this);
     }
 }

@@ -8,6 +8,48 @@ namespace Quillcraft.Engine.Tests.UI;
 public sealed class LayoutTests
 {
     [Fact]
+    public void Only_a_canvas_in_which_something_changed_is_laid_out_again()
+    {
+        using var scene = new UiScene();
+        var other = Ui.Canvas("Other", sortOrder: 1);
+        Ui.Rect(other, "Row").Place(Anchor.Center, Vector2.Zero, new Vector2(300, 100)).SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var column = Ui.Rect(scene.Canvas, "Column").Place(Anchor.TopLeft, Vector2.Zero, new Vector2(400, 900));
+        var group = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlHeight = true;
+        var rows = new RectTransform[3];
+        var cells = new LayoutElement[3];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = Ui.Rect(column, $"Row{i}");
+            var row = rows[i].SceneObject.AddComponent<HorizontalLayoutGroup>();
+            row.ChildControlHeight = true;
+            cells[i] = Ui.Rect(rows[i], "Cell").SceneObject.AddComponent<LayoutElement>();
+            cells[i].PreferredHeight = 50;
+        }
+        var world = RenderWorld.Of(scene.Test.Runtime);
+        scene.Frames(2);
+        var settled = world.CanvasLayouts;
+        scene.Frames(5);
+        Assert.Equal(settled, world.CanvasLayouts);
+        // Rows keep their centred pivots: the second row's centre is below the first row and half its own height.
+        Assert.Equal(-75, rows[1].AnchoredPosition.Y, 3);
+
+        // A change three levels down lays out that canvas once, and its result reaches the top.
+        cells[0].PreferredHeight = 120;
+        scene.Frames(1);
+        Assert.Equal(settled + 1, world.CanvasLayouts);
+        Assert.Equal(-145, rows[1].AnchoredPosition.Y, 3);
+        scene.Frames(3);
+        Assert.Equal(settled + 1, world.CanvasLayouts);
+
+        // So does a row leaving the layout.
+        rows[0].SceneObject.SetActive(false);
+        scene.Frames(1);
+        Assert.Equal(-25, rows[1].AnchoredPosition.Y, 3);
+        Assert.Equal(settled + 2, world.CanvasLayouts);
+    }
+
+    [Fact]
     public void HorizontalGroupPlacesChildrenWithPaddingSpacingAndAlignment()
     {
         using var scene = new UiScene();

@@ -5,11 +5,22 @@ namespace Quillcraft.Engine.UI.Layout;
 /// <summary>Sizes its rectangle to its content (its layout group, or its label or image) in the layout phase; the pivot stays put.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
+    private FitMode mHorizontalFit = FitMode.Unconstrained;
+    private FitMode mVerticalFit = FitMode.Unconstrained;
+
     /// <summary>How the width is set.</summary>
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit
+    {
+        get => mHorizontalFit;
+        set => LayoutChange.Set(ref mHorizontalFit, value, this);
+    }
 
     /// <summary>How the height is set.</summary>
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode VerticalFit
+    {
+        get => mVerticalFit;
+        set => LayoutChange.Set(ref mVerticalFit, value, this);
+    }
 
     internal void Fit()
     {
@@ -29,4 +40,10 @@ public sealed class ContentSizeFitter : Behaviour
             rt.Size = size;
         }
     }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => LayoutChange.Mark(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => LayoutChange.Mark(this);
 }

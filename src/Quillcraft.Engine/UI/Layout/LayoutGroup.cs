@@ -4,7 +4,7 @@ using Quillcraft.Engine.Core;
 namespace Quillcraft.Engine.UI.Layout;
 
 /// <summary>
-/// Arranges the active children of its rectangle in a row or a column, once a frame in the layout phase.
+/// Arranges the active children of its rectangle in a row or a column, in the layout phase of a frame in which its canvas changed.
 /// Children are anchored to the group's upper-left corner; their pivots are kept.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
@@ -12,30 +12,70 @@ public abstract class LayoutGroup : Behaviour
     private readonly List<RectTransform> mChildren = [];
     private LayoutSizes mHorizontal;
     private LayoutSizes mVertical;
+    private Padding mPadding;
+    private float mSpacing;
+    private Alignment mChildAlignment = Alignment.UpperLeft;
+    private bool mChildControlWidth;
+    private bool mChildControlHeight;
+    private bool mChildForceExpandWidth;
+    private bool mChildForceExpandHeight;
+    private bool mReverseArrangement;
 
     /// <summary>Free space inside the edges.</summary>
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => mPadding;
+        set => LayoutChange.Set(ref mPadding, value, this);
+    }
 
     /// <summary>Space between neighbours along the main axis.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => mSpacing;
+        set => LayoutChange.Set(ref mSpacing, value, this);
+    }
 
     /// <summary>Where children sit when they do not fill the group.</summary>
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Alignment ChildAlignment
+    {
+        get => mChildAlignment;
+        set => LayoutChange.Set(ref mChildAlignment, value, this);
+    }
 
     /// <summary>Set children's widths (to their preferred width, plus a share of spare space when flexible or expanded).</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => mChildControlWidth;
+        set => LayoutChange.Set(ref mChildControlWidth, value, this);
+    }
 
     /// <summary>Set children's heights likewise.</summary>
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => mChildControlHeight;
+        set => LayoutChange.Set(ref mChildControlHeight, value, this);
+    }
 
     /// <summary>Spread spare width over the children.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => mChildForceExpandWidth;
+        set => LayoutChange.Set(ref mChildForceExpandWidth, value, this);
+    }
 
     /// <summary>Spread spare height over the children.</summary>
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => mChildForceExpandHeight;
+        set => LayoutChange.Set(ref mChildForceExpandHeight, value, this);
+    }
 
     /// <summary>Lay children out from the last to the first.</summary>
-    public bool ReverseArrangement { get; set; }
+    public bool ReverseArrangement
+    {
+        get => mReverseArrangement;
+        set => LayoutChange.Set(ref mReverseArrangement, value, this);
+    }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform RectTransform => (RectTransform)Transform;
@@ -45,6 +85,12 @@ public abstract class LayoutGroup : Behaviour
 
     /// <summary>The group's own sizes along an axis, as of the last size pass.</summary>
     public LayoutSizes ComputedSizes(int axis) => axis == 0 ? mHorizontal : mVertical;
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => LayoutChange.Mark(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => LayoutChange.Mark(this);
 
     /// <summary>Computes the group's min, preferred and flexible sizes from its children (children first).</summary>
     internal void CalculateSizes()

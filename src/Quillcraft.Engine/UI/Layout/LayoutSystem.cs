@@ -6,8 +6,10 @@ using Quillcraft.Engine.Timing;
 namespace Quillcraft.Engine.UI.Layout;
 
 /// <summary>
-/// The layout phase: fits every canvas to the screen, then computes layout groups' sizes children first and
-/// applies size fitters and groups parents first. Two passes settle sizes that depend on each other.
+/// The layout phase: fits every canvas to the screen, then, for each root canvas whose tree changed since it was last
+/// laid out (see <see cref="RectTransform.SetLayoutDirty"/>), computes layout groups' sizes children first and applies
+/// size fitters and groups parents first. Two passes settle sizes that depend on each other. A canvas nothing changed
+/// in costs nothing.
 /// </summary>
 internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
 {
@@ -22,14 +24,22 @@ internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
         {
             canvas.UpdatePlacement();
         }
-        mControllers.Clear();
         foreach (var canvas in mCanvases)
         {
-            if (Events.UiRaycaster.IsRootCanvas(canvas))
+            if (Events.UiRaycaster.IsRootCanvas(canvas) && canvas.Transform is RectTransform root && root.TakeLayoutStale())
             {
-                Collect(canvas.Transform);
+                LayOut(root);
+                // What the passes themselves moved is their result, not a change to lay out again.
+                root.TakeLayoutStale();
+                world.CanvasLayouts++;
             }
         }
+    }
+
+    private void LayOut(RectTransform root)
+    {
+        mControllers.Clear();
+        Collect(root);
         if (mControllers.Count == 0)
         {
             return;
