@@ -6,8 +6,6 @@ namespace Quillcraft.Game.Levels;
 /// <summary>One level-settings file (50 levels of one type), and the lookups of every type's levels.</summary>
 public sealed class LevelSettings
 {
-    private const string PARSE_ERROR = "[LevelsData::CreateFromJSON] Wrong json format!!!";
-
     public List<LevelDiff> LevelsDiff = [];
 
     /// <summary>The wrap bound of regular levels.</summary>
@@ -22,7 +20,7 @@ public sealed class LevelSettings
         LevelDiff? found = Enum.IsDefined(levelType) ? LevelSettingsCatalog.BlocksOf(levelType).GetLevel(num) : null;
         if (found is null)
         {
-            Log.Error("[LevelSettings::GetLevel] lvl not found for " + levelType);
+            LevelsLog.LevelNotFound(levelType);
         }
 
         return found;
@@ -41,7 +39,7 @@ public sealed class LevelSettings
     /// <summary>Parses a level-settings text; null (logged) when it does not parse.</summary>
     public static LevelSettings? CreateFromJSON(string jsonString)
     {
-        LevelSettings? settings = ContentText.ParseRecord<LevelSettings>(jsonString, PARSE_ERROR);
+        LevelSettings? settings = ContentText.ParseRecord<LevelSettings>(jsonString, LevelsLog.LEVEL_SETTINGS_PARSE_ERROR);
         if (settings is not null)
         {
             settings.LevelsDiff ??= [];
@@ -57,7 +55,7 @@ public sealed class LevelSettings
         string? text = ContentText.LoadResourceText(resourcePath);
         if (text is null)
         {
-            Log.Error("[LevelSettings::LoadSettings] file not found: " + resourcePath);
+            LevelsLog.LevelSettingsNotFound(resourcePath);
             return null;
         }
 

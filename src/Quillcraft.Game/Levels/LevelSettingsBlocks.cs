@@ -43,7 +43,7 @@ internal sealed class LevelSettingsBlocks
             if (!mShortfallReported)
             {
                 mShortfallReported = true;
-                Log.Error($"[LevelSettings] {configured} levels are configured for {string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, "*", "*")}, the shipped files hold {ShippedLevels}: only those are played");
+                LevelsLog.FewerShippedLevels(configured, string.Format(System.Globalization.CultureInfo.InvariantCulture, mPathFormat, "*", "*"), ShippedLevels);
             }
 
             return ShippedLevels;

@@ -103,7 +103,7 @@ public static class LevelStatusManager
         string text = Preferences.GetString(Key(levelType), string.Empty);
         if (text.Length > 0)
         {
-            LevelsStatus? parsed = ContentText.ParseRecord<LevelsStatus>(text, "LevelStatusManager::LoadLevelsStatus");
+            LevelsStatus? parsed = ContentText.ParseRecord<LevelsStatus>(text, LevelsLog.LEVEL_STATUS_PARSE_ERROR);
             if (parsed is not null)
             {
                 parsed.Levels ??= [];

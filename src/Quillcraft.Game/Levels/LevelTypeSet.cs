@@ -40,7 +40,7 @@ public sealed class LevelTypeSet
     {
         if (rgba is null || rgba.Count != 4)
         {
-            Log.Error($"[LevelTypeSet] {field} of type {id} needs 4 bytes; using white");
+            LevelsLog.BadColour(field, id);
             return Color.White;
         }
 

@@ -8,7 +8,6 @@ namespace Quillcraft.Game.Levels;
 public sealed class LevelsTypesSet
 {
     private const string RESOURCE_PATH = "platforms/android/levelstypes/levels_types";
-    private const string PARSE_ERROR = "[LevelsTypesSet::CreateFromJSON] Wrong json format!!!";
 
     public List<LevelTypeSet> LevelsTypes = [];
 
@@ -38,7 +37,7 @@ public sealed class LevelsTypesSet
     /// <summary>Parses a level-types text; null (logged) when it does not parse.</summary>
     public static LevelsTypesSet? CreateFromJSON(string jsonString)
     {
-        LevelsTypesSet? set = ContentText.ParseRecord<LevelsTypesSet>(jsonString, PARSE_ERROR);
+        LevelsTypesSet? set = ContentText.ParseRecord<LevelsTypesSet>(jsonString, LevelsLog.LEVEL_TYPES_PARSE_ERROR);
         if (set is not null)
         {
             set.LevelsTypes ??= [];
@@ -53,7 +52,7 @@ public sealed class LevelsTypesSet
         string? text = ContentText.LoadResourceText(RESOURCE_PATH);
         if (text is null)
         {
-            Log.Error("[LevelsTypesSet] file not found: " + RESOURCE_PATH);
+            LevelsLog.LevelTypesNotFound(RESOURCE_PATH);
             return null;
         }
 

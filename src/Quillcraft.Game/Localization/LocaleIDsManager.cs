@@ -37,7 +37,7 @@ public sealed class LocaleIDsManager
         {
             if (!mInited)
             {
-                Log.Error("[LocaleIDsManager] Not Initialized!!!");
+                LocalizationLog.NotInitialized();
             }
 
             return mDeviceLocaleData;
@@ -53,8 +53,8 @@ public sealed class LocaleIDsManager
         }
 
         string text = ContentText.RemoveNewlineRuns(ContentText.LoadResourceText(LANG_IDS_PATH) ?? string.Empty);
-        Log.Info("got json loca:" + text);
-        mLangIDs = ContentText.ParseRecord<LangIds>(text, "[LocaleIDsManager::Init] Wrong json format!!!");
+        LocalizationLog.GotLoca(text);
+        mLangIDs = ContentText.ParseRecord<LangIds>(text, LocalizationLog.LANG_IDS_PARSE_ERROR);
 
         QCTools.DeviceLanguageData device = QCTools.GetAndroidDeviceLanguageData();
         mDeviceLocaleData = new DeviceLocaleData
@@ -69,7 +69,7 @@ public sealed class LocaleIDsManager
         mCurLevelDescriptionFileName = mCurLangData?.level_description_file ?? string.Empty;
         if (mCurLangData is null)
         {
-            Log.Error("[LocaleIDsManager] no language matches the device and none is the default");
+            LocalizationLog.NoLanguage();
         }
 
         mInited = true;

@@ -40,8 +40,8 @@ public static class LocalizationManager
         L.LocaleIDs.Init();
         string file = L.LocaleIDs.CurLocalizationFileName;
         string text = ContentText.RemoveNewlineRuns(ContentText.LoadResourceText(TABLE_FOLDER + file) ?? string.Empty);
-        Log.Info("got json loca:" + text);
-        LocaKeys? keys = ContentText.ParseRecord<LocaKeys>(text, "[LocalizationManager::Init] Wrong json format!!!");
+        LocalizationLog.GotLoca(text);
+        LocaKeys? keys = ContentText.ParseRecord<LocaKeys>(text, LocalizationLog.TABLE_PARSE_ERROR);
 
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (LocaValues entry in keys?.Keys ?? [])
@@ -54,8 +54,7 @@ public static class LocalizationManager
 
         L.Table = table;
         DeviceLocaleData device = L.LocaleIDs.DeviceLocale;
-        Log.Info("[LocalizationManager inited] DeviceLangCode:" + device.LangCode + "; DeviceRegionCode:" + device.RegionCode
-            + "; DeviceScriptCode:" + device.ScriptCode + "; LoadedFile:" + file);
+        LocalizationLog.Inited(device, file);
     }
 
     private static Tables L => GameContext.Current.GetOrCreate<Tables>();

@@ -29,12 +29,11 @@ public static partial class QCTools
         }
         catch (FormatException ex)
         {
-            Log.Error("Get Android Lang Data Error:" + ex.Message);
+            LocalizationLog.LocaleNotParsed(ex.Message);
             return data;
         }
 
-        Log.Info("[QCTools::GetAndroidDeviceLanguageData ] langCode:" + data.LangCode + "; regionCode:" + data.RegionCode
-            + "; scriptCode:" + data.ScriptCode);
+        LocalizationLog.DeviceLocale(data);
         return data;
     }
 }

@@ -28,7 +28,7 @@ internal static class CohortAssignment
             foreach (string name in groups.EntryNames.ToList())
             {
                 analytics.SendAbGroupMain(AbGroupActions.Remove, name);
-                Log.Info("[COHORT] Main removed; last name:" + name);
+                StateLog.CohortRemoved(name);
             }
 
             groups.Clear();
@@ -37,7 +37,7 @@ internal static class CohortAssignment
             foreach (string name in groups.EntryNames.ToList())
             {
                 analytics.SendAbGroupMain(AbGroupActions.Add, name);
-                Log.Info("[COHORT] Main Added; new name:" + name);
+                StateLog.CohortAdded(name);
             }
         }
 

@@ -40,7 +40,7 @@ internal sealed class CohortGroups
         {
             if (!byte.TryParse(piece, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out byte group))
             {
-                Log.Warning("[COHORT] damaged available groups text \"" + groupsText + "\"; read as empty");
+                StateLog.DamagedCohortGroups(groupsText);
                 mMap.Clear();
                 return;
             }

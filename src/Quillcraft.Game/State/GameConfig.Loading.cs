@@ -7,7 +7,6 @@ namespace Quillcraft.Game.State;
 public sealed partial class GameConfig
 {
     private const string RESOURCE_PATH = "platforms/android/GameConfig";
-    private const string PARSE_ERROR = "[LevelsData::CreateFromJSON] Wrong json format!!!";
 
     /// <summary>The stored configuration when there is one that parses, else the shipped one; null when neither does.</summary>
     public static GameConfig? LoadCnfg()
@@ -19,10 +18,10 @@ public sealed partial class GameConfig
         }
 
         string shipped = ContentText.RemoveNewlineRuns(ContentText.LoadResourceText(RESOURCE_PATH) ?? string.Empty);
-        Log.Info("got GameConfig.json:" + shipped);
+        StateLog.ShippedConfig(shipped);
         if (shipped.Length == 0)
         {
-            Log.Error("[GameConfig::LoadCnfg] no shipped configuration at " + RESOURCE_PATH);
+            StateLog.NoShippedConfig(RESOURCE_PATH);
             return null;
         }
 
@@ -32,7 +31,7 @@ public sealed partial class GameConfig
     /// <summary>Parses a configuration text; null (logged) when it does not parse.</summary>
     public static GameConfig? CreateFromJSON(string jsonString)
     {
-        GameConfig? config = ContentText.ParseRecord<GameConfig>(jsonString, PARSE_ERROR);
+        GameConfig? config = ContentText.ParseRecord<GameConfig>(jsonString, StateLog.CONFIG_PARSE_ERROR);
         if (config is not null)
         {
             // An explicit null stands for a missing record: consumers never see one absent.

@@ -22,7 +22,7 @@ public static partial class GlobalGameData
 
     private static void RunInit()
     {
-        Log.Info("[GlobalGameData::Init] cfg ver:" + cfg.ConfigVersion);
+        StateLog.InitConfigVersion(cfg.ConfigVersion);
 
         string storedAppVersion = Preferences.GetString(StoreKeys.APP_VERSION, StoreKeys.NO_APP_VERSION);
         int storedConfigVersion = Preferences.GetInt(StoreKeys.CONFIG_VERSION, 0);
@@ -67,7 +67,7 @@ public static partial class GlobalGameData
         AchievedLevel = level < 2 ? 1 : level;
         if (level <= 0)
         {
-            Log.Info("[GlobalGameData::getSavedData] saved level:" + level + "!!!");
+            StateLog.SavedLevelNotPositive(level);
             return;
         }
 
@@ -97,7 +97,7 @@ public static partial class GlobalGameData
         string sceneName = LevelSettings.GetSceneNameByLevel(levelType, lvl);
         if (string.IsNullOrEmpty(sceneName))
         {
-            Log.Error("GlobalGameData::GetSceneNameByLevel not found for type: " + levelType);
+            StateLog.SceneNameNotFound(levelType);
         }
 
         return sceneName;

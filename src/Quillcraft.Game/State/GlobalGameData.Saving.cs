@@ -31,7 +31,7 @@ public static partial class GlobalGameData
     {
         DateTime now = Clock.UtcNow;
         string text = Preferences.GetString(StoreKeys.INSTALL_DATE, TickText.ToText(now));
-        return TickText.Parse(text, now, DateTimeKind.Utc, "[GlobalGameData::GetInstallDate]");
+        return TickText.Parse(text, now, DateTimeKind.Utc, StateLog.INSTALL_DATE_CONTEXT);
     }
 
     /// <summary>True for the whole first run after installation.</summary>
@@ -49,7 +49,7 @@ public static partial class GlobalGameData
     /// <summary>Writes game state, level and hints; on leaving a level and on focus loss during one.</summary>
     public static void SaveData()
     {
-        Log.Info("[SaveData]");
+        StateLog.SaveData();
         Preferences.SetInt(StoreKeys.GAME_STATE, IsInGamePlayNow ? 1 : 0);
         Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
@@ -59,7 +59,7 @@ public static partial class GlobalGameData
     /// <summary>Writes level and hints without saving the store; the caller follows with <see cref="SaveData"/>.</summary>
     public static void SaveDataDefaults()
     {
-        Log.Info("[SaveDataDefaults]");
+        StateLog.SaveDataDefaults();
         Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
     }

@@ -24,7 +24,7 @@ public static class TickText
             return new DateTime(ticks, kind);
         }
 
-        Log.Warning(context + " damaged tick text \"" + text + "\"; using " + ToText(fallback));
+        StateLog.DamagedTickText(context, text, ToText(fallback));
         return fallback;
     }
 }
