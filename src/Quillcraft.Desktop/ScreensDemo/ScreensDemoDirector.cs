@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.UI;
+using Quillcraft.Engine.UI.Text;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
@@ -24,6 +26,18 @@ internal sealed class ScreensDemoDirector : Behaviour
         bool ready = false;
         GlobalGameData.Init(() => ready = true);
         while (!ready)
+        {
+            yield return null;
+        }
+
+        // Text draws once its font's atlas exists: wait for it, so that what the state shows is complete.
+        Font[] fonts = [Resources.Load<Font>("Fonts/Nunito-ExtraBold")!, Resources.Load<Font>("Fonts/Nunito-Regular")!];
+        foreach (Font font in fonts)
+        {
+            font.Prepare();
+        }
+
+        while (!fonts.All(font => font.AtlasReady.IsCompleted))
         {
             yield return null;
         }
@@ -101,7 +115,10 @@ internal sealed class ScreensDemoDirector : Behaviour
                 DemoPopup.Create("Download needed", "This picture has to be downloaded first. Closing this popup shows the first one again.", new Vector2(900, 760)).ShowScreen(null);
                 break;
             case "curtain":
-                UIManager.ShowFader(6f, 0f, null);
+                UIManager.ShowFader(2f, 0f, null);
+                yield return new Engine.Coroutines.WaitForSeconds(1f);
+                // Held half way, to look at.
+                Engine.Timing.Time.TimeScale = 0f;
                 break;
             case "preloader":
                 UIManager.GetPreloaderScreen()!.ShowProgress(0f, -1f);

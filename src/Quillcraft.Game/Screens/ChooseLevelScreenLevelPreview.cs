@@ -112,7 +112,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         }
 
         mCurLevel = diff.lvl;
-        SetNumber(diff.lvl);
+        TileParts.Number(levelNumText, diff.lvl);
         if (diff.lvl > 1 && status == ChooseLevelScreenLevelPreviewStatuses.Active && Preferences.GetInt(AnimKey(diff.lvl), 0) == 0)
         {
             mNeedStartActiveAnim = true;
@@ -134,19 +134,19 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
                 RequestPicture(PreviewPaths.Regular(sceneNum, active: false), active: false);
                 break;
             case ChooseLevelScreenLevelPreviewStatuses.Active:
-                SetShown(lockIconImg, false);
-                SetBorder(PlayColor);
+                TileParts.Show(lockIconImg, false);
+                TileParts.Tint(bordersFrameImg, PlayColor);
                 LevelNumPanel?.SetActive(true);
-                SetPlate(PlayColor);
-                SetNumberColor(Color.White);
-                SetAlpha(1f);
+                TileParts.Tint(levelNumPlate, PlayColor);
+                TileParts.Tint(levelNumText, Color.White);
+                TileParts.Alpha(cg, 1f);
                 RequestPicture(PreviewPaths.Regular(sceneNum, active: false), active: false);
                 break;
             case ChooseLevelScreenLevelPreviewStatuses.Completed:
                 FinishCheck?.SetActive(true);
-                SetShown(lockIconImg, false);
-                SetBorder(PlayColor);
-                SetAlpha(1f);
+                TileParts.Show(lockIconImg, false);
+                TileParts.Tint(bordersFrameImg, PlayColor);
+                TileParts.Alpha(cg, 1f);
                 RequestPicture(PreviewPaths.Regular(sceneNum, active: true), active: true);
                 break;
         }
@@ -175,9 +175,9 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         }
 
         ResetVisuals();
-        SetNumber(data.LevelNum);
-        SetShown(levelNumText, false);
-        SetShown(lockIconImg, false);
+        TileParts.Number(levelNumText, data.LevelNum);
+        TileParts.Show(levelNumText, false);
+        TileParts.Show(lockIconImg, false);
         ApplyAdditionalStatus();
         bool completed = data.Status == ChooseLevelScreenLevelPreviewStatuses.Completed;
         RequestPicture(PreviewPaths.Additional(data.SceneNum, data.LevelType, completed), completed);
@@ -189,12 +189,12 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         mSeq.Kill();
         mNeedStartActiveAnim = false;
         mCurStatus = data.Status;
-        SetShown(bordersFrameImg, true);
+        TileParts.Show(bordersFrameImg, true);
         optionsPanel?.SetActive(false);
         RarePanel?.SetActive(false);
         AdsIcon?.SetActive(false);
-        SetShown(lockIconImg, false);
-        SetShown(levelNumText, false);
+        TileParts.Show(lockIconImg, false);
+        TileParts.Show(levelNumText, false);
         ApplyAdditionalStatus();
     }
 
@@ -240,7 +240,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
             mSeq.Insert(end, lockIconImg.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear));
         }
 
-        mSeq.OnComplete(() => SetShown(lockIconImg, false));
+        mSeq.OnComplete(() => TileParts.Show(lockIconImg, false));
     }
 
     /// <summary>Closes the options panel when the pointer is outside the tile.</summary>
@@ -317,7 +317,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
             {
                 CrownIcon?.SetActive(false);
                 FinishCheck?.SetActive(false);
-                SetShown(previewImg, false);
+                TileParts.Show(previewImg, false);
                 optionsPanel?.SetActive(true);
                 return;
             }
@@ -353,7 +353,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
 
     private void CloseOptions()
     {
-        SetShown(previewImg, true);
+        TileParts.Show(previewImg, true);
         if (optionsPanel is { ActiveSelf: true })
         {
             optionsPanel.SetActive(false);
@@ -370,8 +370,8 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
 
     private void ResetVisuals()
     {
-        SetNumber(0);
-        SetShown(bordersFrameImg, true);
+        TileParts.Number(levelNumText, 0);
+        TileParts.Show(bordersFrameImg, true);
         optionsPanel?.SetActive(false);
         RarePanel?.SetActive(false);
         VipPanel?.SetActive(false);
@@ -379,7 +379,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         CrownIcon?.SetActive(false);
         FinishCheck?.SetActive(false);
         LevelNumPanel?.SetActive(false);
-        SetShown(levelNumText, true);
+        TileParts.Show(levelNumText, true);
         if (lockIconImg is not null)
         {
             lockIconImg.Color = Color.White;
@@ -394,68 +394,28 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
 
     private void ShowLockedLook()
     {
-        SetShown(lockIconImg, true);
-        SetBorder(LockedColor);
+        TileParts.Show(lockIconImg, true);
+        TileParts.Tint(bordersFrameImg, LockedColor);
         LevelNumPanel?.SetActive(true);
-        SetPlate(ScreenColors.Paper);
-        SetNumberColor(m_LockedLevelNumColor);
-        SetAlpha(LOCKED_ALPHA);
+        TileParts.Tint(levelNumPlate, ScreenColors.Paper);
+        TileParts.Tint(levelNumText, m_LockedLevelNumColor);
+        TileParts.Alpha(cg, LOCKED_ALPHA);
     }
 
     private void ApplyAdditionalStatus()
     {
-        SetBorder(PlayColor);
+        TileParts.Tint(bordersFrameImg, PlayColor);
         VipPanel?.SetActive(mLevelType == LevelTypes.Vip);
         RarePanel?.SetActive(mLevelType == LevelTypes.Rare);
         AdsIcon?.SetActive(mLevelType == LevelTypes.Rare && mCurStatus == ChooseLevelScreenLevelPreviewStatuses.Locked);
         CrownIcon?.SetActive(mLevelType == LevelTypes.Vip);
-        SetAlpha(1f);
+        TileParts.Alpha(cg, 1f);
     }
 
     private PreviewPictureSlot Picture => mPicture ??= new PreviewPictureSlot(previewImg, progressIcon);
 
     private void RequestPicture(string path, bool active) =>
-        Picture.Load(Loader, path, mCurLevel, mLevelType, active, () => SetShown(bordersFrameImg, true));
-
-    private void SetNumber(int level)
-    {
-        if (levelNumText is not null)
-        {
-            levelNumText.Text = level == 0 ? string.Empty : level.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private void SetNumberColor(Color color)
-    {
-        if (levelNumText is not null)
-        {
-            levelNumText.Color = color;
-        }
-    }
-
-    private void SetPlate(Color color)
-    {
-        if (levelNumPlate is not null)
-        {
-            levelNumPlate.Color = color;
-        }
-    }
-
-    private void SetBorder(Color color)
-    {
-        if (bordersFrameImg is not null)
-        {
-            bordersFrameImg.Color = color;
-        }
-    }
-
-    private void SetAlpha(float alpha)
-    {
-        if (cg is not null)
-        {
-            cg.Alpha = alpha;
-        }
-    }
+        Picture.Load(Loader, path, mCurLevel, mLevelType, active, () => TileParts.Show(bordersFrameImg, true));
 
     private void SetInteractable(bool interactable)
     {
@@ -464,6 +424,4 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
             btn.Interactable = interactable;
         }
     }
-
-    private static void SetShown(Component? part, bool shown) => part?.SceneObject.SetActive(shown);
 }

@@ -30,6 +30,9 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
     private const float REBUILD_PAUSE_SECS = 0.1f;
     private const float PAGE_SHARE = 0.85f;
 
+    // Farther than any list reaches: Home and End go to the ends.
+    private const float WHOLE_LIST = 1e7f;
+
     private readonly List<ChooseLevelScreen_LevelPreviewsBlock> mUsedBlocks = [];
     private readonly Dictionary<LevelTypes, int> mLastSelectedIndexesDict = [];
     private Action<int, LevelTypes, LevelTypes, ChooseLevelScreenLevelPreviewClickAction>? mLevelSelectCallback;
@@ -69,7 +72,7 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         mSectionTask = StartCoroutine(ShowSection(oninitComplete));
     }
 
-    /// <summary>Offers the new-section popup, then plays the unlock animations of the rows.</summary>
+    /// <summary>Plays the pending unlock animations of the rows, once the page is in view.</summary>
     public void StartScreen()
     {
         foreach (ChooseLevelScreen_LevelPreviewsBlock block in mUsedBlocks)
@@ -123,9 +126,6 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         }
     }
 
-    /// <summary>The plural form of a count of levels.</summary>
-    public static int PluralForm(int count) => QCTools.GetDeclensionForAllDigit(count);
-
     /// <inheritdoc/>
     protected override void EscapeRequest()
     {
@@ -162,7 +162,9 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         }
 
         ScrollRectDependOnParentScrollRect? list = scrollView?.ScrollRect;
-        if (list is null || IsBuilding)
+        // The keys scroll the page only while nothing was opened over it.
+        bool onTop = EscapeManager.RegisteredPopupsList.Count > 0 && EscapeManager.RegisteredPopupsList[^1] == this;
+        if (list is null || IsBuilding || !onTop)
         {
             return;
         }
@@ -178,13 +180,11 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         }
         else if (Input.GetKeyDown(Key.End))
         {
-            scrollView!.GoToIndex(scrollView.Count);
-            list.ScrollBy(float.MaxValue / 4);
+            list.ScrollBy(WHOLE_LIST);
         }
         else if (Input.GetKeyDown(Key.Home))
         {
-            scrollView!.GoToIndex(0);
-            list.ScrollBy(-float.MaxValue / 4);
+            list.ScrollBy(-WHOLE_LIST);
         }
     }
 
@@ -304,7 +304,7 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         IReadOnlyList<ICarouselScrollViewElementPublic> created = scrollView.Init(rows);
         int startRow = mLastSelectedIndexesDict.TryGetValue(LevelTypes.Regular, out int last) && last >= 0
             ? last
-            : GlobalGameData.GetRegularLevelDiffIndex(DisplayLevel) / 2 * 2 / 2;
+            : GlobalGameData.GetRegularLevelDiffIndex(DisplayLevel) / 2;
         foreach (ICarouselScrollViewElementPublic elem in created)
         {
             Adopt(elem);
@@ -334,7 +334,7 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         if (set.unlock_on_level >= achieved)
         {
             int left = set.unlock_on_level - achieved + 1;
-            string levels = Loca(string.Format(CultureInfo.InvariantCulture, "key_chooselevelscreen_level{0}", PluralForm(left)));
+            string levels = Loca(string.Format(CultureInfo.InvariantCulture, "key_chooselevelscreen_level{0}", QCTools.GetDeclensionForAllDigit(left)));
             SetEmptyText(string.Format(CultureInfo.InvariantCulture, Loca("key_chooselevelscreen_unlockonlevel"), left, levels));
             return;
         }

@@ -19,7 +19,8 @@ public static class ChooseLevelScreenV2Builder
 {
     private const float HEAD_HEIGHT = 200f;
     private const float TABS_HEIGHT = 140f;
-    private const float TAB_WIDTH = 236f;
+    // Five tabs fit the column: (1080 − 2 × 24 − 4 × 12) ÷ 5.
+    private const float TAB_WIDTH = 196f;
 
     // Tints of the paper tab sprites in the dark theme: charcoal, the selected tab a shade lighter.
     private static readonly Color sDarkTabOff = Color.FromHex("#2C2926");

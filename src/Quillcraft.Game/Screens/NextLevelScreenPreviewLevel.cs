@@ -54,7 +54,7 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
         Picture.Clear();
         SceneObject.SetActive(true);
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        SetMainAlpha(0f);
+        TileParts.Alpha(m_mainCG, 0f);
         mCurLevel = 0;
         mCurStatus = status;
         mLevelType = LevelTypes.Regular;
@@ -65,7 +65,7 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
             return;
         }
 
-        SetNumber(diff.lvl);
+        TileParts.Number(levelNumText, diff.lvl);
         int sceneNum = PreviewPaths.SceneNumber(diff.GetSceneName());
         LevelTypes type = diff.GetLvlType();
         if (type != LevelTypes.Regular)
@@ -76,10 +76,10 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
 
         mCurLevel = diff.lvl;
         bool completed = status == ChooseLevelScreenLevelPreviewStatuses.Completed;
-        SetBorder(status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LockedColor : PlayColor);
+        TileParts.Tint(bordersFrameImg, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LockedColor : PlayColor);
         LevelNumPanel?.SetActive(!completed);
-        SetNumberColor(status == ChooseLevelScreenLevelPreviewStatuses.Locked ? m_LockedLevelNumColor : Color.White);
-        SetContentAlpha(status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LOCKED_ALPHA : 1f);
+        TileParts.Tint(levelNumText, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? m_LockedLevelNumColor : Color.White);
+        TileParts.Alpha(cg, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LOCKED_ALPHA : 1f);
         RequestPicture(PreviewPaths.Regular(sceneNum, completed), completed);
     }
 
@@ -96,11 +96,11 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
             return;
         }
 
-        SetNumber(data.LevelNum);
-        SetShown(levelNumText, false);
-        SetShown(bordersFrameImg, true);
-        SetBorder(PlayColor);
-        SetContentAlpha(1f);
+        TileParts.Number(levelNumText, data.LevelNum);
+        TileParts.Show(levelNumText, false);
+        TileParts.Show(bordersFrameImg, true);
+        TileParts.Tint(bordersFrameImg, PlayColor);
+        TileParts.Alpha(cg, 1f);
         bool completed = data.Status == ChooseLevelScreenLevelPreviewStatuses.Completed;
         RequestPicture(PreviewPaths.Additional(data.SceneNum, data.LevelType, completed), completed);
     }
@@ -109,9 +109,9 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
     public void InitStatusAdditional(ChooseLevelScreen_LevelsPreviewData data)
     {
         mCurStatus = data.Status;
-        SetBorder(PlayColor);
-        SetShown(levelNumText, false);
-        SetContentAlpha(1f);
+        TileParts.Tint(bordersFrameImg, PlayColor);
+        TileParts.Show(levelNumText, false);
+        TileParts.Alpha(cg, 1f);
     }
 
     /// <summary>Pops the card up.</summary>
@@ -120,7 +120,7 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
         StopSequences();
         SceneObject.SetActive(true);
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        SetMainAlpha(0f);
+        TileParts.Alpha(m_mainCG, 0f);
         mShowSeq = Tween.Sequence();
         if (m_mainCG is not null)
         {
@@ -151,8 +151,6 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
         Picture.Clear();
     }
 
-    private static void SetShown(Component? part, bool shown) => part?.SceneObject.SetActive(shown);
-
     private void FadeOut(float delay)
     {
         if (m_mainCG is null || m_mainCG.Alpha == 0f)
@@ -177,54 +175,14 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
 
     private void ResetVisuals()
     {
-        SetNumber(0);
-        SetShown(bordersFrameImg, true);
+        TileParts.Number(levelNumText, 0);
+        TileParts.Show(bordersFrameImg, true);
         LevelNumPanel?.SetActive(false);
-        SetShown(levelNumText, true);
+        TileParts.Show(levelNumText, true);
     }
 
     private PreviewPictureSlot Picture => mPicture ??= new PreviewPictureSlot(previewImg, progressIcon);
 
     private void RequestPicture(string path, bool active) =>
-        Picture.Load(Loader, path, mCurLevel, mLevelType, active, () => SetShown(bordersFrameImg, true));
-
-    private void SetNumber(int level)
-    {
-        if (levelNumText is not null)
-        {
-            levelNumText.Text = level == 0 ? string.Empty : level.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private void SetNumberColor(Color color)
-    {
-        if (levelNumText is not null)
-        {
-            levelNumText.Color = color;
-        }
-    }
-
-    private void SetBorder(Color color)
-    {
-        if (bordersFrameImg is not null)
-        {
-            bordersFrameImg.Color = color;
-        }
-    }
-
-    private void SetContentAlpha(float alpha)
-    {
-        if (cg is not null)
-        {
-            cg.Alpha = alpha;
-        }
-    }
-
-    private void SetMainAlpha(float alpha)
-    {
-        if (m_mainCG is not null)
-        {
-            m_mainCG.Alpha = alpha;
-        }
-    }
+        Picture.Load(Loader, path, mCurLevel, mLevelType, active, () => TileParts.Show(bordersFrameImg, true));
 }

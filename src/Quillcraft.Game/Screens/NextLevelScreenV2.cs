@@ -3,7 +3,6 @@ using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Tweening;
 using Quillcraft.Engine.Tweening.Extensions;
 using Quillcraft.Engine.UI;
-using Quillcraft.Game.App;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.State;
 
@@ -13,16 +12,11 @@ namespace Quillcraft.Game.Screens;
 /// The level-won panel over the finished picture: Next, Home, and an info button that pops up the
 /// next level's picture. It answers once per show; the back key answers Home.
 /// </summary>
-public sealed class NextLevelScreenV2 : EscapeReactObjAbstract
+public sealed class NextLevelScreenV2 : NextLevelPanel
 {
     private const float START_PAUSE_SECS = 0.1f;
     private const float FADE_IN_SECS = 0.5f;
-    private const float FADE_OUT_SECS = 0.2f;
-
-    private CanvasGroup? mCG;
-    private Sequence mSeq;
     private Coroutine? mTask;
-    private Action<NextLevelScreenResult>? mClickCallback;
 
     public Button? m_NextBtn;
     public Button? m_HomeBtn;
@@ -32,10 +26,8 @@ public sealed class NextLevelScreenV2 : EscapeReactObjAbstract
     /// <summary>Shows the panel; <paramref name="onBtnClick"/> gets the player's answer once.</summary>
     public void ShowPanel(Action<NextLevelScreenResult> onBtnClick)
     {
-        mSeq.Kill();
         StopTask();
-        mClickCallback = onBtnClick;
-        SceneObject.SetActive(true);
+        Open(onBtnClick);
         LevelDiff? next = NextEntry();
         if (next is not null)
         {
@@ -43,44 +35,26 @@ public sealed class NextLevelScreenV2 : EscapeReactObjAbstract
         }
 
         SetButtons(false);
-        Group.Alpha = 0f;
         m_InfoBtn?.SceneObject.SetActive(false);
         mTask = StartCoroutine(FadeIn());
     }
 
     /// <inheritdoc/>
-    protected override void EscapeRequest() => Answer(NextLevelScreenResult.Home);
+    protected override void EscapeRequest() => OnClick(NextLevelScreenResult.Home);
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        mCG = GetComponent<CanvasGroup>();
+        base.Awake();
         if (m_NextBtn is not null)
         {
-            m_NextBtn.Clicked += () => Answer(NextLevelScreenResult.Next);
+            m_NextBtn.Clicked += () => OnClick(NextLevelScreenResult.Next);
         }
 
         if (m_HomeBtn is not null)
         {
-            m_HomeBtn.Clicked += () => Answer(NextLevelScreenResult.Home);
+            m_HomeBtn.Clicked += () => OnClick(NextLevelScreenResult.Home);
         }
-    }
-
-    /// <inheritdoc/>
-    protected override void OnEnable() => Register();
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        UnRegister();
-        mSeq.Kill();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        mSeq.Kill();
     }
 
     // By now the win has advanced the achieved level: this is the level Next starts. Past the end of
@@ -93,37 +67,30 @@ public sealed class NextLevelScreenV2 : EscapeReactObjAbstract
         return entry is not null && entry.lvl == level ? entry : null;
     }
 
-    private CanvasGroup Group => mCG ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-
     private IEnumerator FadeIn()
     {
         yield return new WaitForSeconds(START_PAUSE_SECS);
-        Tweener fade = Group.TweenAlpha(1f, FADE_IN_SECS).SetEase(Ease.Linear);
-        yield return new WaitWhile(() => fade.IsActive);
+        mSeq = Tween.Sequence().Append(Group.TweenAlpha(1f, FADE_IN_SECS).SetEase(Ease.Linear));
+        yield return new WaitWhile(() => mSeq.IsActive);
         SetButtons(true);
         yield return new WaitForSeconds(START_PAUSE_SECS);
         m_InfoBtn?.ShowAnim(null);
         mTask = null;
     }
 
-    private void Answer(NextLevelScreenResult result)
+    private void OnClick(NextLevelScreenResult result)
     {
-        Action<NextLevelScreenResult>? callback = mClickCallback;
-        if (callback is null)
+        SetButtons(false);
+        if (!Answer(result))
         {
             return;
         }
 
-        // Answered: neither the buttons nor the back key may answer again while the panel fades.
-        mClickCallback = null;
-        UnRegister();
         StopTask();
-        SetButtons(false);
-        callback(result);
-        mTask = StartCoroutine(FadeOut());
+        mTask = StartCoroutine(HideRoutine());
     }
 
-    private IEnumerator FadeOut()
+    private IEnumerator HideRoutine()
     {
         if (m_InfoBtn is not null && m_InfoBtn.SceneObject.ActiveSelf)
         {
@@ -132,8 +99,7 @@ public sealed class NextLevelScreenV2 : EscapeReactObjAbstract
             yield return new WaitUntil(() => hidden);
         }
 
-        mSeq.Kill();
-        mSeq = Tween.Sequence().Append(Group.TweenAlpha(0f, FADE_OUT_SECS).SetEase(Ease.Linear)).OnComplete(() => SceneObject.SetActive(false));
+        FadeOut();
         mTask = null;
     }
 
