@@ -51,7 +51,7 @@ public static partial class GlobalGameData
     {
         StateLog.SaveData();
         Preferences.SetInt(StoreKeys.GAME_STATE, IsInGamePlayNow ? 1 : 0);
-        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
+        Preferences.SetInt(StoreKeys.LEVEL, StoredLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
         Preferences.Save();
     }
@@ -60,7 +60,7 @@ public static partial class GlobalGameData
     public static void SaveDataDefaults()
     {
         StateLog.SaveDataDefaults();
-        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel);
+        Preferences.SetInt(StoreKeys.LEVEL, StoredLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
     }
 
@@ -76,8 +76,9 @@ public static partial class GlobalGameData
             return;
         }
 
+        V.PendingWinLevel = AchievedLevel + 1;
         Preferences.SetInt(StoreKeys.GAME_STATE, 0);
-        Preferences.SetInt(StoreKeys.LEVEL, AchievedLevel + 1);
+        Preferences.SetInt(StoreKeys.LEVEL, V.PendingWinLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
         Preferences.Save();
     }
@@ -86,14 +87,35 @@ public static partial class GlobalGameData
     public static void DebugSetNewLevel(int newlevel)
     {
         AchievedLevel = newlevel;
+        V.PendingWinLevel = 0;
         Preferences.SetInt(StoreKeys.GAME_STATE, 1);
         Preferences.SetInt(StoreKeys.LEVEL, newlevel);
         Preferences.DeleteKey(StoreKeys.BOOSTER_HINT);
         Preferences.Save();
     }
 
+    /// <summary>The level to store: the achieved level, or the next one while a win of it is pending.</summary>
+    private static int StoredLevel => Math.Max(AchievedLevel, V.PendingWinLevel);
+
+    /// <summary>Stores the hint count; a store that holds no game state yet gets one, so that the count is read back.</summary>
+    private static void SaveBoosterHintCount()
+    {
+        if (!Preferences.HasKey(StoreKeys.GAME_STATE))
+        {
+            Preferences.SetInt(StoreKeys.GAME_STATE, IsInGamePlayNow ? 1 : 0);
+            Preferences.SetInt(StoreKeys.LEVEL, StoredLevel);
+        }
+
+        Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
+        Preferences.Save();
+    }
+
     private sealed partial class Values
     {
         public bool InstallSession;
+
+        // The level stored by the win of the current regular level, until the loop moves the achieved
+        // level on: every save in between writes it instead of the old level.
+        public int PendingWinLevel;
     }
 }

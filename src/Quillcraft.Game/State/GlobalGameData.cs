@@ -130,7 +130,11 @@ public static partial class GlobalGameData
         set => V.IsInGamePlayNow = value;
     }
 
-    /// <summary>Hint boosters owned; -1 until initialised. A change raises <see cref="OnBoosterHintCountChangedEvent"/>.</summary>
+    /// <summary>
+    /// Hint boosters owned; -1 until initialised. A change raises <see cref="OnBoosterHintCountChangedEvent"/>
+    /// and, once the game data is initialised, is stored at once: hints earned or spent anywhere survive
+    /// a close from any screen.
+    /// </summary>
     public static int BoosterHintCount
     {
         get => V.BoosterHintCount;
@@ -143,6 +147,11 @@ public static partial class GlobalGameData
             }
 
             values.BoosterHintCount = value;
+            if (values.Inited)
+            {
+                SaveBoosterHintCount();
+            }
+
             values.OnBoosterHintCountChangedEvent?.Invoke(value);
         }
     }
@@ -151,6 +160,7 @@ public static partial class GlobalGameData
     public static void LevelIncrease()
     {
         AchievedLevel++;
+        V.PendingWinLevel = 0;
         IncrementCompletedLevelsCount();
     }
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Quillcraft.Engine.Core;
-using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Randomness;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Engine.Tweening;
 using Quillcraft.Engine.Tweening.Extensions;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Ads;
 using Quillcraft.Game.Audio;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Localization;
@@ -29,8 +29,6 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
     private const float PULL_OUT_MAX_DY = 160f;
     private const float PULL_OUT_MAX_ANGLE = 70f;
     private const float CHECKS_PER_SECOND = 60f;
-    private const string INDEX_ERROR = "[ItemsListPanelUI::ResetDragElement] Some error here!!! index is out of List!!!";
-    private const string NO_ELEMENT_ERROR = "[ItemsListPanelUI::Update] a press is tracked without a pressed icon";
 
     /// <summary>Space before the first and after the last slot, in canvas units.</summary>
     public float paddingLeft = 24f;
@@ -235,7 +233,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
     /// <summary>Picks an icon up without holding the pointer: it follows the pointer until the next click places it.</summary>
     public void PickUp(ItemsListPanelUIElement icon, Vector2 screenPoint, ItemsListInputModes mode)
     {
-        if (mDragedElement is not null || IsAnimating || icon.CurAnimState != AnimStates.InList || !mCurItemsElements.Contains(icon))
+        if (mDragedElement is not null || AdsManager.NowShow || IsAnimating || icon.CurAnimState != AnimStates.InList || !mCurItemsElements.Contains(icon))
         {
             return;
         }
@@ -302,7 +300,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
 
         if (mDragedElement is null)
         {
-            Log.Error(NO_ELEMENT_ERROR);
+            GamePlayLog.StripPressWithoutIcon();
             ResetDragElement();
             return;
         }
@@ -411,7 +409,8 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
 
     private void OnElementPointerDown(ItemsListPanelUIElement icon)
     {
-        if (mDragedElement is not null || (Input.TouchSupported && Input.TouchCount == 0 && !Input.GetButton(PointerButton.Primary)))
+        // A press that reaches the strip while an ad shows must not start a move that cuts the ad's answer short.
+        if (mDragedElement is not null || AdsManager.NowShow || (Input.TouchSupported && Input.TouchCount == 0 && !Input.GetButton(PointerButton.Primary)))
         {
             return;
         }
@@ -455,7 +454,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
                 int index = mDragedElementIndxInList;
                 if (index > mCurItemsElements.Count)
                 {
-                    Log.Error(INDEX_ERROR);
+                    GamePlayLog.StripIndexOutOfList();
                     index = mCurItemsElements.Count;
                 }
 

@@ -1,0 +1,26 @@
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.Levels;
+
+namespace Quillcraft.Game.Gameplay;
+
+/// <summary>The log lines of playing a level: the gameplay controller, the item strip and the tutorial.</summary>
+internal static class GamePlayLog
+{
+    public static void NoContentLoader() =>
+        Log.Error("[GamePlayController::InitForGame] no content loader was handed over; the level cannot be built");
+
+    public static void SceneMissing(string scene) =>
+        Log.Error($"[GamePlayController::InitForGame] the scene '{scene}' could not be loaded; the level is not built");
+
+    public static void DroppedFinishedSave(LevelTypes type, int level) =>
+        Log.Warning($"[GamePlayController::RestoreGame] the save of {type} level {level} has every item found; it is dropped and the level starts afresh");
+
+    public static void StripIndexOutOfList() =>
+        Log.Error("[ItemsListPanelUI::ResetDragElement] Some error here!!! index is out of List!!!");
+
+    public static void StripPressWithoutIcon() =>
+        Log.Error("[ItemsListPanelUI::Update] a press is tracked without a pressed icon");
+
+    public static void TutorArrowMissing(string resource) =>
+        Log.Error($"[TutorialManager::InitLevel1Tutor] no pointer at '{resource}'; the tutorial shows nothing");
+}
