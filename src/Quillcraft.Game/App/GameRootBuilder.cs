@@ -1,4 +1,6 @@
 using Quillcraft.Engine.Core;
+using Quillcraft.Game.Audio;
+using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Screens;
 
 namespace Quillcraft.Game.App;
@@ -15,8 +17,12 @@ public static class GameRootBuilder
     {
         var root = new SceneObject(ROOT_NAME);
         root.SetActive(false);
-        UIManagerBuilder.Build().SceneObject.SetParent(root.Transform);
+        UIManager screens = UIManagerBuilder.Build();
+        screens.SceneObject.SetParent(root.Transform);
+        GamePlayController gamePlay = GamePlayScreenBuilder.Build(root.Transform, screens.canvasGameUI!);
+        screens.gameCamera = gamePlay.gameCamera;
         GamePrestartScreenBuilder.Build();
+        AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);
         Add<UIManagerLoopScreens>(root);
         Add<NoAdsLoopAds>(root);

@@ -1,7 +1,9 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Game.Analytics;
+using Quillcraft.Game.Audio;
 using Quillcraft.Game.Content;
+using Quillcraft.Game.Gameplay;
 
 namespace Quillcraft.Game.App;
 
@@ -27,6 +29,13 @@ public sealed class RootDI : Behaviour
         {
             mainController.SetupDI(dlcLoader, servicesInitOrderManager);
         }
+
+        if (dlcLoader != null)
+        {
+            Find<GamePlayController>()?.SetupDI(dlcLoader);
+        }
+
+        Find<SoundsController>()?.SetupDI(new SoundPlayersFactory());
 
         IMainLoopScreens? screens = Find<IMainLoopScreens>();
         IMainLoopAds? ads = Find<IMainLoopAds>();

@@ -59,6 +59,8 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private bool mFindSaveDue;
     private double mFindSaveAt;
     private Action? mCountHintOffer;
+    private bool mCameraOnFinishFrame;
+    private Vector2 mFittedScreen;
 
     public event Action? OnGameFinishEvent;
 
@@ -85,8 +87,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
             if (built && mGameManager is { } scene)
             {
                 DropMatchSubscriptions(scene);
-                (Vector2 lowerLeft, Vector2 upperRight) = gamePlayUI.GameFrameFinish_GetViewportPoints();
-                scene.SetNewViewportSizes(lowerLeft, upperRight);
+                FitCameraToFinishFrame();
                 gamePlayUI.SetState(GamePlayStates.FinishPreview);
             }
 
@@ -255,6 +256,15 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         }
     }
 
+    // A resized window moves the frames: the camera follows, so the picture stays inside its frame.
+    protected override void LateUpdate()
+    {
+        if (mGameManager is not null && Camera.ScreenSize != mFittedScreen)
+        {
+            FitCamera();
+        }
+    }
+
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus)
@@ -357,6 +367,8 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         gamePlayUI.SetState(GamePlayStates.Game);
         (Vector2 lowerLeft, Vector2 upperRight) = gamePlayUI.GameFramePlay_GetViewportPoints();
         scene.InitForGame(gameCamera, lowerLeft, upperRight);
+        mCameraOnFinishFrame = false;
+        mFittedScreen = Camera.ScreenSize;
         gamePlayUI.ItemsListPanelUI_Init(CanvasRatio(scene), scene.GetAllActiveGameItems());
 
         gamePlayUI.OnItemsListPanelDragItemMatchEvent -= OnItemMatchDetected;
@@ -696,11 +708,20 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
 
     private void FitCameraToFinishFrame()
     {
-        if (mGameManager is { } scene)
+        mCameraOnFinishFrame = true;
+        FitCamera();
+    }
+
+    private void FitCamera()
+    {
+        if (mGameManager is not { } scene)
         {
-            (Vector2 lowerLeft, Vector2 upperRight) = gamePlayUI.GameFrameFinish_GetViewportPoints();
-            scene.SetNewViewportSizes(lowerLeft, upperRight);
+            return;
         }
+
+        (Vector2 lowerLeft, Vector2 upperRight) = mCameraOnFinishFrame ? gamePlayUI.GameFrameFinish_GetViewportPoints() : gamePlayUI.GameFramePlay_GetViewportPoints();
+        scene.SetNewViewportSizes(lowerLeft, upperRight);
+        mFittedScreen = Camera.ScreenSize;
     }
 
     private void DropMatchSubscriptions(IGameSceneManager scene)

@@ -89,7 +89,7 @@ internal static class GameConfigFile
         ["GamePlayHintOffer_StartOnLevel"] = 4,
         ["GamePlayHintOffer_StupidSecs"] = 40,
         ["GamePlayHintOffer_ProgressSecs"] = 10,
-        ["StartLevelBackAndSketchesAnimationType"] = 0,
+        ["StartLevelBackAndSketchesAnimationType"] = 1,
         ["StartLevelBorderAnimationType"] = 0,
         ["Ads_AdaptiveBannerActive"] = 1,
         ["ShowPreloaderBeforeInterstitial"] = 1,

@@ -248,6 +248,9 @@ public sealed class GamePlayUI : Behaviour
 
     private static Vector2 ToViewport(RectTransform marker)
     {
+        // The interface may not have been shown yet (a level is built behind the curtain): place its
+        // canvas on the screen first, so that the markers stand where they will be drawn.
+        Canvas.Of(marker)?.UpdatePlacement();
         Vector2 screen = RectTransformUtility.CanvasToScreenPoint(marker, marker.Position);
         Vector2 size = Camera.ScreenSize;
         return size.X > 0 && size.Y > 0 ? screen / size : Vector2.Zero;

@@ -31,7 +31,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     private IGameItemUI? mItemInGame;
     private float mRatioKoeff = 1f;
     private Transform? mOrigTransform;
-    private RectTransform mRT = null!;
+    private RectTransform? mRT;
     private Vector2 mOrigPos;
     private Vector2 mOrigImgSizeDelta;
     private Vector2 mOldPosInList;
@@ -67,7 +67,8 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
 
     public AnimStates CurAnimState => mCurAnimState;
 
-    public RectTransform RT => mRT;
+    // Looked up on first use: icons are built and placed while the interface may still be inactive.
+    public RectTransform RT => mRT ??= (RectTransform)Transform;
 
     /// <summary>The distance to the item's place at the last check (canvas units).</summary>
     public float LastDist => mLastDist;
@@ -82,7 +83,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         img.Sprite = itemInGame.CurrentSprite;
         img.PreserveAspect = true;
         mDefImgPos = img.RectTransform.AnchoredPosition;
-        mRT.SizeDelta = size;
+        RT.SizeDelta = size;
         mCurAnimState = AnimStates.InList;
     }
 
@@ -114,7 +115,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
 
         mLastDist = PULLED_OUT_DIST;
         mOrigTransform = Transform.Parent;
-        mOrigPos = mRT.AnchoredPosition;
+        mOrigPos = RT.AnchoredPosition;
         mOrigImgSizeDelta = img.RectTransform.SizeDelta;
         Vector3 world = Transform.Position;
         Transform.SetParent(parent);
@@ -179,11 +180,11 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     public void MoveToNewPosInList(Vector2 pos)
     {
         mMoveSeq.Kill();
-        mOldPosInList = mRT.AnchoredPosition;
+        mOldPosInList = RT.AnchoredPosition;
         mLastDist = 0f;
         mCurAnimState = AnimStates.MoveToNewPos;
         mMoveSeq = Tween.Sequence()
-            .Append(mRT.TweenAnchoredPosition(pos, CLOSE_GAP_DURATION).SetEase(Ease.OutSine))
+            .Append(RT.TweenAnchoredPosition(pos, CLOSE_GAP_DURATION).SetEase(Ease.OutSine))
             .OnComplete(this, static e => e.mCurAnimState = AnimStates.InList);
     }
 
@@ -195,7 +196,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         mCurAnimState = AnimStates.MoveToOldPos;
         mCompleteCallback = complete;
         mMoveSeq = Tween.Sequence()
-            .Append(mRT.TweenAnchoredPosition(mOldPosInList, RETURN_DURATION).SetEase(Ease.Linear))
+            .Append(RT.TweenAnchoredPosition(mOldPosInList, RETURN_DURATION).SetEase(Ease.Linear))
             .OnComplete(this, static e => e.FinishReturn());
     }
 
@@ -217,7 +218,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         SoundsController.PlaySound(SoundTypes.ItemReturnToList);
         mCompleteCallback = complete;
         mMoveSeq = Tween.Sequence()
-            .Append(mRT.TweenAnchoredPosition(mOrigPos, RETURN_DURATION).SetEase(Ease.Linear))
+            .Append(RT.TweenAnchoredPosition(mOrigPos, RETURN_DURATION).SetEase(Ease.Linear))
             .Join(img.RectTransform.TweenSizeDelta(mOrigImgSizeDelta, RETURN_DURATION).SetEase(Ease.Linear))
             .Join(img.RectTransform.TweenAnchoredPositionY(mDefImgPos.Y, RETURN_DURATION).SetEase(Ease.Linear))
             .OnComplete(this, static e => e.FinishReturn());
@@ -251,8 +252,6 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         SceneObject.Destroy(SceneObject);
         OnMatchDetectedEvent?.Invoke(mUsedName);
     }
-
-    protected override void Awake() => mRT = (RectTransform)Transform;
 
     protected override void OnDisable() => KillAnimations();
 
