@@ -112,7 +112,7 @@ public static class GamePlayUILayout
         hint.plusPanel = plus.SceneObject;
         hint.idleTrForStupidAnim = icon.Transform;
         hint.ImagesReactToInteractableChanges = [icon];
-        hint.m_AdPreloader = UIManagerBuilder.BuildIndicator(button);
+        hint.m_AdPreloader = WidgetBuilder.Indicator(button);
         return hint;
     }
 
