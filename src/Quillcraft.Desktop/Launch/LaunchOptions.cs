@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
     /// <summary>Smooth polygon edges with 4× multisampling (also the <c>multisampling</c> setting).</summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>The game plays itself through the real input path (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The level scene <c>--scene</c> opens by itself, or null.</summary>
     public SceneHarness.LevelSceneRequest? LevelScene { get; init; }
 }

@@ -161,6 +161,11 @@ internal static partial class LauncherCommand
         HelpName = "DIR",
     };
 
+    private static readonly Option<bool> sAutoplay = new("--autoplay")
+    {
+        Description = "Let the game play itself through the real input: pull icons out, carry them to their items, now and then a wrong drop or a hint. With --scene NAME: play that one level on the play screen.",
+    };
+
     /// <summary>Builds the root command; its action runs the game.</summary>
     public static RootCommand Create()
     {
@@ -173,7 +178,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens, sAutoplay];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -189,8 +194,10 @@ internal static partial class LauncherCommand
         Multisampling = parse.GetValue(sMultisampling),
         StartScene = parse.GetValue(sScreens) is { } screens ? ScreensDemo.ScreensDemoScene.PREFIX + screens
             : parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME
+            : parse.GetValue(sScene) != null && parse.GetValue(sAutoplay) ? Autoplay.PlayLevelScene.NAME
             : parse.GetValue(sScene) != null ? SceneHarness.LevelSceneHarness.NAME
             : Scenes.SceneNames.MAIN,
+        Autoplay = parse.GetValue(sAutoplay),
         LevelScene = parse.GetValue(sScene) is { } scene
             ? new SceneHarness.LevelSceneRequest(scene, parse.GetValue(sFound) ?? [], parse.GetValue(sStepEvery),
                 parse.GetValue(sSceneShots) is { } shots ? Path.GetFullPath(shots) : null)
@@ -205,6 +212,8 @@ internal static partial class LauncherCommand
             command.AddError("--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.");
         if (command.GetResult(sSceneShots) != null && command.GetValue(sHeadless))
             command.AddError("--scene-shots needs the window: the headless backend has no pixels.");
+        if (command.GetValue(sAutoplay) && (command.GetValue(sGallery) || command.GetResult(sScreens) != null || command.GetResult(sSceneShots) != null || command.GetResult(sFound) != null))
+            command.AddError("--autoplay plays the game or one --scene level: leave out --gallery, --screens, --scene-shots and --found.");
         if (command.GetValue(sScene) != null && command.GetValue(sGallery))
             command.AddError("--scene and --gallery each open a scene of their own: give one of them.");
         var screenshot = command.GetValue(sScreenshot);

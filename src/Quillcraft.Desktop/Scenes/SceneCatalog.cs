@@ -8,10 +8,13 @@ internal static class SceneCatalog
 {
     public static void RegisterAll(SceneManager scenes, LaunchOptions options)
     {
-        scenes.Register(SceneNames.MAIN, new MainScene());
+        scenes.Register(SceneNames.MAIN, new MainScene(options.Autoplay));
         scenes.Register(Gallery.GalleryScene.NAME, new Gallery.GalleryScene());
         if (options.LevelScene is { } level)
+        {
             scenes.Register(SceneHarness.LevelSceneHarness.NAME, new SceneHarness.LevelSceneHarness(level));
+            scenes.Register(Autoplay.PlayLevelScene.NAME, new Autoplay.PlayLevelScene(level.SceneName));
+        }
         foreach (string state in ScreensDemo.ScreensDemoScene.States.Keys)
             scenes.Register(ScreensDemo.ScreensDemoScene.PREFIX + state, new ScreensDemo.ScreensDemoScene(state));
     }

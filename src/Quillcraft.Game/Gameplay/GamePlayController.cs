@@ -210,6 +210,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         }
 
         GamePlaySaveManager.SaveData(mCurLevelType, GlobalGameData.SelectedLevel, scene.CurrentLayer, GlobalGameData.Timer, [.. found]);
+        GamePlayLog.Saved(mCurLevelType, GlobalGameData.SelectedLevel, found.Count);
     }
 
     public void OnBackBtnClick()
@@ -252,6 +253,8 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     {
         if (mFindSaveDue && Time.RealtimeSinceStartup >= mFindSaveAt)
         {
+            // The game state says a level is in play, so that a start after a kill goes back into it.
+            GlobalGameData.SaveData();
             SaveData();
         }
     }
@@ -412,6 +415,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         }
 
         scene.RestoreGame(save.SavedCurrentLayer, save.SavedFoundItemsList);
+        GamePlayLog.Restored(mCurLevelType, GlobalGameData.SelectedLevel, save.SavedFoundItemsList.Count);
         GlobalGameData.Timer = save.SavedTimer;
         gamePlayUI.ItemsListPanelUI_RestoreData(save.SavedFoundItemsList);
         UpdateProgress();

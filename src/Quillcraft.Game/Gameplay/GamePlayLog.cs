@@ -23,4 +23,10 @@ internal static class GamePlayLog
 
     public static void TutorArrowMissing(string resource) =>
         Log.Error($"[TutorialManager::InitLevel1Tutor] no pointer at '{resource}'; the tutorial shows nothing");
+
+    public static void Saved(LevelTypes type, int level, int found) =>
+        Log.Info($"[GamePlayController::SaveData] {type} level {level}: {found} found");
+
+    public static void Restored(LevelTypes type, int level, int found) =>
+        Log.Info($"[GamePlayController::RestoreGame] {type} level {level}: {found} found");
 }

@@ -20,6 +20,8 @@ public static class FinishBlickAnimLayout
         RectTransform root = Ui.Rect((Component)parent, "FinishBlickAnim").Fill();
         root.LocalScale = Vector3.One;
         root.AnchoredPosition = Vector2.Zero;
+        // The sparkle starts when it is enabled: it is switched on once its images are in place.
+        root.SceneObject.SetActive(false);
         FinishBlickAnim anim = root.SceneObject.AddComponent<FinishBlickAnim>();
         anim.imgBigCentral = Glow(root, "BigCentral", Anchor.Center, Vector2.Zero, 900f);
         anim.imgMediumCentral = Glow(root, "MediumCentral", Anchor.Center, Vector2.Zero, 420f);
@@ -28,6 +30,7 @@ public static class FinishBlickAnimLayout
         anim.imgMediumBottomRight = Glow(root, "BottomRight", Anchor.BottomRight, new Vector2(-60f, 60f), 320f);
         anim.imgMediumBottomLeft = Glow(root, "BottomLeft", Anchor.BottomLeft, new Vector2(60f, 60f), 320f);
         anim.smallStars = [.. sStars.Select((at, i) => Star(root, i, at))];
+        root.SceneObject.SetActive(true);
         return anim;
     }
 

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Quillcraft.EndToEnd.Tests.Launch;
+using Quillcraft.Game.Testing;
+
+namespace Quillcraft.EndToEnd.Tests.Autoplay;
+
+/// <summary>The bot plays the built test content headless through the real input path, as a player's hand would.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private const int SIGKILL = 9;
+    private const string LEVEL_KEY = "lakrspool_moonglade_level";
+    private const string GAME_STATE_KEY = "lakrspool_moonglade_game_state";
+    private const string SAVES_KEY = "savedata_gameplay_data_ver2_0";
+    private static readonly TimeSpan sLimit = TimeSpan.FromMinutes(3);
+
+    private readonly string mData = Path.Combine(Path.GetTempPath(), "quillcraft-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(mData))
+            Directory.Delete(mData, recursive: true);
+    }
+
+    [Fact]
+    public void One_level_on_the_play_screen_is_played_from_the_sketch_to_the_win()
+    {
+        var result = GameProcess.Run(sLimit, "--scene", "kitchen_level_1", "--autoplay", "--headless", "--frames", "4000",
+            "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("[PlayLevel] kitchen_level_1: Success", result.Output);
+    }
+
+    [Fact]
+    public void The_whole_game_plays_level_after_level_and_stores_each_win()
+    {
+        var result = GameProcess.Run(sLimit, "--autoplay", "--headless", "--frames", "9000", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        int wins = CountOf(result.Output, "\"result\":\"win\"");
+        Assert.True(wins >= 3, $"{wins} wins in 9000 frames");
+        Assert.Equal(1 + wins, StoredInt(LEVEL_KEY));
+    }
+
+    [Fact]
+    public void A_kill_in_the_middle_of_a_level_leaves_the_level_in_play_with_its_found_items()
+    {
+        using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))
+        {
+            // The second find of level 2 is written within half a second of it; the kill follows that write at once.
+            game.WaitForOutput("[GamePlayController::SaveData] Regular level 2: 2 found", sLimit);
+            game.Signal(SIGKILL);
+            game.WaitForExit(sLimit);
+        }
+
+        Assert.Equal(1, StoredInt(GAME_STATE_KEY));
+        Assert.Equal(2, StoredInt(LEVEL_KEY));
+        Assert.Matches("\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[\"[a-z_]+\",\"[a-z_]+\"\\]", StoredString(SAVES_KEY));
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+            count++;
+        return count;
+    }
+
+    private int StoredInt(string key) => Store().GetProperty("ints").GetProperty(key).GetInt32();
+
+    private string StoredString(string key) => Store().GetProperty("strings").TryGetProperty(key, out var value) ? value.GetString() ?? "" : "";
+
+    private JsonElement Store() =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(mData, "preferences.json"))).RootElement.GetProperty("data");
+}
