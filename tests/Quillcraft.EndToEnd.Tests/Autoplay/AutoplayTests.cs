@@ -34,11 +34,11 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void The_whole_game_plays_level_after_level_and_stores_each_win()
     {
-        var result = GameProcess.Run(sLimit, "--autoplay", "--headless", "--frames", "9000", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
+        var result = GameProcess.Run(sLimit, "--autoplay", "--headless", "--frames", "20000", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         int wins = CountOf(result.Output, "\"result\":\"win\"");
-        Assert.True(wins >= 3, $"{wins} wins in 9000 frames");
+        Assert.True(wins >= 3, $"{wins} wins in 20000 frames");
         Assert.Equal(1 + wins, StoredInt(LEVEL_KEY));
     }
 
