@@ -39,7 +39,8 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Errors);
         int wins = CountOf(result.Output, "\"result\":\"win\"");
         Assert.True(wins >= 3, $"{wins} wins in 20000 frames");
-        Assert.Equal(1 + wins, StoredInt(LEVEL_KEY));
+        // The next level is stored the moment the last item is found; the run may stop before that win's event.
+        Assert.InRange(StoredInt(LEVEL_KEY), 1 + wins, 2 + wins);
     }
 
     [Fact]
