@@ -41,6 +41,9 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>The options popup, built the first time it is shown and kept for the rest of the run.</summary>
     public OptionsScreen? optionsScreenUI;
 
+    /// <summary>The rate popup, built the first time it is offered and kept for the rest of the run.</summary>
+    public RateGameScreen? rateGameScreen;
+
     /// <summary>The waiting screen.</summary>
     public PreloaderScreen? preloaderScreenUI;
 
@@ -146,6 +149,13 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>Makes the curtain opaque at once with its indicator running.</summary>
     public static void ShowFaderNow() => Curtain.ShowNow(0f);
 
+    /// <summary>The rate popup.</summary>
+    public static RateGameScreen GetRateGameScreen()
+    {
+        UIManager manager = Current;
+        return manager.rateGameScreen ??= RateGameScreenBuilder.Build(DynamicPopupsContainer);
+    }
+
     /// <summary>Opens the options popup.</summary>
     public static void OptionsScreenShow()
     {
@@ -227,7 +237,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     // The rate prompt, the no-internet lock and the message popup belong to their own screens;
     // until those are built the loop's step completes at once (the message is logged).
-    void IMainLoopScreens.ShowRateGameScreen(Action complete) => complete();
+    void IMainLoopScreens.ShowRateGameScreen(Action complete) => GetRateGameScreen().Show(complete);
 
     void IMainLoopScreens.ShowNeedLoadLevelFake(Action complete) => complete();
 
