@@ -7,13 +7,13 @@ using Quillcraft.Game.Screens.Kit;
 namespace Quillcraft.Game.Screens;
 
 /// <summary>
-/// Builds the consent manager with its popup on a canvas of its own above the curtain: the question is
-/// asked at start-up, while the curtain still covers the page.
+/// Builds the consent manager with its popup on a canvas of its own above the curtain and the pre-start
+/// screen: the question is asked at start-up, while both still cover the page.
 /// </summary>
 public static class GDPRScreenBuilder
 {
-    /// <summary>Draw order of the consent canvas: above the curtain, below the input blocker.</summary>
-    public const int CONSENT_SORT_ORDER = 150;
+    /// <summary>Draw order of the consent canvas: above the curtain and the pre-start screen.</summary>
+    public const int CONSENT_SORT_ORDER = GamePrestartScreenBuilder.SORT_ORDER + 50;
 
     private static readonly Vector2 sWindowSize = new(900, 980);
 
