@@ -10,6 +10,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Quillcraft.Engine.Tests.Backends;
 
+[Collection(WindowCollection.NAME)]
 public sealed class RaylibBackendTests : IDisposable
 {
     private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-window", Guid.NewGuid().ToString("N"));

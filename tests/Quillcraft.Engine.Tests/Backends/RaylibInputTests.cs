@@ -5,6 +5,7 @@ using Quillcraft.Engine.Runtime;
 
 namespace Quillcraft.Engine.Tests.Backends;
 
+[Collection(WindowCollection.NAME)]
 public sealed class RaylibInputTests : IDisposable
 {
     private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-input", Guid.NewGuid().ToString("N"));

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Quillcraft.Engine.Tests.IO;
 
 /// <summary>Opening a scene bundle must cost little more than decoding its atlas: the zip is read in memory and PNGs are stored, not deflated.</summary>
+[Collection(TimingCollection.NAME)]
 public class BundleOpenTimingTests(ITestOutputHelper output)
 {
     private const int ROUNDS = 9;
