@@ -7,7 +7,9 @@ namespace Quillcraft.Engine.UI.Text;
 public sealed class TextLayout
 {
     // Measuring and building run in every layout pass; the line list is reused (main thread only).
-    private static readonly List<(int Start, int Length, float Width)> sMeasureLines = [];
+    // Scratch lines, one list per thread: runtimes on other threads (tests side by side) lay out text at the same time.
+    [ThreadStatic]
+    private static List<(int Start, int Length, float Width)>? sMeasureLines;
     private readonly List<TextLine> mLines = [];
     private readonly List<PlacedGlyph> mGlyphs = [];
 
@@ -59,7 +61,7 @@ public sealed class TextLayout
     /// <summary>Width and height the text needs at a size, wrapped at <paramref name="maxWidth"/> (infinity for no wrapping).</summary>
     public static (float Width, float Height) Measure(string text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
     {
-        var lines = sMeasureLines;
+        var lines = sMeasureLines ??= [];
         lines.Clear();
         BreakLines(text, font, size, maxWidth, lines);
         var width = 0f;
@@ -229,7 +231,7 @@ public sealed class TextLayout
     {
         Size = size;
         var font = settings.Font;
-        var raw = sMeasureLines;
+        var raw = sMeasureLines ??= [];
         raw.Clear();
         BreakLines(text, font, size, settings.Wrap ? rect.Width : float.PositiveInfinity, raw);
         Height = BlockHeight(font, size, raw.Count, settings.LineSpacing);
