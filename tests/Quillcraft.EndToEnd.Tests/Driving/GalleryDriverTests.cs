@@ -1,25 +1,17 @@
 using System.Numerics;
 using Quillcraft.Desktop.Gallery;
 using Quillcraft.Desktop.Launch;
-using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Driving;
-using Quillcraft.Game.Testing;
 
 namespace Quillcraft.EndToEnd.Tests.Driving;
 
 /// <summary>The game driver plays the gallery as a player would, on the headless backend and in a real window.</summary>
 public sealed class GalleryDriverTests : IDisposable
 {
-    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-driver-tests", Guid.NewGuid().ToString("N"));
-    private GameRuntime? mRuntime;
+    private readonly DrivenGame mGame = new();
 
-    public void Dispose()
-    {
-        mRuntime?.Dispose();
-        if (Directory.Exists(mFolder))
-            Directory.Delete(mFolder, recursive: true);
-    }
+    public void Dispose() => mGame.Dispose();
 
     [Theory]
     [InlineData(true)]
@@ -91,18 +83,5 @@ public sealed class GalleryDriverTests : IDisposable
         }
     }
 
-    private GameDriver Start(bool headless)
-    {
-        var backend = Launcher.CreateBackend(headless, 540, 960);
-        mRuntime = new GameRuntime(backend, new RuntimeOptions
-        {
-            DataFolder = Path.Combine(mFolder, "data"),
-            ContentFolder = RepositoryPaths.BuiltContent,
-            Seed = 3,
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        Launcher.Boot(mRuntime, new LaunchOptions { StartScene = GalleryScene.NAME });
-        return new GameDriver(mRuntime, Path.Combine(mFolder, "failures"));
-    }
+    private GameDriver Start(bool headless) => mGame.Start(headless, new LaunchOptions { StartScene = GalleryScene.NAME });
 }

@@ -1,26 +1,19 @@
 using Quillcraft.Desktop.Launch;
 using Quillcraft.Desktop.SceneHarness;
+using Quillcraft.EndToEnd.Tests.Driving;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Rendering.Animation;
-using Quillcraft.Engine.Runtime;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Gameplay;
-using Quillcraft.Game.Testing;
 
 namespace Quillcraft.EndToEnd.Tests.SceneHarness;
 
 /// <summary>The level scene harness played with the keyboard, as a person looking at the effects would.</summary>
 public sealed class LevelSceneKeyTests : IDisposable
 {
-    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-scene-keys", Guid.NewGuid().ToString("N"));
-    private GameRuntime? mRuntime;
+    private readonly DrivenGame mGame = new();
 
-    public void Dispose()
-    {
-        mRuntime?.Dispose();
-        if (Directory.Exists(mFolder))
-            Directory.Delete(mFolder, recursive: true);
-    }
+    public void Dispose() => mGame.Dispose();
 
     [Theory]
     [InlineData(true)]
@@ -50,21 +43,9 @@ public sealed class LevelSceneKeyTests : IDisposable
         Assert.Contains(scene.AnimationLayerGO!.GetComponentsInChildren<Animator>(), a => a.IsPlaying);
     }
 
-    private GameDriver Start(bool headless, string unknownFound)
+    private GameDriver Start(bool headless, string unknownFound) => mGame.Start(headless, new LaunchOptions
     {
-        var backend = Launcher.CreateBackend(headless, 540, 960);
-        mRuntime = new GameRuntime(backend, new RuntimeOptions
-        {
-            DataFolder = Path.Combine(mFolder, "data"),
-            ContentFolder = RepositoryPaths.BuiltContent,
-            LogToConsole = false,
-            LogToFile = false,
-        });
-        Launcher.Boot(mRuntime, new LaunchOptions
-        {
-            StartScene = LevelSceneHarness.NAME,
-            LevelScene = new LevelSceneRequest("kitchen_level_1", [unknownFound], null, null),
-        });
-        return new GameDriver(mRuntime, Path.Combine(mFolder, "failures"));
-    }
+        StartScene = LevelSceneHarness.NAME,
+        LevelScene = new LevelSceneRequest("kitchen_level_1", [unknownFound], null, null),
+    });
 }

@@ -1,0 +1,39 @@
+using Quillcraft.Desktop.Launch;
+using Quillcraft.Engine.Runtime;
+using Quillcraft.Game.Driving;
+using Quillcraft.Game.Testing;
+
+namespace Quillcraft.EndToEnd.Tests.Driving;
+
+/// <summary>
+/// The executable's boot in this process, over the built test content and a fresh data folder, headless or in a
+/// 540 × 960 window, with a driver to play it; disposing ends the runtime and removes the folder.
+/// </summary>
+internal sealed class DrivenGame : IDisposable
+{
+    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quillcraft-driver-tests", Guid.NewGuid().ToString("N"));
+    private GameRuntime? mRuntime;
+
+    /// <summary>Boots with <paramref name="options"/> (the start scene and what goes with it) and returns the driver.</summary>
+    public GameDriver Start(bool headless, LaunchOptions options)
+    {
+        var backend = Launcher.CreateBackend(headless, 540, 960);
+        mRuntime = new GameRuntime(backend, new RuntimeOptions
+        {
+            DataFolder = Path.Combine(mFolder, "data"),
+            ContentFolder = RepositoryPaths.BuiltContent,
+            Seed = 3,
+            LogToConsole = false,
+            LogToFile = false,
+        });
+        Launcher.Boot(mRuntime, options);
+        return new GameDriver(mRuntime, Path.Combine(mFolder, "failures"));
+    }
+
+    public void Dispose()
+    {
+        mRuntime?.Dispose();
+        if (Directory.Exists(mFolder))
+            Directory.Delete(mFolder, recursive: true);
+    }
+}
