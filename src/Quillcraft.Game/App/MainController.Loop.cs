@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Coroutines;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
@@ -225,6 +226,7 @@ public sealed partial class MainController
 
         GlobalGameData.IsInGamePlayNow = true;
         GamePlay.StartGame(selection.Finish);
+        LogMemory(selection);
         GameEventsAnalyticsManager.SendEvent__level_start(
             levelRecord.lvl,
             GlobalGameData.PlayedLevelsCount,
@@ -297,6 +299,21 @@ public sealed partial class MainController
         yield return CallbackWait.For(done => GamePlay.ExitSceneAnim(EXIT_SCENE_ANIM_SECONDS, done));
         yield return CallbackWait.For(done => Screens.ShowFader(0, done));
         yield return FreeAssets();
+    }
+
+    // One line per level start, so a long session shows whether memory stays flat from level to level.
+    private void LogMemory(MainLoopSelection selection)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info(string.Format(
+            CultureInfo.InvariantCulture,
+            "[MainController] level start {0} (pass {1}): resident {2:0.0} MB, managed {3:0.0} MB, textures {4} ({5:0.0} MB)",
+            selection.LevelNumber,
+            mLoopCount + 1,
+            process.WorkingSet64 / 1048576.0,
+            GC.GetTotalMemory(false) / 1048576.0,
+            Texture2D.LiveCount,
+            Texture2D.LiveBytes / 1048576.0));
     }
 
     private static IEnumerator FreeAssets()
