@@ -251,7 +251,9 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
 
     protected override void Update()
     {
-        if (mFindSaveDue && Time.RealtimeSinceStartup >= mFindSaveAt)
+        // The write waits for a moment without a drag (a drag's frames allocate nothing), a second at most.
+        double now = Time.RealtimeSinceStartup;
+        if (mFindSaveDue && now >= mFindSaveAt && (!gamePlayUI.ExistDraggedItem || now >= mFindSaveAt + FIND_SAVE_DELAY_SECONDS))
         {
             // The game state says a level is in play, so that a start after a kill goes back into it.
             GlobalGameData.SaveData();
@@ -568,8 +570,8 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
             return;
         }
 
-        // A kill loses at most the find of the last half second; the write waits a moment so that
-        // several quick finds share one and none of them stutters.
+        // A kill loses at most the find of the last second; the write waits a moment so that several
+        // quick finds share one and none of them stutters.
         if (!GlobalGameData.SavesDisabled(mCurLevelType) && !mFindSaveDue)
         {
             mFindSaveDue = true;

@@ -157,6 +157,24 @@ public sealed class ItemsListPanelUITests : IDisposable
         Assert.DoesNotContain(mStrip.Events, e => e.StartsWith("release", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Following_the_pointer_with_an_icon_allocates_nothing_per_frame()
+    {
+        mStrip.Build();
+        mStrip.PullOut("cup");
+        mStrip.Glide(mStrip.Pointer + new Vector2(-60, 120), 4);
+
+        long worst = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            mStrip.MoveTo(mStrip.Pointer + new Vector2(i % 2 == 0 ? 3 : -3, 2));
+            worst = Math.Max(worst, mRt.Runtime.AllocatedBytesLastFrame);
+        }
+
+        Assert.True(mStrip.Panel.ExistDraggedItem);
+        Assert.Equal(0, worst);
+    }
+
     [Theory]
     [InlineData(6, 4)]
     [InlineData(3, 3)]

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Quillcraft.Bench.Frame;
+using Quillcraft.Bench.Scene;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Runtime;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.App;
+using Quillcraft.Game.Gameplay;
+using Quillcraft.Game.Gameplay.Autoplay;
+using Quillcraft.Game.Levels;
+using Quillcraft.Game.Platform.Desktop;
+using Quillcraft.Game.State;
+
+namespace Quillcraft.Bench.Play;
+
+/// <summary>
+/// The game's play screen on the busiest level with the autoplay bot's hand on it; a won level is torn down and
+/// started again, so every phase of play (start, drags, finds, fly-backs, the win) keeps coming round. Keeps each
+/// frame's time and the bytes allocated in frames with a drag in progress, and prints them when it ends.
+/// </summary>
+internal sealed class EnginePlayFrame : IFrameScreen
+{
+    private const int MAX_FRAMES = 1 << 20;
+
+    private readonly GameRuntime mRuntime;
+    private readonly GamePlayController mController;
+    private readonly LevelTypes mType;
+    private readonly LevelDiff mRecord;
+    private readonly double[] mFrameMs = new double[MAX_FRAMES];
+    private int mFrames;
+    private int mDragFrames;
+    private long mDragBytes;
+    private long mDragBytesWorst;
+    private int mWins;
+    private bool mRestarting;
+
+    public EnginePlayFrame()
+    {
+        var model = SceneBenchModel.Busiest();
+        mRuntime = FrameWindow.OpenRuntime();
+        GameContext.Install(mRuntime, DesktopPlatform.Create(mRuntime));
+        var inited = false;
+        GlobalGameData.Init(() => inited = true);
+        FrameWindow.Pump(mRuntime, () => inited);
+        string sceneName = Path.GetFileName(model.Bundle);
+        (mType, int level) = Enum.GetValues<LevelTypes>().Select(t => (t, GlobalGameData.GetLevelBySceneName(sceneName, t))).First(p => p.Item2 > 0);
+        GlobalGameData.SelectedLevelType = mType;
+        GlobalGameData.SelectedLevel = level;
+        mRecord = GlobalGameData.LevelDifficulty ?? throw new InvalidOperationException("no record for " + sceneName);
+
+        var root = new SceneObject("PlayBench");
+        Canvas hud = Ui.Canvas("CanvasGameUI", 5);
+        mController = GamePlayScreenBuilder.Build(root.Transform, hud);
+        mController.SetupDI(new BundleSceneLoader(model.Bundle));
+        root.AddComponent<AutoplayBot>();
+        FrameWindow.WaitForText(mRuntime);
+        StartLevel();
+        FrameWindow.Pump(mRuntime, () => mController.GameManager is { CanInput: true });
+    }
+
+    public void Frame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        mRuntime.RunFrame();
+        if (mFrames < MAX_FRAMES)
+        {
+            mFrameMs[mFrames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        if (mController.gamePlayUI.ExistDraggedItem)
+        {
+            mDragFrames++;
+            mDragBytes += mRuntime.AllocatedBytesLastFrame;
+            mDragBytesWorst = Math.Max(mDragBytesWorst, mRuntime.AllocatedBytesLastFrame);
+        }
+    }
+
+    public void Screenshot(string path)
+    {
+        mRuntime.RequestScreenshot(path);
+        mRuntime.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        var sorted = mFrameMs.AsSpan(0, mFrames).ToArray();
+        Array.Sort(sorted);
+        if (sorted.Length > 0)
+        {
+            Console.WriteLine($"[PlayBench] {mFrames} frames, {mWins} wins: mean {sorted.Average():F2} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:F2} ms, worst {sorted[^1]:F2} ms");
+        }
+
+        Console.WriteLine($"[PlayBench] {mDragFrames} frames with a drag: {mDragBytes} bytes allocated in all, {mDragBytesWorst} in the worst one");
+        mRuntime.Dispose();
+    }
+
+    private void StartLevel()
+    {
+        GlobalGameData.IsInGamePlayNow = true;
+        mController.InitForGame(false, mType, mType, mRecord, built =>
+        {
+            if (built)
+            {
+                mController.StartGame(OnFinished);
+            }
+        });
+    }
+
+    private void OnFinished(GamePlayController.FinishResults result)
+    {
+        if (result != GamePlayController.FinishResults.Success || mRestarting)
+        {
+            return;
+        }
+
+        mWins++;
+        mRestarting = true;
+        mController.UnloadUnUsed(() =>
+        {
+            mRestarting = false;
+            StartLevel();
+        });
+    }
+}
