@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillcraft.Engine.Core;
-using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Analytics;
@@ -26,6 +25,7 @@ public sealed class PlayFixture
     public PlayFixture(GameTestRuntime rt, string configExtra = "")
     {
         mRt = rt;
+        Hand = new PointerHand(rt);
         StandardContent.Write(rt, "\"ItemsMatchMinDist\":58,\"ItemsMatchMaxSpeed\":26,\"CursorAddY\":110,\"TutorLevel1_StupidPlayerInterval\":2"
             + (configExtra.Length > 0 ? "," + configExtra : string.Empty));
         Start();
@@ -40,8 +40,6 @@ public sealed class PlayFixture
     public ItemsListPanelUI Strip => Controller.gamePlayUI.itemsListPanelUI;
 
     public List<GamePlayController.FinishResults> Results { get; } = [];
-
-    public Vector2 Pointer { get; private set; }
 
     /// <summary>Starts the game anew on the same data folder (a closed and reopened game).</summary>
     public void Restart()
@@ -96,44 +94,30 @@ public sealed class PlayFixture
 
     public void PullOut(string name)
     {
-        MoveTo(ScreenOf(Icon(name)));
-        mRt.Backend.PressButton(PointerButton.Primary);
-        mRt.Frames(1);
+        Press(ScreenOf(Icon(name)));
         Glide(Pointer + new Vector2(0, 30), 6);
-    }
-
-    public void Release()
-    {
-        mRt.Backend.ReleaseButton(PointerButton.Primary);
-        mRt.Frames(1);
     }
 
     public void Click(Component target)
     {
         Vector2 centre = ((RectTransform)target.Transform).WorldRect.Center;
         Vector2 at = RectTransformUtility.CanvasToScreenPoint(target.Transform, new Vector3(centre, 0f));
-        MoveTo(at);
-        mRt.Backend.PressButton(PointerButton.Primary);
-        mRt.Frames(1);
+        Press(at);
         Release();
     }
 
-    public void MoveTo(Vector2 at)
-    {
-        Pointer = at;
-        mRt.Backend.MovePointer(at);
-        mRt.Frames(1);
-    }
+    /// <summary>The player's hand on the mouse.</summary>
+    public PointerHand Hand { get; }
 
-    public void Glide(Vector2 to, float pixelsPerFrame)
-    {
-        Vector2 from = Pointer;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
-        for (int i = 1; i <= steps; i++)
-        {
-            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        }
-    }
+    public Vector2 Pointer => Hand.Pointer;
+
+    public void Press(Vector2 at) => Hand.Press(at);
+
+    public void Release() => Hand.Release();
+
+    public void MoveTo(Vector2 at) => Hand.MoveTo(at);
+
+    public void Glide(Vector2 to, float pixelsPerFrame) => Hand.Glide(to, pixelsPerFrame);
 
     public void Frames(int count) => mRt.Frames(count);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Gameplay.ItemsList;
@@ -23,6 +22,7 @@ public sealed class StripFixture
     public StripFixture(GameTestRuntime rt, params string[] names)
     {
         mRt = rt;
+        Hand = new PointerHand(rt);
         RenderModule.Install(rt.Runtime);
         GlobalGameData.ItemsMatchMinDist = MATCH_DIST;
         GlobalGameData.ItemsMatchMaxSpeed = MATCH_SPEED;
@@ -66,45 +66,25 @@ public sealed class StripFixture
     /// <summary>Screen point of an icon's image.</summary>
     public Vector2 ScreenOf(ItemsListPanelUIElement icon) => RectTransformUtility.CanvasToScreenPoint(icon.Transform, icon.WorldPos);
 
-    public Vector2 Pointer { get; private set; }
-
-    public void Press(Vector2 at)
-    {
-        MoveTo(at);
-        mRt.Backend.PressButton(PointerButton.Primary);
-        mRt.Frames(1);
-    }
-
-    public void Release()
-    {
-        mRt.Backend.ReleaseButton(PointerButton.Primary);
-        mRt.Frames(1);
-    }
-
-    public void MoveTo(Vector2 at)
-    {
-        Pointer = at;
-        mRt.Backend.MovePointer(at);
-        mRt.Frames(1);
-    }
-
-    /// <summary>Moves the pointer to <paramref name="to"/> in steps of at most <paramref name="pixelsPerFrame"/>.</summary>
-    public void Glide(Vector2 to, float pixelsPerFrame)
-    {
-        Vector2 from = Pointer;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pixelsPerFrame));
-        for (int i = 1; i <= steps; i++)
-        {
-            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        }
-    }
-
     /// <summary>Presses an icon and pulls it straight up out of the strip.</summary>
     public void PullOut(string name)
     {
         Press(ScreenOf(Icon(name)));
         Glide(Pointer + new Vector2(0, 30), 6);
     }
+
+    /// <summary>The player's hand on the mouse.</summary>
+    public PointerHand Hand { get; }
+
+    public Vector2 Pointer => Hand.Pointer;
+
+    public void Press(Vector2 at) => Hand.Press(at);
+
+    public void Release() => Hand.Release();
+
+    public void MoveTo(Vector2 at) => Hand.MoveTo(at);
+
+    public void Glide(Vector2 to, float pixelsPerFrame) => Hand.Glide(to, pixelsPerFrame);
 
     public void Frames(int count) => mRt.Frames(count);
 }
