@@ -32,6 +32,12 @@ internal sealed record LaunchOptions
     /// <summary>The game plays itself through the real input path (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Where <c>--record</c> writes the session's input, or null.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The recorded input (or exception tap list) <c>--replay</c> plays, or null.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The level scene <c>--scene</c> opens by itself, or null.</summary>
     public SceneHarness.LevelSceneRequest? LevelScene { get; init; }
 }

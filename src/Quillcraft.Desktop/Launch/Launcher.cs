@@ -8,6 +8,7 @@ using Quillcraft.Engine.Raylib.Rendering;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Diagnostics;
 using Quillcraft.Game.Platform.Desktop;
 
 namespace Quillcraft.Desktop.Launch;
@@ -107,6 +108,10 @@ internal static class Launcher
     {
         RenderModule.Install(runtime);
         GameContext.Install(runtime, DesktopPlatform.Create(runtime));
+        if (options.RecordFile != null)
+            runtime.Extensions.Add(InputRecorder.Install(runtime, options.RecordFile));
+        if (options.ReplayFile != null)
+            InputReplayer.Install(runtime, options.ReplayFile);
         SceneCatalog.RegisterAll(runtime.Scenes, options);
         runtime.Scenes.LoadSceneAsync(options.StartScene);
     }

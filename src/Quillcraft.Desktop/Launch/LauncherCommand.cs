@@ -95,6 +95,18 @@ internal static partial class LauncherCommand
         },
     };
 
+    private static readonly Option<string?> sRecord = new("--record")
+    {
+        Description = "Write the whole session's input to FILE (JSON lines), to play it again with --replay.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string?> sReplay = new("--replay")
+    {
+        Description = "Play the input recorded in FILE (by --record, or the tap list of an exception report) again; with --seed and --headless the run repeats frame by frame.",
+        HelpName = "FILE",
+    };
+
     private static readonly Option<bool> sMultisampling = new("--multisampling")
     {
         Description = "Smooth polygon edges with 4x multisampling (slow on software renderers; also the multisampling setting).",
@@ -178,7 +190,7 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens, sAutoplay];
+        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sRecord, sReplay, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens, sAutoplay];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
@@ -191,6 +203,8 @@ internal static partial class LauncherCommand
         Window = parse.GetValue(sWindow) ?? new WindowSize(540, 960),
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
+        RecordFile = parse.GetValue(sRecord) is { } record ? Path.GetFullPath(record) : null,
+        ReplayFile = parse.GetValue(sReplay) is { } replay ? Path.GetFullPath(replay) : null,
         Multisampling = parse.GetValue(sMultisampling),
         StartScene = parse.GetValue(sScreens) is { } screens ? ScreensDemo.ScreensDemoScene.PREFIX + screens
             : parse.GetValue(sGallery) ? Gallery.GalleryScene.NAME
@@ -206,6 +220,8 @@ internal static partial class LauncherCommand
 
     private static void Validate(CommandResult command)
     {
+        if (command.GetValue(sRecord) is { } record && record == command.GetValue(sReplay))
+            command.AddError("--record and --replay name the same file: the recording would overwrite what is being replayed.");
         if (command.GetValue(sScene) == null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null || command.GetResult(sSceneShots) != null))
             command.AddError("--found, --step-every and --scene-shots go with --scene NAME.");
         if (command.GetResult(sSceneShots) != null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null))
