@@ -70,7 +70,7 @@ public static class TextureLoadHelper
         // Picture paths come from level data: only checked names reach the file system.
         if (ContentPaths.Combine(folder, loadRequest.Path) is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "error bundle sourceURL = {0};", loadRequest.Path));
+            LogBundleNotOpened(loadRequest.Path);
             Answer([loadRequest], null);
             return;
         }
@@ -98,7 +98,7 @@ public static class TextureLoadHelper
         AssetBundle? bundle = open.Bundle;
         if (bundle is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "error bundle sourceURL = {0};", path));
+            LogBundleNotOpened(path);
             // Forgotten, so that a later request tries the file again; the waiting tiles keep their placeholder.
             if (WaitRequests.Remove(path, out List<TextureLoadRequest>? failed))
             {
@@ -124,6 +124,9 @@ public static class TextureLoadHelper
             Answer(requests, image);
         }
     }
+
+    private static void LogBundleNotOpened(string path) =>
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "error bundle sourceURL = {0};", path));
 
     private static void Answer(List<TextureLoadRequest> requests, Sprite? image)
     {

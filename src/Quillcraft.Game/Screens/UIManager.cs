@@ -1,6 +1,5 @@
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Core;
-using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
@@ -178,7 +177,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
         IObjectTemplate? template = Resources.Load<IObjectTemplate>(resourcePath);
         if (template is null)
         {
-            Log.Error($"[UIManager::CreatePopup] no popup at {resourcePath}");
+            ScreensLog.NoPopup(resourcePath);
             return null;
         }
 
@@ -186,7 +185,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
         T? screen = root.GetComponentInChildren<T>(includeInactive: true);
         if (screen is null)
         {
-            Log.Error($"[UIManager::CreatePopup] {resourcePath} has no {typeof(T).Name}");
+            ScreensLog.PopupWithoutScreen(resourcePath, typeof(T).Name);
             SceneObject.Destroy(root);
         }
 
@@ -243,7 +242,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete)
     {
-        Log.Warning("[UIManager::ShowInfoPopup] no message popup: " + titleText + " / " + descriptionText);
+        ScreensLog.NoInfoPopup(titleText, descriptionText);
         onHideComplete();
     }
 
