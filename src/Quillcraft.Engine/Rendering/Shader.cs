@@ -41,7 +41,8 @@ public sealed class Shader
     /// <summary>True for the device's default sprite shader.</summary>
     public bool IsDefault => Source is null;
 
-    internal IShaderProgram? Program
+    /// <summary>The program compiled from <see cref="Source"/> on the current device (again after a device change); null for the default shader. Devices draw with it.</summary>
+    public IShaderProgram? Program
     {
         get
         {
