@@ -23,6 +23,7 @@ public sealed class GameDriver
     public const int DEFAULT_TIMEOUT_FRAMES = 600;
 
     private const int LISTED_LABELS = 12;
+    private const int MAX_DRAG_ATTEMPTS = 3;
 
     private readonly string mFailureFolder;
     private readonly List<PointerHit> mHits = [];
@@ -180,6 +181,7 @@ public sealed class GameDriver
     /// <summary>Taps <paramref name="screen"/>: press in the next frame, release in the one after.</summary>
     public void Tap(Vector2 screen)
     {
+        WaitForFocus();
         Script.MovePointer(screen);
         Script.PressButton();
         Script.ReleaseButton(afterFrames: 1);
@@ -199,12 +201,19 @@ public sealed class GameDriver
     {
         profile ??= DragProfile.Quick;
         var steps = Math.Max(1, (int)MathF.Round(profile.Seconds * FramesPerSecond));
-        Script.MovePointer(from);
-        Script.PressButton();
-        for (var i = 1; i <= steps; i++)
-            Script.MovePointer(Vector2.Lerp(from, to, profile.Easing((float)i / steps)), afterFrames: profile.HoldFramesBefore + i - 1);
-        Script.ReleaseButton(afterFrames: profile.HoldFramesBefore + steps - 1 + profile.HoldFramesAfter);
-        Deliver();
+        // Losing focus releases the button half-way (another window of a shared test screen can take
+        // it); a drag never clicks, so an interrupted one is simply made again.
+        for (var attempt = 1; ; attempt++)
+        {
+            WaitForFocus();
+            Script.MovePointer(from);
+            Script.PressButton();
+            for (var i = 1; i <= steps; i++)
+                Script.MovePointer(Vector2.Lerp(from, to, profile.Easing((float)i / steps)), afterFrames: profile.HoldFramesBefore + i - 1);
+            Script.ReleaseButton(afterFrames: profile.HoldFramesBefore + steps - 1 + profile.HoldFramesAfter);
+            if (Deliver() || attempt == MAX_DRAG_ATTEMPTS)
+                return;
+        }
     }
 
     /// <summary>Turns the wheel by <paramref name="wheel"/> over the centre of <paramref name="over"/> (y up is positive).</summary>
@@ -235,13 +244,20 @@ public sealed class GameDriver
             screenshot);
     }
 
-    /// <summary>Runs frames until the script has delivered everything, and one more so handlers saw the last event.</summary>
-    private void Deliver()
+    /// <summary>Runs frames until the script has delivered everything, and one more so handlers saw the last event; false when the game lost focus meanwhile.</summary>
+    private bool Deliver()
     {
+        var focused = true;
         do
+        {
             Frames(1);
+            focused &= Runtime.IsFocused;
+        }
         while (!Script.IsIdle);
+        return focused;
     }
+
+    private void WaitForFocus() => WaitUntil(() => Runtime.IsFocused, "The game window getting focus");
 
     private void EnsureReachable(Component target, Vector2 point)
     {
