@@ -24,9 +24,6 @@ public static class DissolveNoise
     /// <summary>RGBA texels, rows from the bottom up; the pattern (0–255) is in red, green and blue, alpha is opaque.</summary>
     public static ReadOnlySpan<byte> Pixels => sPixels.Value;
 
-    /// <summary>The pattern at a texel (0–1), as the shaders see it before filtering.</summary>
-    public static float At(int x, int y) => sPixels.Value[((y * SIZE) + x) * 4] / 255f;
-
     private static byte[] Bake()
     {
         var pixels = new byte[SIZE * SIZE * 4];

@@ -59,7 +59,7 @@ public sealed class Texture2D
     }
 
     /// <summary>Levels of a full mipmap chain down to 1 × 1.</summary>
-    public static int FullMipChain(int width, int height) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(width, height)));
+    internal static int FullMipChain(int width, int height) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(width, height)));
 
     /// <summary>True after <see cref="Release"/>; a released texture draws nothing.</summary>
     public bool IsReleased => mHandle is null;
