@@ -62,37 +62,37 @@ public class WebRequestTests
         Assert.Equal(1f, request.DownloadProgress);
     }
 
-    // Sizes around the first buffer (64 KiB) and the switch to the body's own array, sent in uneven pieces.
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, true)]
-    [InlineData(65_535, true)]
-    [InlineData(65_536, true)]
-    [InlineData(65_537, true)]
-    [InlineData(131_073, true)]
-    [InlineData(1_000_003, true)]
-    [InlineData(1, false)]
-    [InlineData(65_536, false)]
-    [InlineData(1_000_003, false)]
-    public async Task BodiesOfEverySizeArriveWholeWithOrWithoutALength(int size, bool announced)
+    // Sizes around the first buffer (64 KiB) and the switch to the body's own array, sent in uneven pieces,
+    // from one server (each server takes a port, and ports are shared with everything else on the machine).
+    [Fact]
+    public async Task BodiesOfEverySizeArriveWholeWithOrWithoutALength()
     {
-        var body = new byte[size];
-        new Random(size).NextBytes(body);
+        var cases = new (int Size, bool Announced)[]
+        {
+            (0, true), (1, true), (65_535, true), (65_536, true), (65_537, true), (131_073, true), (1_000_003, true),
+            (1, false), (65_536, false), (1_000_003, false),
+        };
+        var bodies = cases.Select(c => { var body = new byte[c.Size]; new Random(c.Size).NextBytes(body); return body; }).ToArray();
         using var server = new TestHttpServer(async context =>
         {
-            if (announced)
-                context.Response.ContentLength64 = size;
+            var index = int.Parse(context.Request.Url!.Segments[^1], System.Globalization.CultureInfo.InvariantCulture);
+            var body = bodies[index];
+            if (cases[index].Announced)
+                context.Response.ContentLength64 = body.Length;
             else
                 context.Response.SendChunked = true;
-            for (var at = 0; at < size; at += 7_001)
+            for (var at = 0; at < body.Length; at += 7_001)
             {
-                await context.Response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(7_001, size - at)));
+                await context.Response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(7_001, body.Length - at)));
             }
         });
-        using var request = WebRequest.Get(server.Url("sized"));
-        await request.Completion;
-        Assert.True(request.Result == WebRequestResult.Success, request.Error);
-        Assert.Equal(body, request.Data);
+        for (var i = 0; i < cases.Length; i++)
+        {
+            using var request = WebRequest.Get(server.Url($"sized/{i}"));
+            await request.Completion;
+            Assert.True(request.Result == WebRequestResult.Success, $"{cases[i]}: {request.Error}");
+            Assert.True(bodies[i].AsSpan().SequenceEqual(request.Data), $"{cases[i]}: the body differs");
+        }
     }
 
     [Theory]
