@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Game.Audio;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Screens;
 
@@ -17,16 +18,18 @@ public static class GameRootBuilder
     {
         var root = new SceneObject(ROOT_NAME);
         root.SetActive(false);
-        UIManager screens = UIManagerBuilder.Build();
+        UIManager screens = UIManagerBuilder.Build(new DLCPreviewImageLoader());
         screens.SceneObject.SetParent(root.Transform);
         GamePlayController gamePlay = GamePlayScreenBuilder.Build(root.Transform, screens.canvasGameUI!);
         screens.gameCamera = gamePlay.gameCamera;
+        NeedLoadLevelScreen.RegisterPrefab();
         GamePrestartScreenBuilder.Build();
         AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);
         Add<UIManagerLoopScreens>(root);
         Add<NoAdsLoopAds>(root);
-        Add<ShippedContentLoader>(root);
+        Add<InternetChecker>(root);
+        Add<DLCLoader>(root);
         GameServicesBuilder.Build(root);
         GDPRScreenBuilder.Build(root.Transform);
         Add<MainController>(root);

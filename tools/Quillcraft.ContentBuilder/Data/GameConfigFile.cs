@@ -3,8 +3,8 @@ using System.Text.Json.Nodes;
 namespace Quillcraft.ContentBuilder.Data;
 
 /// <summary>The shipped game configuration ("platforms/android/GameConfig").</summary>
-/// <remarks>No test cohort runs in the shipped build (every variant -1, nobody assigned); downloads are off
-/// until the download flow ships, but the thresholds are set so that switching them on works at once.</remarks>
+/// <remarks>No test cohort runs in the shipped build (every variant -1, nobody assigned). Downloads are on in
+/// the full game; the small test content ships everything and keeps them off, so its runs need no server.</remarks>
 internal static class GameConfigFile
 {
     public const string PATH = "platforms/android/GameConfig.json";
@@ -72,7 +72,7 @@ internal static class GameConfigFile
         ["InGameInterstitial_StartOnLevel"] = 20,
         ["InGameInterstitial_StartWithSpritesCount"] = 14,
         ["InGameInterstitial_SecsInterval"] = 150,
-        ["DLC_Active"] = 0,
+        ["DLC_Active"] = values.DlcActive ? 1 : 0,
         ["DLC_ScenesBeginLoadAtLevel"] = values.DlcScenesBeginAtLevel,
         ["DLC_PreviewsBeginLoadAtLevel"] = values.DlcPreviewsBeginAtLevel,
         ["DLC_ScenesToCache"] = 3,

@@ -99,6 +99,8 @@ internal static class Texts
         // Downloads.
         ("key_download_title", ["Download needed", "Нужна загрузка", "Download nötig", "Téléchargement nécessaire", "Descarga necesaria", "Download necessário"]),
         ("key_download_text", ["This picture has to be downloaded first. Connect to the internet and try again.", "Эту картинку нужно сначала загрузить. Подключитесь к интернету и попробуйте снова.", "Dieses Bild muss erst geladen werden. Verbinde dich mit dem Internet und versuch es erneut.", "Cette image doit d'abord être téléchargée. Connecte-toi à Internet et réessaie.", "Primero hay que descargar este dibujo. Conéctate a Internet y vuelve a intentarlo.", "Este desenho precisa ser baixado primeiro. Conecte-se à internet e tente de novo."]),
+        ("key_download_failed", ["The download did not finish. Check your connection and try again.", "Загрузка не завершилась. Проверьте подключение и попробуйте снова.", "Der Download wurde nicht fertig. Prüf deine Verbindung und versuch es erneut.", "Le téléchargement n'a pas abouti. Vérifie ta connexion et réessaie.", "La descarga no terminó. Comprueba tu conexión y vuelve a intentarlo.", "O download não terminou. Verifique sua conexão e tente de novo."]),
+        ("key_download_retry", ["Try again", "Повторить", "Erneut versuchen", "Réessayer", "Reintentar", "Tentar de novo"]),
         ("key_download_progress", ["Downloading… {0}%", "Загрузка… {0}%", "Wird geladen… {0}%", "Téléchargement… {0}%", "Descargando… {0}%", "Baixando… {0}%"]),
 
         // Reminders.

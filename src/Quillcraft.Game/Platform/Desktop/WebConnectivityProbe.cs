@@ -12,7 +12,7 @@ public sealed class WebConnectivityProbe : IConnectivityProbe, IDisposable
 {
     public const string ECHO_URL_SETTING = "connectivityEchoUrl";
 
-    private static readonly TimeSpan sTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan sTimeout = TimeSpan.FromSeconds(5);
 
     private readonly string mEchoUrl;
     private readonly List<WebRequest> mRunning = [];

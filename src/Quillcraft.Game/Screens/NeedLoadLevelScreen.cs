@@ -1,0 +1,119 @@
+using System.Numerics;
+using Quillcraft.Engine.Assets;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.UI;
+using Quillcraft.Game.Analytics;
+using Quillcraft.Game.Content;
+using Quillcraft.Game.Localization;
+using Quillcraft.Game.Screens.Kit;
+using Quillcraft.Game.State;
+
+namespace Quillcraft.Game.Screens;
+
+/// <summary>
+/// The popup that says the chosen level must be downloaded first: "Try again" answers <c>Ok</c> and
+/// leaves the popup to the loader, which hides it when it starts downloading; Close and the back
+/// key answer <c>Close</c>. Each showing answers exactly once.
+/// </summary>
+public sealed class NeedLoadLevelScreen : BaseScreen
+{
+    public const string PATH = "prefabs/NeedLoadLevelScreen";
+
+    private const string KEY_TITLE = "key_download_title";
+    private const string KEY_TEXT_OFFLINE = "key_download_text";
+    private const string KEY_TEXT_FAILED = "key_download_failed";
+    private const string KEY_RETRY = "key_download_retry";
+    private const string KEY_CLOSE = "key_close";
+
+    private static readonly Vector2 sWindowSize = new(900, 760);
+
+    private Action<NeedLoadLevelScreenOkClickType>? mOkClickCallback;
+
+    /// <summary>The button that answers <c>Ok</c>.</summary>
+    public Button? okBtn;
+
+    /// <summary>The button that answers <c>Close</c>.</summary>
+    public Button? closeBtn;
+
+    /// <summary>The explanation under the title: offline, or a download that did not finish.</summary>
+    public Label? descrText;
+
+    /// <summary>Registers the popup's template; the loader creates it when a download needs the player.</summary>
+    public static void RegisterPrefab() => Resources.RegisterPrefab(PATH, parent =>
+    {
+        var popup = PopupBuilder.Create<NeedLoadLevelScreen>(parent!, nameof(NeedLoadLevelScreen), sWindowSize);
+        RectTransform window = popup.windowRt!;
+        Label title = Ui.Label(window, "Title", LocalizationManager.GetLoca(KEY_TITLE), 64, font: ScreenArt.Bold)
+            .Place(Anchor.TopCenter, new Vector2(0, -64), new Vector2(sWindowSize.X - 120, 96));
+        title.Color = ScreenColors.Ink;
+        popup.descrText = Ui.Label(window, "Text", LocalizationManager.GetLoca(KEY_TEXT_OFFLINE), 44)
+            .Place(Anchor.Center, new Vector2(0, 60), new Vector2(sWindowSize.X - 140, 300));
+        popup.descrText.Color = ScreenColors.InkSoft;
+        popup.okBtn = CaptionedButton(window, "Retry", "button_teal", KEY_RETRY, popup.OkClick, Engine.Rendering.Color.White)
+            .Place(Anchor.BottomCenter, new Vector2(0, 176), new Vector2(520, 120));
+        popup.closeBtn = CaptionedButton(window, "Close", null, KEY_CLOSE, popup.CloseClick, ScreenColors.Ink)
+            .Place(Anchor.BottomCenter, new Vector2(0, 48), new Vector2(520, 100));
+        return popup.SceneObject;
+    });
+
+    /// <summary>Creates and shows the popup for a level that must be downloaded; <paramref name="okClickCallback"/> receives the player's one answer.</summary>
+    public static NeedLoadLevelScreen? Open(bool downloadFailed, Action<NeedLoadLevelScreenOkClickType> okClickCallback)
+    {
+        NeedLoadLevelScreen? popup = UIManager.CreatePopup<NeedLoadLevelScreen>(PATH);
+        if (popup is null)
+        {
+            okClickCallback(NeedLoadLevelScreenOkClickType.Close);
+            return null;
+        }
+
+        popup.ShowForDLC(downloadFailed, okClickCallback);
+        return popup;
+    }
+
+    /// <summary>Shows the popup with its close button and reports it.</summary>
+    public void ShowForDLC(bool downloadFailed, Action<NeedLoadLevelScreenOkClickType> okClickCallback)
+    {
+        mOkClickCallback = okClickCallback;
+        if (descrText is not null)
+        {
+            descrText.Text = LocalizationManager.GetLoca(downloadFailed ? KEY_TEXT_FAILED : KEY_TEXT_OFFLINE);
+        }
+
+        closeBtn?.SceneObject.SetActive(true);
+        ShowScreen(null);
+        GameEventsAnalyticsManager.SendEvent__check_internet_popup(GlobalGameData.SelectedLevel, InternetChecker.InternetAvailable);
+    }
+
+    /// <summary>Hides the popup; it is destroyed once hidden.</summary>
+    public void Hide(Action? complete) => HideScreen(complete);
+
+    /// <inheritdoc/>
+    protected override void SetScreenType() => CurrentScreenType = ScreenTypes.Other;
+
+    // Closed by the button, the back key or the loader: an answer not given yet is Close.
+    protected override void ScreenHided()
+    {
+        Answer(NeedLoadLevelScreenOkClickType.Close);
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private static Button CaptionedButton(RectTransform window, string name, string? sprite, string key, Action onClick, Engine.Rendering.Color color)
+    {
+        Button button = Ui.Button(window, name, sprite is null ? null : ScreenArt.Sprite(sprite), LocalizationManager.GetLoca(key), onClick, 48);
+        Label caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.Font = ScreenArt.Bold;
+        caption.Color = color;
+        return button;
+    }
+
+    private void OkClick() => Answer(NeedLoadLevelScreenOkClickType.Ok);
+
+    private void CloseClick() => HideScreen(null);
+
+    private void Answer(NeedLoadLevelScreenOkClickType answer)
+    {
+        Action<NeedLoadLevelScreenOkClickType>? callback = mOkClickCallback;
+        mOkClickCallback = null;
+        callback?.Invoke(answer);
+    }
+}
