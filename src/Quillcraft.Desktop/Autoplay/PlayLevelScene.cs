@@ -22,7 +22,7 @@ internal sealed class PlayLevelScene(string sceneName) : ISceneBuilder
         root.SetActive(false);
         Canvas hud = Ui.Canvas("CanvasGameUI", UIManagerBuilder.GAME_UI_SORT_ORDER);
         GamePlayController controller = GamePlayScreenBuilder.Build(root.Transform, hud);
-        ShippedContentLoader loader = new SceneObject(nameof(ShippedContentLoader), root.Transform).AddComponent<ShippedContentLoader>();
+        ShippedSceneLoader loader = new SceneObject(nameof(ShippedSceneLoader), root.Transform).AddComponent<ShippedSceneLoader>();
         controller.SetupDI(loader);
         PlayLevelDirector director = root.AddComponent<PlayLevelDirector>();
         director.sceneName = sceneName;
