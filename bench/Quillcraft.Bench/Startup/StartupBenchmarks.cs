@@ -13,6 +13,7 @@ namespace Quillcraft.Bench.Startup;
 public class StartupBenchmarks
 {
     private const string GAME_MARKER = "[MainController] level selection ready";
+    private const string FIRST_LEVEL_MARKER = "[MainController] level start";
 
     private string mDataFolder = string.Empty;
     private string mGame = string.Empty;
@@ -26,8 +27,9 @@ public class StartupBenchmarks
         if (!File.Exists(mGame))
             throw new InvalidOperationException("the start-up benchmark needs the built game: " + mGame);
         mDataFolder = Path.Combine(Path.GetTempPath(), "quillcraft-bench-startup", Guid.NewGuid().ToString("N"));
-        // One first launch, so that every measured launch is a returning player's and opens on the selection screen.
-        ChildProcess.RunUntil(GAME_MARKER, GameArguments());
+        // One first launch (it goes straight into level 1), so that every measured launch is a returning
+        // player's and opens on the selection screen.
+        ChildProcess.RunUntil(FIRST_LEVEL_MARKER, GameArguments());
     }
 
     [GlobalCleanup]
