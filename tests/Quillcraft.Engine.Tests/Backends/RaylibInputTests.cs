@@ -35,6 +35,8 @@ public sealed class RaylibInputTests : IDisposable
         Assert.True(runtime.RunUntil(() => edges.Events.Count >= 2, 120), "the click never arrived");
         XdoTool.Run("click", "--repeat", "2", "--delay", "1", "1");
         Assert.True(runtime.RunUntil(() => edges.Events.Count >= 6, 120), "the double click never arrived");
+        // Windows of other tests may hold the keyboard focus: keys go to the focused window.
+        XdoTool.Run("windowfocus", "--sync", window);
         XdoTool.Run("key", "a");
         Assert.True(runtime.RunUntil(() => edges.Events.Count >= 8, 120), "the key press never arrived");
         runtime.RunFrames(3);
