@@ -26,7 +26,6 @@ public static class GameRootBuilder
         GamePrestartScreenBuilder.Build();
         AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);
-        Add<UIManagerLoopScreens>(root);
         Add<NoAdsLoopAds>(root);
         Add<InternetChecker>(root);
         Add<DLCLoader>(root);
