@@ -44,12 +44,18 @@ public abstract partial class BaseScreen : EscapeReactObjAbstract, IBaseScreen
     public event Action<IBaseScreen>? OnHideEvent;
 
     /// <summary>Kind of the screen shown last; nothing branches on it.</summary>
-    public static ScreenTypes CurrentScreenType { get; set; } = ScreenTypes.Other;
+    public static ScreenTypes CurrentScreenType
+    {
+        get => Popups.CurrentScreenType;
+        set => Popups.CurrentScreenType = value;
+    }
 
     /// <summary>The popup stack, the top last.</summary>
     public static IReadOnlyList<BaseScreen> ActivePopups => Stack;
 
-    private static List<BaseScreen> Stack => GameContext.Current.GetOrCreate(static _ => new PopupStack()).Popups;
+    private static List<BaseScreen> Stack => Popups.Popups;
+
+    private static PopupStack Popups => GameContext.Current.GetOrCreate(static _ => new PopupStack());
 
     /// <summary>The window's size when the screen was created.</summary>
     public Vector2 DefWindowSize { get; private set; }
