@@ -3,6 +3,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.State;
 
@@ -234,12 +235,11 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     void IMainLoopScreens.ShowNextLevelState(Action<NextLevelScreenResult> complete) => ShowNextLevelState(complete);
 
-    // The rate prompt, the no-internet lock and the message popup belong to their own screens;
-    // until those are built the loop's step completes at once (the message is logged).
     void IMainLoopScreens.ShowRateGameScreen(Action complete) => GetRateGameScreen().Show(complete);
 
-    void IMainLoopScreens.ShowNeedLoadLevelFake(Action complete) => complete();
+    void IMainLoopScreens.ShowNeedLoadLevelFake(Action complete) => NoInternetLock.ShowFake(complete);
 
+    // The message popup is not built yet: the loop's step completes at once (the message is logged).
     void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete)
     {
         ScreensLog.NoInfoPopup(titleText, descriptionText);
