@@ -19,7 +19,7 @@ public sealed class AttributionController : Behaviour, IInitOrderService
     private bool mIsInstallSession;
     private IAttributionSink? mSink;
 
-#pragma warning disable IDE1006 // named as every caller of the game refers to the controller
+#pragma warning disable IDE1006 // `instance`: the name under which the game's managers publish their single instance
     /// <summary>The running controller, or null.</summary>
     public static AttributionController? instance => GameContext.CurrentOrNull?.Find<AttributionController>();
 #pragma warning restore IDE1006

@@ -17,12 +17,10 @@ public sealed class CloudAnalyticsManager : Behaviour, IAnlyticsProvider
 
     private readonly BoundedEventQueue<CloudEvent> mEventQueue = new(nameof(CloudAnalyticsManager), QUEUE_CAPACITY);
 
-#pragma warning disable IDE1006 // named as the milestone manager refers to its providers' state
     /// <summary>True once the service answered that it can be used.</summary>
-    public bool isInited { get; private set; }
-#pragma warning restore IDE1006
+    public bool IsInited { get; private set; }
 
-    public void Init() => CloudInitializer.CheckCanUseCloud(usable => isInited = usable);
+    public void Init() => CloudInitializer.CheckCanUseCloud(usable => IsInited = usable);
 
     public void LOG_EVENT_TUTORIAL_END() => Enqueue(MilestoneEventNames.TUTORIAL_END);
 
@@ -53,7 +51,7 @@ public sealed class CloudAnalyticsManager : Behaviour, IAnlyticsProvider
 
     public void LOG_EVENT_AD_REVENUE(double revenue, string currencyCode, string adUnitIdentifier, string networkName, string countryCode)
     {
-        if (!isInited)
+        if (!IsInited)
         {
             return;
         }
@@ -71,7 +69,7 @@ public sealed class CloudAnalyticsManager : Behaviour, IAnlyticsProvider
 
     protected override void Update()
     {
-        if (!isInited)
+        if (!IsInited)
         {
             return;
         }

@@ -1,7 +1,6 @@
 namespace Quillcraft.Game.Analytics;
 
 /// <summary>One event waiting for the primary analytics service: without, with one, or with several parameters.</summary>
-#pragma warning disable IDE1006 // the record's fields as the service's adapter names them
 public sealed class CloudEvent
 {
     public string eventName = string.Empty;
@@ -15,4 +14,3 @@ public sealed class CloudEvent
     /// <summary>Several parameters, or null.</summary>
     public IReadOnlyDictionary<string, object>? parameters;
 }
-#pragma warning restore IDE1006

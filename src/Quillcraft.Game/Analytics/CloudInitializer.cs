@@ -12,7 +12,7 @@ public sealed class CloudInitializer : Behaviour, IInitOrderService
     private bool mInited;
     private bool mCanUseCloud;
 
-#pragma warning disable IDE1006 // named as the callers of the initialiser refer to it
+#pragma warning disable IDE1006 // `s_instance`: the name under which the game's managers publish their single instance
     /// <summary>The running initialiser, or null.</summary>
     public static CloudInitializer? s_instance => GameContext.CurrentOrNull?.Find<CloudInitializer>();
 #pragma warning restore IDE1006

@@ -42,7 +42,7 @@ public sealed partial class GameEventsAnalyticsManager : Behaviour, IInitOrderSe
     private IGameEventsAnalytics[] mAnalyticsElems = [];
     private bool mInited;
 
-#pragma warning disable IDE1006 // named as every caller of the game refers to the manager
+#pragma warning disable IDE1006 // `instance`: the name under which the game's managers publish their single instance
     /// <summary>The running manager, or null when none exists (events raised then are not reported).</summary>
     public static GameEventsAnalyticsManager? instance => GameContext.CurrentOrNull?.Find<GameEventsAnalyticsManager>();
 #pragma warning restore IDE1006

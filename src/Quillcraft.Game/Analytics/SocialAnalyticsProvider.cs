@@ -15,12 +15,10 @@ public sealed class SocialAnalyticsProvider : Behaviour, IAnlyticsProvider
 
     private readonly BoundedEventQueue<SocialEvent> mQueueEvents = new(nameof(SocialAnalyticsProvider), QUEUE_CAPACITY);
 
-#pragma warning disable IDE1006 // named as the milestone manager refers to its providers' state
     /// <summary>Whether the social service was running when <see cref="Init"/> ran.</summary>
-    public bool inited { get; private set; }
-#pragma warning restore IDE1006
+    public bool IsInited { get; private set; }
 
-    public void Init() => inited = SocialSDKInitializer.IsInitialized;
+    public void Init() => IsInited = SocialSDKInitializer.IsInitialized;
 
     public void LOG_EVENT_TUTORIAL_END() => Milestone(MilestoneEventNames.TUTORIAL_END);
 
@@ -54,7 +52,7 @@ public sealed class SocialAnalyticsProvider : Behaviour, IAnlyticsProvider
 
     protected override void Update()
     {
-        if (!inited)
+        if (!IsInited)
         {
             return;
         }

@@ -1,7 +1,6 @@
 namespace Quillcraft.Game.Analytics;
 
 /// <summary>One app event waiting for the social service.</summary>
-#pragma warning disable IDE1006 // the record's fields as the service's adapter names them
 public sealed class SocialEvent
 {
     public string eventName = string.Empty;
@@ -14,4 +13,3 @@ public sealed class SocialEvent
     /// <summary>The value the service sums; sent only when above 0.</summary>
     public float valueToSum;
 }
-#pragma warning restore IDE1006

@@ -22,13 +22,11 @@ public sealed class ServicesInitOrderManager : Behaviour, IServicesInitOrderMana
     private readonly CancellationTokenSource mCancelImmediatesList = new();
     private readonly CancellationTokenSource mCancelOrderedList = new();
 
-#pragma warning disable IDE1006 // set by the scene builder under the names the scene's wiring uses
     /// <summary>Services started one after another by <see cref="InitServices"/>, in list order.</summary>
     public List<Component> m_ServicesByOrderList = [];
 
     /// <summary>Services started all at once, without waiting, when the manager starts.</summary>
     public List<Component> m_ServicesStartImmediateList = [];
-#pragma warning restore IDE1006
 
     public void InitServices(Action<float, float> onProgress, Action complete) =>
         _ = RunOrdered(onProgress, complete, mCancelOrderedList.Token);

@@ -11,7 +11,6 @@ namespace Quillcraft.Game.Diagnostics;
 /// Measures the frame rate of the current app session (from gaining focus to losing it) and
 /// writes it to the log when the game loses focus, for diagnosing slow machines.
 /// </summary>
-#pragma warning disable IDE1006 // the counter's fields as the scene sets them
 public sealed class FPSCounterLight : Behaviour
 {
     private const int MAX_AVERAGE_SAMPLES = 500;
@@ -29,13 +28,15 @@ public sealed class FPSCounterLight : Behaviour
     private int mFpsSumCnt;
 
     /// <summary>The running counter, or null.</summary>
+#pragma warning disable IDE1006 // `instance`: the name under which the game's managers publish their single instance
     public static FPSCounterLight? instance => GameContext.CurrentOrNull?.Find<FPSCounterLight>();
+#pragma warning restore IDE1006
 
     /// <summary>The average frame rate of the current app session; 0 before the first sample.</summary>
     public static int SessionFPS => instance is { mSessionFpsSumCnt: > 0 } counter ? counter.mSessionFpsSum / counter.mSessionFpsSumCnt : 0;
 
     /// <summary>The last sample.</summary>
-    public float fpscount { get; private set; }
+    public float FpsCount { get; private set; }
 
     /// <summary>The general average, 0 without samples or when it is not kept.</summary>
     public int AverageFPS => mFpsSumCnt > 0 ? mFpsSum / mFpsSumCnt : 0;
@@ -77,10 +78,10 @@ public sealed class FPSCounterLight : Behaviour
                 continue;
             }
 
-            fpscount = (float)Math.Round((Time.FrameCount - lastFrame) / elapsed);
+            FpsCount = (float)Math.Round((Time.FrameCount - lastFrame) / elapsed);
             lastFrame = Time.FrameCount;
             lastTime = Time.RealtimeSinceStartup;
-            int sample = (int)fpscount;
+            int sample = (int)FpsCount;
             if (mSessionFpsSum <= MAX_SESSION_SUM - sample)
             {
                 mSessionFpsSum += sample;
@@ -95,4 +96,3 @@ public sealed class FPSCounterLight : Behaviour
         }
     }
 }
-#pragma warning restore IDE1006

@@ -29,7 +29,7 @@ public sealed class PushNotifyManager : Behaviour, IInitOrderService
     private bool mNotifyCenterInited;
     private bool mUnfocusedByAd;
 
-#pragma warning disable IDE1006 // named as every caller of the game refers to the manager
+#pragma warning disable IDE1006 // `s_instance`: the name under which the game's managers publish their single instance
     /// <summary>The running manager, or null.</summary>
     public static PushNotifyManager? s_instance => GameContext.CurrentOrNull?.Find<PushNotifyManager>();
 #pragma warning restore IDE1006

@@ -15,7 +15,6 @@ namespace Quillcraft.Game.Screens;
 /// theme, the privacy page, the remove-ads offer when it is active, and OK. Every switch is stored
 /// at once and reported to analytics.
 /// </summary>
-#pragma warning disable IDE1006 // the screen's parts as its builder sets them
 public sealed class OptionsScreen : BaseScreen
 {
     /// <summary>The setting that holds the address of the privacy-policy page.</summary>
@@ -204,4 +203,3 @@ public sealed class OptionsScreen : BaseScreen
         }
     }
 }
-#pragma warning restore IDE1006

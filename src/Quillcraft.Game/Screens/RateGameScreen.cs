@@ -18,7 +18,6 @@ namespace Quillcraft.Game.Screens;
 /// never again once the player pressed the rate button, and (by configuration) not in the first
 /// launch. Five stars lead to the game's store page; the outcome of every offer is reported.
 /// </summary>
-#pragma warning disable IDE1006 // the screen's parts as its builder sets them
 public sealed class RateGameScreen : BaseScreen
 {
     public const string DONT_SHOW_AGAIN_KEY = "larkspool_rate_game_dontshow_again";
@@ -262,4 +261,3 @@ public sealed class RateGameScreen : BaseScreen
         callback?.Invoke();
     }
 }
-#pragma warning restore IDE1006

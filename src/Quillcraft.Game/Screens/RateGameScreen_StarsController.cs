@@ -6,7 +6,7 @@ using Quillcraft.Engine.UI;
 namespace Quillcraft.Game.Screens;
 
 /// <summary>The rating stars: a tap on a star chooses it and fills (or empties) the stars up to it one after another.</summary>
-#pragma warning disable IDE1006 // the controller's parts as the screen's builder sets them
+#pragma warning disable IDE1006 // the underscore joins the screen's name and its part's
 public sealed class RateGameScreen_StarsController : Behaviour
 #pragma warning restore IDE1006
 {
