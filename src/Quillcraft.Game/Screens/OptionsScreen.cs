@@ -1,7 +1,4 @@
-using System.Collections;
-using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.App;
@@ -17,15 +14,6 @@ namespace Quillcraft.Game.Screens;
 /// </summary>
 public sealed class OptionsScreen : BaseScreen
 {
-    /// <summary>The setting that holds the address of the privacy-policy page.</summary>
-    public const string PRIVACY_URL_SETTING = "privacyPolicyUrl";
-
-    /// <summary>
-    /// The desktop's opener may leave the focus with the game, or fail, so the waiting screen also
-    /// goes after this many seconds.
-    /// </summary>
-    public const float WAITING_SCREEN_MAX_SECS = 3f;
-
     public Toggle? soundsToggle;
     public Toggle? musicToggle;
     public Toggle? vibroToggle;
@@ -40,10 +28,8 @@ public sealed class OptionsScreen : BaseScreen
     /// <summary>The row of the vibration switch, hidden on devices without a vibrator.</summary>
     public SceneObject? vibroRow;
 
-    /// <summary>The waiting screen shown while the privacy page opens.</summary>
-    public PreloaderScreen? waitingScreen;
-
-    private Coroutine? mWaitingHide;
+    /// <summary>Opens the privacy page with the waiting screen.</summary>
+    public PrivacyPolicyLink? policyLink;
 
     /// <summary>Raised when the player asks for the remove-ads offer.</summary>
     public event Action? OnRemoveAdsClickEvent;
@@ -102,15 +88,7 @@ public sealed class OptionsScreen : BaseScreen
             okBtn.Interactable = false;
         }
 
-        HideWaitingScreen();
-    }
-
-    protected override void OnApplicationFocus(bool hasFocus)
-    {
-        if (hasFocus && SceneObject.ActiveInHierarchy)
-        {
-            HideWaitingScreen();
-        }
+        policyLink?.HideWaitingScreen();
     }
 
     private static void Listen(Button? button, Action handler)
@@ -164,42 +142,5 @@ public sealed class OptionsScreen : BaseScreen
 
     private void OnRemoveAdClick() => OnRemoveAdsClickEvent?.Invoke();
 
-    private void OpenPrivacyPolicy()
-    {
-        waitingScreen?.Show(0f, -1f, null);
-        string url = AppInfo.Settings.GetString(PRIVACY_URL_SETTING, string.Empty);
-        if (url.Length == 0 || !GameContext.Current.Platform.Pages.OpenWebPage(url))
-        {
-            HideWaitingScreen();
-            return;
-        }
-
-        if (mWaitingHide != null)
-        {
-            StopCoroutine(mWaitingHide);
-        }
-
-        mWaitingHide = StartCoroutine(HidingWaitingScreenLater());
-    }
-
-    private IEnumerator HidingWaitingScreenLater()
-    {
-        yield return new WaitForSecondsRealtime(WAITING_SCREEN_MAX_SECS);
-        mWaitingHide = null;
-        HideWaitingScreen();
-    }
-
-    private void HideWaitingScreen()
-    {
-        if (mWaitingHide != null)
-        {
-            StopCoroutine(mWaitingHide);
-            mWaitingHide = null;
-        }
-
-        if (waitingScreen != null && waitingScreen.SceneObject.ActiveSelf)
-        {
-            waitingScreen.Hide(null);
-        }
-    }
+    private void OpenPrivacyPolicy() => policyLink?.Open();
 }

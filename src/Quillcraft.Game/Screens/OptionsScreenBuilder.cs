@@ -59,6 +59,7 @@ public static class OptionsScreenBuilder
         version.Color = ScreenColors.InkSoft;
         version.Place(Anchor.BottomCenter, new Vector2(0, 24), new Vector2(ROW_WIDTH, 40));
 
+        screen.policyLink = screen.SceneObject.AddComponent<PrivacyPolicyLink>();
         screen.debugPanel = Ui.Rect(window, "DebugPanel").SceneObject;
         screen.debugPanel.SetActive(false);
         return screen;

@@ -56,7 +56,8 @@ public sealed class PrivacyPolicyLink : Behaviour
         HideWaitingScreen();
     }
 
-    private void HideWaitingScreen()
+    /// <summary>Hides the waiting screen now (the screen that opened the page is closing).</summary>
+    public void HideWaitingScreen()
     {
         if (mWaitingHide != null)
         {

@@ -163,7 +163,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
         if (manager.optionsScreenUI == null)
         {
             manager.optionsScreenUI = OptionsScreenBuilder.Build(DynamicPopupsContainer);
-            manager.optionsScreenUI.waitingScreen = manager.preloaderScreenUI;
+            manager.optionsScreenUI.policyLink!.waitingScreen = manager.preloaderScreenUI;
         }
 
         manager.optionsScreenUI.Show();
