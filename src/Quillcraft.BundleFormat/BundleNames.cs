@@ -10,11 +10,16 @@ public static class BundleNames
     public static bool IsValidName(string? name)
     {
         if (string.IsNullOrEmpty(name))
+        {
             return false;
+        }
+
         foreach (var c in name)
         {
             if (!IsNameChar(c))
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -23,11 +28,16 @@ public static class BundleNames
     public static bool IsValidRelativePath(string? path)
     {
         if (string.IsNullOrEmpty(path))
+        {
             return false;
+        }
+
         foreach (var segment in path.Split('/'))
         {
             if (!IsValidName(segment))
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -36,13 +46,22 @@ public static class BundleNames
     public static bool IsValidEntryPath(string? path)
     {
         if (string.IsNullOrEmpty(path))
+        {
             return false;
+        }
+
         var dot = path.LastIndexOf('.');
         if (dot < 0)
+        {
             return IsValidRelativePath(path);
+        }
+
         var extension = path.AsSpan(dot + 1);
         if (extension.Length == 0 || extension.ContainsAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789"))
+        {
             return false;
+        }
+
         return IsValidRelativePath(path[..dot]);
     }
 

@@ -18,24 +18,35 @@ public sealed class BundleWriter
     {
         CheckNewName(name);
         if (atlasPngs.Count != scene.Atlases.Count)
+        {
             throw new ArgumentException($"scene \"{name}\" lists {scene.Atlases.Count} atlases but {atlasPngs.Count} pictures were given", nameof(atlasPngs));
+        }
+
         var atlases = new List<SceneAtlas>(atlasPngs.Count);
         for (var i = 0; i < atlasPngs.Count; i++)
         {
             if (!PngHeader.TryRead(atlasPngs[i], out var width, out var height, out var pngError))
+            {
                 throw new ArgumentException($"atlas {i} of scene \"{name}\": {pngError}", nameof(atlasPngs));
+            }
+
             atlases.Add(new SceneAtlas { Path = $"{name}/atlas_{i}.png", Width = width, Height = height });
         }
         var stored = scene with { Atlases = atlases };
         var problem = BundleValidation.CheckScene(stored);
         if (problem != null)
+        {
             throw new ArgumentException($"scene \"{name}\": {problem}", nameof(scene));
+        }
 
         var scenePath = $"{name}/scene.json";
         mAssets.Add(new BundleAssetEntry { Name = name, Type = BundleAssetTypes.SCENE, Path = scenePath });
         mEntries.Add(new Entry(scenePath, BundleJson.Serialize(stored), true));
         for (var i = 0; i < atlases.Count; i++)
+        {
             mEntries.Add(new Entry(atlases[i].Path, atlasPngs[i], false));
+        }
+
         return this;
     }
 
@@ -45,7 +56,10 @@ public sealed class BundleWriter
     {
         CheckNewName(name);
         if (!PngHeader.TryRead(png, out _, out _, out var pngError))
+        {
             throw new ArgumentException($"image \"{name}\": {pngError}", nameof(png));
+        }
+
         var path = name + ".png";
         mAssets.Add(new BundleAssetEntry { Name = name, Type = BundleAssetTypes.IMAGE, Path = path });
         mEntries.Add(new Entry(path, png, false));
@@ -57,13 +71,18 @@ public sealed class BundleWriter
     public byte[] ToBytes()
     {
         if (mAssets.Count == 0)
+        {
             throw new InvalidOperationException("a bundle needs at least one asset");
+        }
+
         using var output = new MemoryStream();
         using (var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true))
         {
             Write(zip, new Entry(BundleIndex.ENTRY_NAME, BundleJson.Serialize(new BundleIndex { Assets = [.. mAssets] }), true));
             foreach (var entry in mEntries)
+            {
                 Write(zip, entry);
+            }
         }
         return output.ToArray();
     }
@@ -74,9 +93,14 @@ public sealed class BundleWriter
     private void CheckNewName(string name)
     {
         if (!BundleNames.IsValidName(name))
+        {
             throw new ArgumentException($"asset name \"{name}\" must match ^[a-z0-9_]+$", nameof(name));
+        }
+
         if (mAssets.Any(asset => asset.Name == name))
+        {
             throw new ArgumentException($"asset \"{name}\" was added already", nameof(name));
+        }
     }
 
     private static void Write(ZipArchive zip, Entry entry)

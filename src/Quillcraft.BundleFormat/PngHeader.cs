@@ -35,7 +35,10 @@ public static class PngHeader
             return false;
         }
         if (!TryReadChunk(png, Signature.Length, out var type, out var data, out error))
+        {
             return false;
+        }
+
         if (!type.SequenceEqual("IHDR"u8) || data.Length != 13)
         {
             error = "PNG does not start with an IHDR chunk";
@@ -57,7 +60,10 @@ public static class PngHeader
     public static bool TryRead(ReadOnlySpan<byte> png, out int width, out int height, out string error)
     {
         if (!TryReadSize(png, out width, out height, out error))
+        {
             return false;
+        }
+
         var pos = Signature.Length;
         var sawData = false;
         while (TryReadChunk(png, pos, out var type, out var data, out error))
@@ -69,7 +75,10 @@ public static class PngHeader
             else if (type.SequenceEqual("IEND"u8))
             {
                 if (sawData)
+                {
                     return true;
+                }
+
                 error = "PNG has no image data";
                 return false;
             }
@@ -111,7 +120,10 @@ public static class PngHeader
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in bytes)
+        {
             c = sCrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        }
+
         return c ^ 0xFFFFFFFFu;
     }
 
@@ -122,7 +134,10 @@ public static class PngHeader
         {
             var c = n;
             for (var k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
             table[n] = c;
         }
         return table;

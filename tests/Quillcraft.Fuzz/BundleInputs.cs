@@ -28,7 +28,9 @@ public static class BundleInputs
         ReadAll(input);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (allocated > BundleBudget.MAX_CONTENT_BYTES + ALLOCATION_SLACK_BYTES)
+        {
             throw new FuzzViolation($"reading a bundle of {input.Length} bytes allocated {allocated} bytes");
+        }
     }
 
     private static void ReadAll(byte[] input)
@@ -46,16 +48,22 @@ public static class BundleInputs
                 if (asset.Type == BundleAssetTypes.SCENE)
                 {
                     if (!BundleAssetReader.TryReadScene(archive, asset, ref pixelBudget, out var content, out error))
+                    {
                         RequireReason(error);
+                    }
                     else if (content.AtlasPngs.Count != content.Scene.Atlases.Count)
+                    {
                         throw new FuzzViolation($"{asset.Name}: {content.AtlasPngs.Count} pictures read for {content.Scene.Atlases.Count} atlases");
+                    }
                 }
                 else if (!BundleAssetReader.TryReadImage(archive, asset, ref pixelBudget, out _, out error))
                 {
                     RequireReason(error);
                 }
                 if (pixelBudget < 0)
+                {
                     throw new FuzzViolation("the pixel budget went below zero");
+                }
             }
         }
     }
@@ -63,6 +71,8 @@ public static class BundleInputs
     private static void RequireReason(string error)
     {
         if (string.IsNullOrWhiteSpace(error))
+        {
             throw new FuzzViolation("a refusal without a reason");
+        }
     }
 }

@@ -16,7 +16,10 @@ public static class Corpus
             ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(select).Select(f => new FileInfo(f)).OrderBy(f => f.Length).ThenBy(f => f.FullName, StringComparer.Ordinal).Take(count).ToArray()
             : [];
         if (files.Length == 0)
+        {
             throw new InvalidOperationException($"no input files in {folder}: run ./quill content --profile test first");
+        }
+
         return [.. files.Select(f => File.ReadAllBytes(f.FullName))];
     }
 }

@@ -25,10 +25,16 @@ public static class FuzzRun
                 Interlocked.Increment(ref tried);
                 var fault = Fault(kind, input);
                 if (fault is null)
+                {
                     return true;
+                }
+
                 var id = Convert.ToHexStringLower(SHA256.HashData(input))[..12];
                 if (failures.Count < MAX_WRITTEN && failures.TryAdd(id, fault))
+                {
                     failures[id] = Record(kind, id, input, fault, failureFolder);
+                }
+
                 return false;
             }, seed: seed, iter: iterations, time: seconds, threads: threads, print: input => $"{input.Length} bytes");
         }
@@ -60,7 +66,10 @@ public static class FuzzRun
     private static string Record(FuzzKind kind, string id, byte[] input, string fault, string? folder)
     {
         if (folder is null)
+        {
             return $"{kind.Name}-{id}: {fault}";
+        }
+
         Directory.CreateDirectory(folder);
         var inputPath = Path.Combine(folder, $"{kind.Name}-{id}.input");
         File.WriteAllBytes(inputPath, input);

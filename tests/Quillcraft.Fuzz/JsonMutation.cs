@@ -37,9 +37,14 @@ public readonly record struct JsonMutation(int Position, int Replacement)
             return utf8;
         }
         if (root is null)
+        {
             return utf8;
+        }
+
         foreach (var mutation in mutations)
+        {
             root = mutation.Apply(root);
+        }
         // A lone surrogate cannot live in a .NET string that the writer accepts, so it is spliced into the text.
         return Encoding.UTF8.GetBytes(root.ToJsonString(sDeepWriter).Replace(LONE_SURROGATE, "\\ud800", StringComparison.Ordinal));
     }
@@ -48,12 +53,20 @@ public readonly record struct JsonMutation(int Position, int Replacement)
     {
         var positions = JsonPosition.All(root);
         if (positions.Count == 0)
+        {
             return root;
+        }
+
         var position = positions[Position % positions.Count];
         if (Replacement == sHardValues.Length)
+        {
             position.Remove();
+        }
         else
+        {
             position.Set(JsonNode.Parse(sHardValues[Replacement], documentOptions: sDeepDocument));
+        }
+
         return root;
     }
 }

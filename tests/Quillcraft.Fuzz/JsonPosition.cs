@@ -21,7 +21,9 @@ public readonly record struct JsonPosition(JsonNode Parent, string? Key, int Ind
                 {
                     positions.Add(new JsonPosition(map, key, 0));
                     if (value is not null)
+                    {
                         pending.Push(value);
+                    }
                 }
             }
             else if (node is JsonArray list)
@@ -30,7 +32,9 @@ public readonly record struct JsonPosition(JsonNode Parent, string? Key, int Ind
                 {
                     positions.Add(new JsonPosition(list, null, i));
                     if (list[i] is { } item)
+                    {
                         pending.Push(item);
+                    }
                 }
             }
         }
@@ -41,18 +45,26 @@ public readonly record struct JsonPosition(JsonNode Parent, string? Key, int Ind
     public void Set(JsonNode? value)
     {
         if (Parent is JsonObject map)
+        {
             map[Key!] = value;
+        }
         else
+        {
             Parent.AsArray()[Index] = value;
+        }
     }
 
     /// <summary>Removes the value (and its key) at this position.</summary>
     public void Remove()
     {
         if (Parent is JsonObject map)
+        {
             map.Remove(Key!);
+        }
         else
+        {
             Parent.AsArray().RemoveAt(Index);
+        }
     }
 
     public override string ToString() => Parent.GetPath() + (Key is null ? $"[{Index}]" : "." + Key);

@@ -22,12 +22,17 @@ public static class ManifestInputs
         if (!BundleJsonReader.TryReadManifest(input, out var manifest, out var error))
         {
             if (string.IsNullOrWhiteSpace(error))
+            {
                 throw new FuzzViolation("a refusal without a reason");
+            }
+
             return;
         }
         var matches = manifest.Verify(File, out error);
         var expected = manifest.Size == File.Length && string.Equals(manifest.Sha256, BundleFileManifest.Create(File).Sha256, StringComparison.OrdinalIgnoreCase);
         if (matches != expected)
+        {
             throw new FuzzViolation($"verification said {matches} for a manifest of {manifest.Size} bytes and hash {manifest.Sha256}: {error}");
+        }
     }
 }

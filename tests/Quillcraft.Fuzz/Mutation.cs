@@ -32,7 +32,10 @@ public readonly record struct Mutation(int Operation, int Position, int Length, 
         {
             case 0:
                 if (bytes.Count > 0)
+                {
                     bytes[at] = Value;
+                }
+
                 break;
             case 1:
                 bytes.RemoveRange(at, length);
@@ -53,7 +56,9 @@ public readonly record struct Mutation(int Operation, int Position, int Length, 
                     BinaryPrimitives.WriteInt32BigEndian(number, sHardNumbers[Value % sHardNumbers.Length]);
                     var place = Math.Min(at, bytes.Count - 4);
                     for (var i = 0; i < 4; i++)
+                    {
                         bytes[place + i] = (Value & 1) == 0 ? number[i] : number[3 - i];
+                    }
                 }
                 break;
         }

@@ -19,12 +19,20 @@ public static class PngInputs
         if (!PngHeader.TryRead(input, out var width, out var height, out var error))
         {
             if (string.IsNullOrWhiteSpace(error) || (!sized && string.IsNullOrWhiteSpace(headerError)))
+            {
                 throw new FuzzViolation("a refusal without a reason");
+            }
+
             return;
         }
         if (!sized || (headerWidth, headerHeight) != (width, height))
+        {
             throw new FuzzViolation($"the whole check read {width} x {height}, the header check {(sized ? $"{headerWidth} x {headerHeight}" : headerError)}");
+        }
+
         if (width <= 0 || height <= 0 || width > PngHeader.MAX_SIDE || height > PngHeader.MAX_SIDE || (long)width * height > PngHeader.MAX_PIXELS)
+        {
             throw new FuzzViolation($"accepted a size of {width} x {height}");
+        }
     }
 }

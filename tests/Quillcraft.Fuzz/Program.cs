@@ -65,7 +65,10 @@ foreach (var kind in kinds)
     var report = FuzzRun.Run(kind, seed: null, iterations: long.MaxValue, seconds: seconds, threads: threads, failureFolder: folder);
     Console.WriteLine($"{report.Kind,-10} {report.Tried,14:N0} {report.Failures.Count,9} {clock.Elapsed.TotalSeconds,8:0}");
     foreach (var failure in report.Failures)
+    {
         Console.WriteLine("  " + failure);
+    }
+
     failed += report.Failures.Count;
 }
 return failed == 0 ? 0 : 1;

@@ -45,7 +45,10 @@ public static class RecordInputs
         var text = Encoding.UTF8.GetString(input);
         var newline = text.IndexOf('\n');
         if (newline < 0 || !sReaders.TryGetValue(text[..newline], out var read))
+        {
             throw new FuzzViolation("the input names no record type");
+        }
+
         read(text[(newline + 1)..]);
     }
 
@@ -53,13 +56,22 @@ public static class RecordInputs
     private static string? RoundTrip<T>(string json) where T : new()
     {
         if (!JsonRecord.TryFromJson(json, out T? record) || record is null)
+        {
             return null;
+        }
+
         var written = JsonRecord.ToJson(record);
         if (!JsonRecord.TryFromJson(written, out T? again) || again is null)
+        {
             throw new FuzzViolation($"a {typeof(T).Name} read from the input does not read back from what it writes: {Shorten(written)}");
+        }
+
         var rewritten = JsonRecord.ToJson(again);
         if (rewritten != written)
+        {
             throw new FuzzViolation($"a {typeof(T).Name} changes when written and read again: {Shorten(written)} became {Shorten(rewritten)}");
+        }
+
         return written;
     }
 
@@ -67,15 +79,29 @@ public static class RecordInputs
     {
         const string RESOURCES = "Resources";
         foreach (var json in Corpus.Files(RESOURCES + "/platforms/android", f => f.EndsWith("GameConfig.json", StringComparison.Ordinal), 1))
+        {
             yield return (nameof(GameConfig), json);
+        }
+
         foreach (var json in Corpus.Files(RESOURCES + "/platforms/android/levelstypes", f => f.EndsWith(".json", StringComparison.Ordinal), 1))
+        {
             yield return (nameof(LevelsTypesSet), json);
+        }
+
         foreach (var json in Corpus.Files(RESOURCES + "/platforms/android/diffs", f => f.EndsWith(".json", StringComparison.Ordinal), 3))
+        {
             yield return (nameof(LevelSettings), json);
+        }
+
         foreach (var json in Corpus.Files(RESOURCES + "/loca", f => f.EndsWith("lang_ids.json", StringComparison.Ordinal), 1))
+        {
             yield return (nameof(LangIds), json);
+        }
+
         foreach (var json in Corpus.Files(RESOURCES + "/loca/main", f => f.EndsWith(".json", StringComparison.Ordinal), 1))
+        {
             yield return (nameof(LocaKeys), json);
+        }
         // Stored records, written by the game itself.
         yield return (nameof(GamePlaySaveManager), Encoding.UTF8.GetBytes(
             "{\"SaveDatasList\":[{\"Level\":2,\"LevelType\":0,\"CurrentLayer\":1,\"Timer\":30,\"FoundItemsList\":[\"cup\",\"lamp\"]},{\"Level\":4,\"LevelType\":1,\"CurrentLayer\":0,\"Timer\":3,\"FoundItemsList\":[]}]}"));

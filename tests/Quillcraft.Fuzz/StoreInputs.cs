@@ -38,12 +38,17 @@ public static class StoreInputs
             using var log = new Logger(new ManualClock(sNow), false, null);
             var store = new PreferenceStore(path, log, new ManualClock(sNow));
             if (!store.Save())
+            {
                 throw new FuzzViolation("a store opened from the input does not save");
+            }
+
             var saved = File.ReadAllBytes(path);
             var reopened = new PreferenceStore(path, log, new ManualClock(sNow));
             reopened.Save();
             if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(saved))
+            {
                 throw new FuzzViolation("what the store saved reads back as something else");
+            }
         }
         finally
         {
@@ -80,7 +85,10 @@ public static class StoreInputs
         {
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("data", out var data))
+            {
                 return text;
+            }
+
             var raw = data.GetRawText();
             var sum = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(raw)));
             return Encoding.UTF8.GetBytes("{\"format\":1,\"sha256\":\"" + sum + "\",\"data\":" + raw + "}");

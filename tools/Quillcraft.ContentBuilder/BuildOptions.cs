@@ -26,7 +26,9 @@ internal sealed record BuildOptions(ContentProfile Profile, string RepoRoot, str
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
                 if (File.Exists(Path.Combine(dir.FullName, "Quillcraft.slnx")))
+                {
                     return dir.FullName;
+                }
             }
         }
         throw new ContentBuildException("cannot find the repository (Quillcraft.slnx) above the working folder");

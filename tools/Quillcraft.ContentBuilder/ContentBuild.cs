@@ -62,7 +62,9 @@ internal sealed class ContentBuild
 
         var problems = ContentValidator.Validate(mOptions.OutputDir);
         if (problems.Count > 0)
+        {
             throw new ContentBuildException($"content validation failed ({problems.Count}):\n  " + string.Join("\n  ", problems.Take(40)));
+        }
 
         var size = Directory.EnumerateFiles(mOptions.OutputDir, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         return $"content {profile.Name}: {plans.Count} levels ({built} drawn), {tree.WrittenCount} files written, {removed} stale removed, "
@@ -107,7 +109,9 @@ internal sealed class ContentBuild
             }
             var count = Interlocked.Increment(ref done);
             if (drawn > 0 && (count % 20 == 0 || count == plans.Count))
+            {
                 mLog($"levels {count}/{plans.Count}, {drawn} drawn ({clock.Elapsed.TotalSeconds:F0} s)");
+            }
         });
         return drawn;
     }
@@ -141,10 +145,16 @@ internal sealed class ContentBuild
         tree.Write(ContentLayout.Resource(GameConfigFile.PATH), JsonText.Bytes(GameConfigFile.Build(values)));
         tree.Write(ContentLayout.Resource(LevelTypesFile.PATH), JsonText.Bytes(LevelTypesFile.Build(mOptions.Profile, values)));
         foreach (var (path, content) in LevelSettingsFiles.Build(plans, values))
+        {
             tree.Write(ContentLayout.Resource(path), JsonText.Bytes(content));
+        }
+
         tree.Write(ContentLayout.Resource(LocalizationFiles.LANG_IDS_PATH), JsonText.Bytes(LocalizationFiles.LangIds()));
         for (var i = 0; i < Texts.LANGUAGES.Length; i++)
+        {
             tree.Write(ContentLayout.Resource(LocalizationFiles.TablePath(Texts.LANGUAGES[i])), JsonText.Bytes(LocalizationFiles.Table(i)));
+        }
+
         tree.Write(ContentLayout.Resource(ReminderPlanFile.PATH), JsonText.Bytes(ReminderPlanFile.Build()));
     }
 
@@ -153,7 +163,10 @@ internal sealed class ContentBuild
         var outputs = SoundSynth.EFFECTS.Select(e => ContentLayout.Resource(e.Path + ".wav"))
             .Append(ContentLayout.Resource(MusicSynth.PATH + ".wav")).ToList();
         if (stamps.IsCurrent("sounds", version, outputs))
+        {
             return;
+        }
+
         Parallel.ForEach(SoundSynth.EFFECTS, effect =>
             tree.Write(ContentLayout.Resource(effect.Path + ".wav"), WavFile.Encode(effect.Make(), SoundSynth.RATE)));
         tree.Write(ContentLayout.Resource(MusicSynth.PATH + ".wav"), WavFile.Encode(MusicSynth.Render(), MusicSynth.SampleRate));
@@ -164,7 +177,10 @@ internal sealed class ContentBuild
     {
         var sprites = SpriteKit.Build(art);
         foreach (var sprite in sprites)
+        {
             tree.Write(ContentLayout.Resource($"{SpriteKit.FOLDER}/{sprite.Name}.png"), sprite.Png);
+        }
+
         tree.Write(ContentLayout.Resource(SpriteKit.INDEX), JsonText.Bytes(SpriteKit.Index(sprites)));
     }
 
@@ -174,7 +190,10 @@ internal sealed class ContentBuild
         {
             var path = Path.Combine(fontDir, source);
             if (!File.Exists(path))
+            {
                 throw new ContentBuildException($"font missing from its package: {source}");
+            }
+
             tree.Write(ContentLayout.Resource(target), File.ReadAllBytes(path));
         }
     }
@@ -184,7 +203,10 @@ internal sealed class ContentBuild
     {
         var source = mOptions.ResourcesSourceDir;
         if (!Directory.Exists(source))
+        {
             return;
+        }
+
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(source, file).Replace(Path.DirectorySeparatorChar, '/');
@@ -198,7 +220,10 @@ internal sealed class ContentBuild
             ? System.Text.Encoding.UTF8.GetString(tree.Read($"{ContentLayout.STAMPS}/level_{s.Kind.TypeName()}_{s.Level}"))
             : "").Prepend(version).ToArray());
         if (stamps.IsCurrent("contact_sheet", inputs, [ContentLayout.CONTACT_SHEET]))
+        {
             return;
+        }
+
         var entries = plans.AsParallel().AsOrdered().Select(plan => new ContactSheetEntry(
             plan,
             ReadPreview(tree, plan, active: false),

@@ -30,7 +30,10 @@ internal static class Program
             catch (AggregateException e) when (e.Flatten().InnerExceptions.All(i => i is ContentBuildException))
             {
                 foreach (var inner in e.Flatten().InnerExceptions)
+                {
                     Console.Error.WriteLine($"content: error: {inner.Message}");
+                }
+
                 return 1;
             }
         });

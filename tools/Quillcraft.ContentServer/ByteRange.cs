@@ -16,18 +16,27 @@ internal readonly record struct ByteRange(long Start, long End)
     {
         satisfiable = true;
         if (string.IsNullOrEmpty(header) || !header.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase) || header.Contains(','))
+        {
             return null;
+        }
+
         var spec = header["bytes=".Length..].Trim();
         var dash = spec.IndexOf('-');
         if (dash < 0)
+        {
             return null;
+        }
+
         var first = spec[..dash].Trim();
         var last = spec[(dash + 1)..].Trim();
         if (first.Length == 0)
         {
             // A suffix: the last n bytes.
             if (!long.TryParse(last, out var suffix) || suffix < 0)
+            {
                 return null;
+            }
+
             if (suffix == 0 || length == 0)
             {
                 satisfiable = false;
@@ -36,10 +45,16 @@ internal readonly record struct ByteRange(long Start, long End)
             return new ByteRange(Math.Max(0, length - suffix), length - 1);
         }
         if (!long.TryParse(first, out var start) || start < 0)
+        {
             return null;
+        }
+
         var end = length - 1;
         if (last.Length > 0 && (!long.TryParse(last, out end) || end < start))
+        {
             return null;
+        }
+
         if (start >= length)
         {
             satisfiable = false;

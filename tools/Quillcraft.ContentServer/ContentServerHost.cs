@@ -22,13 +22,21 @@ public sealed class ContentServerHost : IAsyncDisposable
     public static async Task<ContentServerHost> StartAsync(string root, int port, FaultOptions faults, ILoggerProvider? logs = null)
     {
         if (!Directory.Exists(root))
+        {
             throw new DirectoryNotFoundException($"content server root not found: {root}");
+        }
+
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         if (logs is not null)
+        {
             builder.Logging.AddProvider(logs);
+        }
         else
+        {
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        }
+
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter(typeof(StaticTreeHandler).FullName, LogLevel.Information);
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));

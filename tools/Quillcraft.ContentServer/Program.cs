@@ -17,7 +17,10 @@ internal static class Program
         var seed = new Option<int>("--seed") { Description = "seed of the failure draw", DefaultValueFactory = _ => 1 };
         var command = new RootCommand("Serves Quillcraft's downloadable content over HTTP on 127.0.0.1.");
         foreach (var option in new Option[] { port, root, urlFile, delay, failure, truncate, cut, wrongManifest, seed })
+        {
             command.Options.Add(option);
+        }
+
         command.SetAction(async (result, cancel) =>
         {
             var faults = new FaultOptions
@@ -32,10 +35,16 @@ internal static class Program
             var folder = Path.GetFullPath(result.GetValue(root) ?? Path.Combine("build", "content", "full", "server"));
             await using var server = await StartOrReport(folder, result.GetValue(port), faults);
             if (server is null)
+            {
                 return 1;
+            }
+
             Console.Error.WriteLine($"[server] serving {folder} at {server.BaseAddress} (faults: {faults})");
             if (result.GetValue(urlFile) is { } file)
+            {
                 await File.WriteAllTextAsync(file, server.BaseAddress.ToString(), cancel);
+            }
+
             await server.WaitForShutdownAsync();
             return 0;
         });

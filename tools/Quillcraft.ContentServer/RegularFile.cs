@@ -28,15 +28,24 @@ internal static class RegularFile
         {
             var info = new FileInfo(path);
             if (!info.Exists)
+            {
                 return false;
+            }
+
             length = info.Length;
             return true;
         }
         var buffer = new byte[STATX_BYTES];
         if (Statx(AT_FDCWD, path, 0, STATX_TYPE | STATX_SIZE, buffer) != 0)
+        {
             return false;
+        }
+
         if ((BitConverter.ToUInt16(buffer, MODE_OFFSET) & FILE_TYPE_MASK) != REGULAR_FILE_TYPE)
+        {
             return false;
+        }
+
         length = BitConverter.ToInt64(buffer, SIZE_OFFSET);
         return true;
     }

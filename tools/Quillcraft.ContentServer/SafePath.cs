@@ -11,23 +11,33 @@ public static class SafePath
     public static string? Resolve(string root, string requestPath)
     {
         if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/')
+        {
             return null;
+        }
+
         var segments = requestPath[1..].Split('/');
         foreach (var segment in segments)
         {
             // Empty, dot and dot-dot segments, backslashes and control characters never name a served file.
             if (segment.Length == 0 || segment == "." || segment == ".." || segment.Contains('\\') || segment.Any(char.IsControl))
+            {
                 return null;
+            }
         }
         var realRoot = RealPath(Path.GetFullPath(root));
         if (realRoot is null)
+        {
             return null;
+        }
+
         var current = realRoot;
         foreach (var segment in segments)
         {
             current = RealPath(Path.Combine(current, segment));
             if (current is null || !IsInside(current, realRoot))
+            {
                 return null;
+            }
         }
         return current;
     }
@@ -43,7 +53,10 @@ public static class SafePath
     {
         FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
         if (info.LinkTarget is null)
+        {
             return path;
+        }
+
         try
         {
             var target = info.ResolveLinkTarget(returnFinalTarget: true);

@@ -44,7 +44,10 @@ internal sealed class StaticTreeHandler
                 return;
             }
             if (mFaults.Delay > TimeSpan.Zero)
+            {
                 await Task.Delay(mFaults.Delay, context.RequestAborted);
+            }
+
             if (mFaults.FailureRate > 0 && Draw() < mFaults.FailureRate)
             {
                 response.StatusCode = StatusCodes.Status503ServiceUnavailable;
@@ -65,9 +68,15 @@ internal sealed class StaticTreeHandler
             }
             var body = await ReadAsync(file, (int)length, context.RequestAborted);
             if (mFaults.WrongManifests && file.EndsWith(".manifest", StringComparison.Ordinal))
+            {
                 body = Falsify(body);
+            }
+
             if (mFaults.TruncateBodies)
+            {
                 body = body[..(body.Length / 2)];
+            }
+
             response.ContentType = file.EndsWith(".manifest", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal)
                 ? "application/json"
                 : "application/octet-stream";
@@ -114,7 +123,10 @@ internal sealed class StaticTreeHandler
         catch (IOException e)
         {
             if (!response.HasStarted)
+            {
                 response.StatusCode = StatusCodes.Status500InternalServerError;
+            }
+
             outcome = $" ({e.Message})";
         }
         finally
@@ -131,14 +143,19 @@ internal sealed class StaticTreeHandler
         var at = 0;
         int read;
         while (at < length && (read = await stream.ReadAsync(body.AsMemory(at), token)) > 0)
+        {
             at += read;
+        }
+
         return at == length ? body : body[..at];
     }
 
     private double Draw()
     {
         lock (mRandomLock)
+        {
             return mRandom.NextDouble();
+        }
     }
 
     /// <summary>The same manifest with its hash's digits rotated: well-formed, but wrong for its file.</summary>
@@ -148,11 +165,17 @@ internal sealed class StaticTreeHandler
         const string KEY = "\"Sha256\":\"";
         var at = text.IndexOf(KEY, StringComparison.OrdinalIgnoreCase);
         if (at < 0)
+        {
             return manifest;
+        }
+
         var start = at + KEY.Length;
         var chars = text.ToCharArray();
         for (var i = start; i < chars.Length && chars[i] != '"'; i++)
+        {
             chars[i] = chars[i] switch { '9' => 'a', 'f' => '0', 'F' => '0', _ => (char)(chars[i] + 1) };
+        }
+
         return Encoding.UTF8.GetBytes(chars);
     }
 }

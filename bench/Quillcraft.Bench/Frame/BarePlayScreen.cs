@@ -94,7 +94,10 @@ internal sealed unsafe class BarePlayScreen : IFrameScreen
     public void Dispose()
     {
         foreach (var atlas in mAtlases)
+        {
             Rl.UnloadTexture(atlas);
+        }
+
         mUi.Dispose();
         Rl.UnloadShader(mDissolve);
         Rl.UnloadShader(mFade);

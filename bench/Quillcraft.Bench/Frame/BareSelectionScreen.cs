@@ -59,7 +59,10 @@ internal sealed class BareSelectionScreen : IFrameScreen
     public void Dispose()
     {
         foreach (var preview in mPreviews)
+        {
             Rl.UnloadTexture(preview);
+        }
+
         mUi.Dispose();
         Rl.CloseWindow();
     }

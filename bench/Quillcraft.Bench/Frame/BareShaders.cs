@@ -35,7 +35,10 @@ internal static unsafe partial class BareShaders
     {
         var shader = Rl.LoadShaderFromMemory(null, source);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
             throw new InvalidOperationException("a bench shader did not compile");
+        }
+
         return shader;
     }
 

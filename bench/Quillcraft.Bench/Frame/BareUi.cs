@@ -108,7 +108,10 @@ internal sealed unsafe class BareUi : IDisposable
     public void Dispose()
     {
         foreach (var texture in mTextures.Values)
+        {
             Rl.UnloadTexture(texture);
+        }
+
         Rl.UnloadFont(mFont);
         Rl.UnloadShader(mText);
     }

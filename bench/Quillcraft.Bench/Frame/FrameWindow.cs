@@ -4,8 +4,8 @@ using Quillcraft.Engine.Raylib.Backends;
 using Quillcraft.Engine.Raylib.Rendering;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
-using EngineFont = Quillcraft.Engine.UI.Text.Font;
 using Raylib_cs;
+using EngineFont = Quillcraft.Engine.UI.Text.Font;
 using Rl = Raylib_cs.Raylib;
 
 namespace Quillcraft.Bench.Frame;
@@ -46,16 +46,28 @@ internal static class FrameWindow
         var options = Options;
         var flags = (ConfigFlags)0;
         if (options.Resizable)
+        {
             flags |= ConfigFlags.ResizableWindow;
+        }
+
         if (options.HighDpi)
+        {
             flags |= ConfigFlags.HighDpiWindow;
+        }
+
         if (options.Multisampling)
+        {
             flags |= ConfigFlags.Msaa4xHint;
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, "Quillcraft bench (bare raylib)");
         if (!Rl.IsWindowReady())
+        {
             throw new InvalidOperationException("raylib could not open a window: the frame benchmarks need a display (./quill bench frame provides one)");
+        }
+
         Rl.SetTargetFPS(0);
     }
 

@@ -31,7 +31,10 @@ internal static class LevelStart
             return clock.Elapsed.TotalMilliseconds;
         }
         for (var i = 0; i < WARM_UP_FRAMES; i++)
+        {
             Timed();
+        }
+
         var ratios = new List<(double Worst, double Steady)>();
         SceneObject? previous = null;
         foreach (var bundlePath in OtherScenes().Take(STARTS))
@@ -42,25 +45,39 @@ internal static class LevelStart
                 SceneObject.Destroy(previous);
                 var unload = Resources.UnloadUnusedAssets();
                 while (!unload.IsDone)
+                {
                     Timed();
+                }
             }
             var start = new List<double>();
             var open = AssetBundle.OpenFromFileAsync(bundlePath);
             while (!open.IsDone)
+            {
                 start.Add(Timed());
+            }
+
             var bundle = open.Bundle ?? throw new InvalidOperationException(open.Error);
             var load = bundle.LoadAssetAsync(bundle.Assets[0].Name);
             while (!load.IsDone)
+            {
                 start.Add(Timed());
+            }
+
             bundle.Unload(false);
             var template = load.Asset as SceneTemplate ?? throw new InvalidOperationException(load.Error);
             previous = new SceneObject("LevelStart");
             var order = 0;
             foreach (var item in template.Data.PlayItems)
+            {
                 EnginePlayScreen.ItemRenderer(template, item, order++).Transform.SetParent(previous.Transform);
+            }
+
             template.Dispose();
             for (var i = 0; i < FRAMES_AFTER_BUILD; i++)
+            {
                 start.Add(Timed());
+            }
+
             var settled = Enumerable.Range(0, STEADY_FRAMES).Select(_ => Timed()).Order().ToList();
             ratios.Add((start.Max(), settled[settled.Count / 2]));
         }

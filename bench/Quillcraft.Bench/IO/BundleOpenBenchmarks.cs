@@ -45,12 +45,18 @@ public class BundleOpenBenchmarks
     public int OpenBundleAndDecodeAtlases()
     {
         if (!BundleArchive.TryOpen(mBundle, out var archive, out var error))
+        {
             throw new InvalidOperationException(error);
+        }
+
         using (archive)
         {
             var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
             if (!BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], ref pixelBudget, out var content, out error))
+            {
                 throw new InvalidOperationException(error);
+            }
+
             var pixels = 0;
             foreach (var png in content.AtlasPngs)
             {
@@ -66,21 +72,32 @@ public class BundleOpenBenchmarks
         // Benchmarks run in a child process below build/bench, so the repository is found by walking up.
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Quillcraft.slnx")))
+        {
             root = root.Parent;
+        }
+
         foreach (var profile in new[] { "test", "full" })
         {
             var folder = Path.Combine(root?.FullName ?? ".", "build", "content", profile, "StreamingAssets", "bundles", "scenes");
             if (!Directory.Exists(folder))
+            {
                 continue;
+            }
+
             foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
             {
                 if (!BundleArchive.TryOpen(File.ReadAllBytes(file), out var archive, out _))
+                {
                     continue;
+                }
+
                 using (archive)
                 {
                     var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
                     if (BundleAssetReader.TryReadScene(archive, archive.Index.Assets[0], ref pixelBudget, out var content, out _) && content.Scene.Sprites.Count == SPRITES)
+                    {
                         return (file, [.. content.AtlasPngs]);
+                    }
                 }
             }
         }

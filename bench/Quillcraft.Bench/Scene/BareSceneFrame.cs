@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quillcraft.BundleFormat;
 using Quillcraft.Bench.Frame;
+using Quillcraft.BundleFormat;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
@@ -36,7 +36,9 @@ internal sealed class BareSceneFrame : IFrameScreen
         {
             var find = item.Kind == SceneItemKind.Findable ? model.Finds.ToList().IndexOf(item.ItemName) : -1;
             if (item.Kind is SceneItemKind.Sketch or SceneItemKind.SketchedBackdrop || find >= 0)
+            {
                 mDraws.Add((item, sprites[item.Sprite], find));
+            }
         }
         mZoom = (float)FrameWindow.WIDTH / scene.Width;
         mViewTop = scene.Height / 2f + FrameWindow.HEIGHT / mZoom / 2f;
@@ -67,7 +69,9 @@ internal sealed class BareSceneFrame : IFrameScreen
             }
             BareSceneSprites.Draw(atlas, sprite, item, mZoom, mViewTop);
             if (find >= 0)
+            {
                 Rl.EndShaderMode();
+            }
         }
         BareScreenshot.Present(ref mScreenshot);
     }
@@ -81,7 +85,10 @@ internal sealed class BareSceneFrame : IFrameScreen
     public void Dispose()
     {
         foreach (var atlas in mAtlases)
+        {
             Rl.UnloadTexture(atlas);
+        }
+
         Rl.UnloadShader(mMask);
         Rl.CloseWindow();
     }

@@ -67,7 +67,10 @@ internal sealed class EngineSceneFrame : IFrameScreen
         while (Time.GameTime - start < longest)
         {
             while (started < model.Finds.Count && Time.GameTime - start >= longest - SceneBenchModel.FindPhases[started])
+            {
                 scene.MatchItem(model.Finds[started++]);
+            }
+
             mRuntime.RunFrame();
         }
         Time.TimeScale = HELD_TIME_SCALE;

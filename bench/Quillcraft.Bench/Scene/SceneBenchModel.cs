@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quillcraft.BundleFormat;
 using Quillcraft.Bench.Frame;
+using Quillcraft.BundleFormat;
 
 namespace Quillcraft.Bench.Scene;
 

@@ -12,22 +12,32 @@ internal static class ChildProcess
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         using var seen = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data?.Contains(marker, StringComparison.Ordinal) == true)
+            {
                 seen.Set();
+            }
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         bool arrived = seen.Wait(sLimit);
         if (!process.HasExited)
+        {
             process.Kill(entireProcessTree: true);
+        }
+
         process.WaitForExit();
         if (!arrived)
+        {
             throw new InvalidOperationException($"'{marker}' did not appear within {sLimit}: dotnet {string.Join(' ', args)}");
+        }
     }
 }

@@ -25,7 +25,10 @@ public class StartupBenchmarks
         mBench = typeof(StartupBenchmarks).Assembly.Location;
         mGame = Path.Combine(Path.GetDirectoryName(BenchContent.Folder)!, "..", "..", "src", "Quillcraft.Desktop", "bin", "Release", "net10.0", "quillcraft.dll");
         if (!File.Exists(mGame))
+        {
             throw new InvalidOperationException("the start-up benchmark needs the built game: " + mGame);
+        }
+
         mDataFolder = Path.Combine(Path.GetTempPath(), "quillcraft-bench-startup", Guid.NewGuid().ToString("N"));
         // One first launch (it goes straight into level 1), so that every measured launch is a returning
         // player's and opens on the selection screen.
@@ -36,7 +39,9 @@ public class StartupBenchmarks
     public void Cleanup()
     {
         if (Directory.Exists(mDataFolder))
+        {
             Directory.Delete(mDataFolder, recursive: true);
+        }
     }
 
     [Benchmark(Baseline = true)]

@@ -36,7 +36,9 @@ public class TweenUpdateBenchmarks
                 .SetLoops(-1);
         }
         if (mManager.TweenCount != 200 || mManager.SequenceCount != 125)
+        {
             throw new InvalidOperationException($"load is {mManager.TweenCount} tweens and {mManager.SequenceCount} sequences");
+        }
     }
 
     /// <summary>The tween phase of one 60 fps frame.</summary>

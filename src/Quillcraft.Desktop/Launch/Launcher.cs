@@ -73,7 +73,9 @@ internal static class Launcher
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             {
                 if (e.ExceptionObject is Exception ex)
+                {
                     runtime.Logger.Exception(ex);
+                }
             };
             Boot(runtime, options);
             return Loop(runtime, options);
@@ -84,7 +86,10 @@ internal static class Launcher
     private static string? ContentProblem(string content)
     {
         if (!Directory.Exists(content))
+        {
             return "does not exist";
+        }
+
         return Directory.Exists(Path.Combine(content, "Resources")) ? null : "holds no Resources folder, so it is not built content";
     }
 
@@ -109,9 +114,15 @@ internal static class Launcher
         RenderModule.Install(runtime);
         GameContext.Install(runtime, DesktopPlatform.Create(runtime));
         if (options.RecordFile != null)
+        {
             runtime.Extensions.Add(InputRecorder.Install(runtime, options.RecordFile));
+        }
+
         if (options.ReplayFile != null)
+        {
             InputReplayer.Install(runtime, options.ReplayFile);
+        }
+
         SceneCatalog.RegisterAll(runtime.Scenes, options);
         runtime.Scenes.LoadSceneAsync(options.StartScene);
     }
@@ -127,16 +138,26 @@ internal static class Launcher
             shotTaken = true;
             shotError = error;
             if (error == null)
+            {
                 runtime.Logger.Info($"[Launcher] screenshot written to '{path}'");
+            }
         };
         while (true)
         {
             if (options.Frames != null && runtime.Time.FrameCount >= options.Frames)
+            {
                 runtime.RequestQuit();
+            }
+
             if (shot != null && runtime.Time.FrameCount + 1 == shotFrame)
+            {
                 runtime.RequestScreenshot(shot.Path);
+            }
+
             if (!runtime.RunFrame())
+            {
                 break;
+            }
         }
         if (shot != null && (!shotTaken || shotError != null))
         {

@@ -30,7 +30,10 @@ internal static partial class LauncherCommand
         CustomParser = result =>
         {
             if (ScreenshotRequest.TryParse(result.Tokens[0].Value, out var request, out var error))
+            {
                 return request;
+            }
+
             result.AddError(error);
             return null;
         },
@@ -61,7 +64,10 @@ internal static partial class LauncherCommand
         CustomParser = result =>
         {
             if (WindowSize.TryParse(result.Tokens[0].Value, out var size, out var error))
+            {
                 return size;
+            }
+
             result.AddError(error);
             return null;
         },
@@ -75,7 +81,10 @@ internal static partial class LauncherCommand
         {
             var value = result.Tokens[0].Value;
             if (LocalePattern().IsMatch(value))
+            {
                 return value;
+            }
+
             result.AddError($"'{value}' is not a locale such as en_US.");
             return null;
         },
@@ -89,7 +98,10 @@ internal static partial class LauncherCommand
         {
             var value = result.Tokens[0].Value;
             if (ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            {
                 return seed;
+            }
+
             result.AddError($"--seed needs a non-negative whole number, not '{value}'.");
             return null;
         },
@@ -125,7 +137,10 @@ internal static partial class LauncherCommand
         {
             var value = result.Tokens[0].Value;
             if (BundleFormat.BundleNames.IsValidName(value))
+            {
                 return value;
+            }
+
             result.AddError($"--scene needs a scene name of lower-case letters, digits and '_', not '{value}'.");
             return null;
         },
@@ -140,7 +155,10 @@ internal static partial class LauncherCommand
         {
             var value = result.Tokens[0].Value;
             if (ScreensDemo.ScreensDemoScene.States.ContainsKey(value))
+            {
                 return value;
+            }
+
             result.AddError($"--screens needs one of {string.Join(", ", ScreensDemo.ScreensDemoScene.States.Keys)}, not '{value}'.");
             return null;
         },
@@ -161,7 +179,10 @@ internal static partial class LauncherCommand
         {
             var value = result.Tokens[0].Value;
             if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && float.IsFinite(seconds))
+            {
                 return seconds;
+            }
+
             result.AddError($"--step-every needs a positive number of seconds, not '{value}'.");
             return null;
         },
@@ -183,7 +204,10 @@ internal static partial class LauncherCommand
     {
         var root = new RootCommand("Quillcraft: find the sketched items and bring the picture to life.");
         foreach (var option in Options())
+        {
             root.Options.Add(option);
+        }
+
         root.Validators.Add(Validate);
         root.SetAction(parse => Launcher.Run(ToLaunchOptions(parse)));
         return root;
@@ -221,34 +245,64 @@ internal static partial class LauncherCommand
     private static void Validate(CommandResult command)
     {
         if (command.GetValue(sRecord) is { } record && record == command.GetValue(sReplay))
+        {
             command.AddError("--record and --replay name the same file: the recording would overwrite what is being replayed.");
+        }
+
         if (command.GetValue(sScene) == null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null || command.GetResult(sSceneShots) != null))
+        {
             command.AddError("--found, --step-every and --scene-shots go with --scene NAME.");
+        }
+
         if (command.GetResult(sSceneShots) != null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null))
+        {
             command.AddError("--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.");
+        }
+
         if (command.GetResult(sSceneShots) != null && command.GetValue(sHeadless))
+        {
             command.AddError("--scene-shots needs the window: the headless backend has no pixels.");
+        }
+
         if (command.GetValue(sAutoplay) && (command.GetValue(sGallery) || command.GetResult(sScreens) != null || command.GetResult(sSceneShots) != null || command.GetResult(sFound) != null))
+        {
             command.AddError("--autoplay plays the game or one --scene level: leave out --gallery, --screens, --scene-shots and --found.");
+        }
+
         if (command.GetValue(sScene) != null && command.GetValue(sGallery))
+        {
             command.AddError("--scene and --gallery each open a scene of their own: give one of them.");
+        }
+
         var screenshot = command.GetValue(sScreenshot);
         var frames = command.GetValue(sFrames);
         if (screenshot == null)
+        {
             return;
+        }
+
         if (command.GetValue(sHeadless))
+        {
             command.AddError("--screenshot needs the window: the headless backend has no pixels.");
+        }
         else if (screenshot.Frame == null && frames == null)
+        {
             command.AddError("--screenshot FILE is taken at the last frame: give --frames N, or use FILE@N.");
+        }
         else if (screenshot.Frame > frames)
+        {
             command.AddError($"--screenshot frame {screenshot.Frame} comes after the last frame ({frames}).");
+        }
     }
 
     private static int? ParseNumber(ArgumentResult result, int min, int max, string name)
     {
         var value = result.Tokens[0].Value;
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+        {
             return n;
+        }
+
         result.AddError($"{name} needs a whole number from {min}, not '{value}'.");
         return null;
     }

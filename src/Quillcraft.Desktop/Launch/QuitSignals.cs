@@ -29,6 +29,8 @@ internal sealed class QuitSignals : IDisposable
     public void Dispose()
     {
         foreach (PosixSignalRegistration registration in mRegistrations)
+        {
             registration.Dispose();
+        }
     }
 }

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Application;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.IO;
@@ -57,7 +57,10 @@ internal sealed class LevelSceneStepper : Behaviour
     protected override void Update()
     {
         if (mScene == null)
+        {
             return;
+        }
+
         var screen = Camera.ScreenSize;
         if (screen != mFittedScreen)
         {
@@ -66,9 +69,14 @@ internal sealed class LevelSceneStepper : Behaviour
         }
         var auto = Request.StepEverySeconds is { } every && Time.GameTime >= mNextAutoStep;
         if (auto)
+        {
             mNextAutoStep = Time.GameTime + Request.StepEverySeconds!.Value;
+        }
+
         if (auto || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Right))
+        {
             Step();
+        }
     }
 
     private IEnumerator Open()
@@ -103,7 +111,9 @@ internal sealed class LevelSceneStepper : Behaviour
         mNextAutoStep = Time.GameTime + (Request.StepEverySeconds ?? 0f);
         ShowProgress();
         if (Request.ShotsFolder is { } folder)
+        {
             StartCoroutine(Tour(folder));
+        }
     }
 
     /// <summary>
@@ -133,10 +143,16 @@ internal sealed class LevelSceneStepper : Behaviour
             yield return new WaitForSeconds(0.25f);
         }
         while (!mCompleted)
+        {
             yield return null;
+        }
+
         Step();
         while (!mFinished)
+        {
             yield return null;
+        }
+
         yield return new WaitForSeconds(1.5f);
         yield return Shot(folder, "finished");
         AppInfo.Quit();
@@ -150,15 +166,23 @@ internal sealed class LevelSceneStepper : Behaviour
         void OnWritten(string shot, string? error)
         {
             if (shot != path)
+            {
                 return;
+            }
+
             written = true;
             if (error != null)
+            {
                 Log.Error($"[LevelSceneHarness] screenshot '{path}' failed: {error}");
+            }
         }
         runtime.Backend.ScreenshotFinished += OnWritten;
         runtime.RequestScreenshot(path);
         while (!written)
+        {
             yield return null;
+        }
+
         runtime.Backend.ScreenshotFinished -= OnWritten;
         Log.Info($"[LevelSceneHarness] {name}: '{path}'");
     }
@@ -168,7 +192,10 @@ internal sealed class LevelSceneStepper : Behaviour
         var scene = mScene!;
         var names = scene.GetAllActiveGameItems().Select(i => i.ItemName).ToHashSet(StringComparer.Ordinal);
         foreach (var unknown in Request.FoundItems.Where(n => !names.Contains(n)))
+        {
             Log.Warning($"[LevelSceneHarness] --found names '{unknown}', which scene '{Request.SceneName}' does not have; items: {string.Join(",", names)}");
+        }
+
         var found = Request.FoundItems.Where(names.Contains).ToList();
         if (found.Count == 0)
         {
@@ -185,7 +212,10 @@ internal sealed class LevelSceneStepper : Behaviour
     {
         var scene = mScene!;
         if (mFinished || mClosing)
+        {
             return;
+        }
+
         if (scene.itemsList.FirstOrDefault(i => i.CurType == ItemTypes.Game && !i.IsFound) is { } item)
         {
             scene.MatchItem(item.ItemName);
@@ -238,7 +268,10 @@ internal sealed class LevelSceneStepper : Behaviour
     private static string? FindBundle(string sceneName)
     {
         if (!BundleNames.IsValidName(sceneName))
+        {
             return null;
+        }
+
         string[] folders =
         [
             Path.Combine(AppInfo.StreamingAssetsFolder, "bundles", "scenes"),

@@ -1,5 +1,5 @@
-using Quillcraft.Engine.Scenes;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Scenes;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Gameplay.Autoplay;
 

@@ -16,6 +16,8 @@ internal static class SceneCatalog
             scenes.Register(Autoplay.PlayLevelScene.NAME, new Autoplay.PlayLevelScene(level.SceneName));
         }
         foreach (string state in ScreensDemo.ScreensDemoScene.States.Keys)
+        {
             scenes.Register(ScreensDemo.ScreensDemoScene.PREFIX + state, new ScreensDemo.ScreensDemoScene(state));
+        }
     }
 }

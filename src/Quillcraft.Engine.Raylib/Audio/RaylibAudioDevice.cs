@@ -65,14 +65,19 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     public void Update()
     {
         foreach (var voice in mVoices)
+        {
             voice.Update();
+        }
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
         foreach (var voice in mVoices.ToArray())
+        {
             voice.Dispose();
+        }
+
         RL.CloseAudioDevice();
     }
 
@@ -95,10 +100,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public void Dispose()
         {
             if (mDisposed)
+            {
                 return;
+            }
+
             mDisposed = true;
             foreach (var voice in mVoices)
+            {
                 voice.Dispose();
+            }
+
             RL.UnloadSound(Sound);
         }
     }
@@ -131,7 +142,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public void Dispose()
         {
             if (!device.mVoices.Remove(this))
+            {
                 return;
+            }
+
             Stop();
             Free();
         }
@@ -162,7 +176,9 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public override void Update()
         {
             if (Playing && Loop && !RL.IsSoundPlaying(sound))
+            {
                 RL.PlaySound(sound);
+            }
         }
 
         protected override void Free() => RL.UnloadSoundAlias(sound);
@@ -177,7 +193,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public override void Play()
         {
             if (!RL.IsMusicValid(mMusic))
+            {
                 return;
+            }
+
             RL.StopMusicStream(mMusic);
             RL.PlayMusicStream(mMusic);
             Playing = true;
@@ -186,14 +205,19 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public override void Stop()
         {
             if (RL.IsMusicValid(mMusic))
+            {
                 RL.StopMusicStream(mMusic);
+            }
+
             Playing = false;
         }
 
         public override void SetVolume(float volume)
         {
             if (RL.IsMusicValid(mMusic))
+            {
                 RL.SetMusicVolume(mMusic, volume);
+            }
         }
 
         public override void SetLoop(bool loop)
@@ -205,13 +229,17 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         public override void Update()
         {
             if (Playing && RL.IsMusicValid(mMusic))
+            {
                 RL.UpdateMusicStream(mMusic);
+            }
         }
 
         protected override void Free()
         {
             if (RL.IsMusicValid(mMusic))
+            {
                 RL.UnloadMusicStream(mMusic);
+            }
         }
     }
 }

@@ -20,7 +20,10 @@ internal sealed class DisplayCheck : IDisposable
     {
         problem = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
             return new DisplayCheck(IntPtr.Zero);
+        }
+
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -31,7 +34,10 @@ internal sealed class DisplayCheck : IDisposable
         {
             var connection = XOpenDisplay(null);
             if (connection == IntPtr.Zero)
+            {
                 problem = $"the X11 display '{display}' cannot be opened";
+            }
+
             return new DisplayCheck(connection);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -44,7 +50,10 @@ internal sealed class DisplayCheck : IDisposable
     public void Dispose()
     {
         if (mConnection == IntPtr.Zero)
+        {
             return;
+        }
+
         _ = XCloseDisplay(mConnection);
         mConnection = IntPtr.Zero;
     }

@@ -15,7 +15,10 @@ internal static class ElfSymbols
     {
         byte[] elf = File.ReadAllBytes(path);
         if (elf.Length < 64 || !elf.AsSpan(0, 4).SequenceEqual("\u007fELF"u8) || elf[4] != 2 || elf[5] != 1)
+        {
             throw new FormatException($"{path} is not a 64-bit little-endian ELF file");
+        }
+
         var found = new Dictionary<string, ulong>();
         int sectionTable = Offset(elf, U64(elf, 0x28));
         int sectionSize = U16(elf, 0x3A);
@@ -24,7 +27,10 @@ internal static class ElfSymbols
         {
             int section = Offset(elf, (ulong)(sectionTable + i * sectionSize));
             if (U32(elf, section + 4) != SHT_SYMTAB)
+            {
                 continue;
+            }
+
             int symbols = Offset(elf, U64(elf, section + 0x18));
             int count = (int)(U64(elf, section + 0x20) / SYMBOL_SIZE);
             int strings = Offset(elf, U64(elf, Offset(elf, (ulong)(sectionTable + (int)U32(elf, section + 0x28) * sectionSize)) + 0x18));
@@ -33,7 +39,9 @@ internal static class ElfSymbols
                 int symbol = symbols + s * SYMBOL_SIZE;
                 string name = Name(elf, strings + (int)U32(elf, symbol));
                 if (names.Contains(name))
+                {
                     found[name] = U64(elf, symbol + 8);
+                }
             }
         }
         return found;
@@ -44,7 +52,10 @@ internal static class ElfSymbols
         int start = Offset(elf, (ulong)at);
         int end = Array.IndexOf(elf, (byte)0, start);
         if (end < 0)
+        {
             throw new FormatException("a symbol name runs past the end of the file");
+        }
+
         return Encoding.ASCII.GetString(elf, start, end - start);
     }
 

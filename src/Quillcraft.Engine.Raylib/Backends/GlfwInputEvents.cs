@@ -45,12 +45,21 @@ internal static unsafe class GlfwInputEvents
     public static string? Install()
     {
         if (Installed)
+        {
             return null;
+        }
+
         if (!OperatingSystem.IsLinux())
+        {
             return "only the Linux build of raylib is known";
+        }
+
         string? library = LoadedLibraryPath();
         if (library == null)
+        {
             return "raylib's library is not among the loaded files";
+        }
+
         Dictionary<string, ulong> symbols;
         try
         {
@@ -62,7 +71,10 @@ internal static unsafe class GlfwInputEvents
         }
         if (!symbols.TryGetValue(ANCHOR, out ulong anchor) || !symbols.TryGetValue(SET_MOUSE_BUTTON_CALLBACK, out ulong setMouse)
             || !symbols.TryGetValue(SET_KEY_CALLBACK, out ulong setKey))
+        {
             return "the window library's callback setters are not in raylib's symbol table";
+        }
+
         IntPtr handle = NativeLibrary.Load(library);
         try
         {
@@ -85,7 +97,10 @@ internal static unsafe class GlfwInputEvents
     public static void Uninstall()
     {
         if (!Installed)
+        {
             return;
+        }
+
         sSetMouseButtonCallback(sWindow, (IntPtr)sRaylibMouseButton);
         sSetKeyCallback(sWindow, (IntPtr)sRaylibKey);
         sWindow = IntPtr.Zero;
@@ -114,22 +129,36 @@ internal static unsafe class GlfwInputEvents
                     continue;
                 }
                 if (sKeysUp.Contains(key) || (e.Down && sKeysDown.Contains(key)))
+                {
                     return;
+                }
+
                 (e.Down ? sKeysDown : sKeysUp).Add(key);
                 if (e.Down)
+                {
                     input.PressKey(key);
+                }
                 else
+                {
                     input.ReleaseKey(key);
+                }
             }
             else if (e.Code is >= 0 and < BUTTONS)
             {
                 if (upSeen[e.Code] || (e.Down && downSeen[e.Code]))
+                {
                     return;
+                }
+
                 (e.Down ? downSeen : upSeen)[e.Code] = true;
                 if (e.Down)
+                {
                     input.PressButton((PointerButton)e.Code);
+                }
                 else
+                {
                     input.ReleaseButton((PointerButton)e.Code);
+                }
             }
             sEvents.Dequeue();
         }
@@ -139,7 +168,10 @@ internal static unsafe class GlfwInputEvents
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
         if (action is PRESS or RELEASE)
+        {
             sEvents.Enqueue((false, button, action == PRESS));
+        }
+
         sRaylibMouseButton(window, button, action, mods);
     }
 
@@ -147,7 +179,10 @@ internal static unsafe class GlfwInputEvents
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
         if (action is PRESS or RELEASE)
+        {
             sEvents.Enqueue((true, key, action == PRESS));
+        }
+
         sRaylibKey(window, key, scancode, action, mods);
     }
 

@@ -60,7 +60,9 @@ public sealed class RaylibBackend : IBackend
         {
             mTargetFrameRate = value;
             if (mOpen)
+            {
                 Rl.SetTargetFPS(Math.Max(0, value));
+            }
         }
     }
 
@@ -83,32 +85,59 @@ public sealed class RaylibBackend : IBackend
     public void Open()
     {
         if (mOpen)
+        {
             return;
+        }
+
         using var display = DisplayCheck.Connect(out var problem);
         if (problem != null)
+        {
             throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (mOptions.VSync)
+        {
             flags |= ConfigFlags.VSyncHint;
+        }
+
         if (mOptions.Resizable)
+        {
             flags |= ConfigFlags.ResizableWindow;
+        }
+
         if (mOptions.HighDpi)
+        {
             flags |= ConfigFlags.HighDpiWindow;
+        }
+
         if (mOptions.Multisampling)
+        {
             flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (mOptions.Hidden)
+        {
             flags |= ConfigFlags.HiddenWindow;
+        }
+
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(mOptions.Width, mOptions.Height, mOptions.Title);
         if (!Rl.IsWindowReady())
+        {
             throw new InvalidOperationException("The window could not be opened: an X11 or Wayland display with OpenGL 3.3 is needed.");
+        }
+
         mOpen = true;
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
         if (GlfwInputEvents.Install() is { } inputProblem)
+        {
             Log.Warning($"[RaylibBackend] clicks and key presses shorter than a frame may be lost: {inputProblem}");
+        }
+
         mModules.Opened();
     }
 
@@ -131,9 +160,14 @@ public sealed class RaylibBackend : IBackend
         input.SetPointerPosition(new Vector2(mouse.X, pixels.Y - mouse.Y));
         input.AddScroll(Rl.GetMouseWheelMoveV());
         if (GlfwInputEvents.Installed)
+        {
             GlfwInputEvents.Drain(input);
+        }
         else
+        {
             ReadButtonsAndKeys(input);
+        }
+
         Script.Apply(input);
     }
 
@@ -145,9 +179,14 @@ public sealed class RaylibBackend : IBackend
         foreach (var (key, raylibKey) in RaylibKeys.Map)
         {
             if (Rl.IsKeyPressed(raylibKey))
+            {
                 input.PressKey(key);
+            }
+
             if (Rl.IsKeyReleased(raylibKey))
+            {
                 input.ReleaseKey(key);
+            }
         }
     }
 
@@ -183,9 +222,14 @@ public sealed class RaylibBackend : IBackend
     public void SetHidden(bool hidden)
     {
         if (!mOpen)
+        {
             return;
+        }
+
         if (hidden)
+        {
             Rl.SetWindowState(ConfigFlags.HiddenWindow);
+        }
         else
         {
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -197,7 +241,10 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         if (!mOpen)
+        {
             return;
+        }
+
         mModules.Closing();
         GlfwInputEvents.Uninstall();
         Rl.CloseWindow();
@@ -207,9 +254,14 @@ public sealed class RaylibBackend : IBackend
     private static void ReadButton(InputState input, PointerButton button, MouseButton raylibButton)
     {
         if (Rl.IsMouseButtonPressed(raylibButton))
+        {
             input.PressButton(button);
+        }
+
         if (Rl.IsMouseButtonReleased(raylibButton))
+        {
             input.ReleaseButton(button);
+        }
     }
 
     /// <summary>Writes the back buffer (this frame, before presenting) as a PNG; returns the error, or null.</summary>

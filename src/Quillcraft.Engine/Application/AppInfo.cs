@@ -48,7 +48,9 @@ public static class AppInfo
         remove
         {
             if (GameRuntime.CurrentOrNull is { } runtime)
+            {
                 runtime.FocusChanged -= value;
+            }
         }
     }
 

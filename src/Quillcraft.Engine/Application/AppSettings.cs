@@ -15,7 +15,9 @@ public sealed class AppSettings
     {
         mValues = new Dictionary<string, KeyValuePair<string, string>>(StringComparer.Ordinal);
         foreach (var pair in values)
+        {
             mValues[Normalize(pair.Key)] = pair;
+        }
     }
 
     /// <summary>Settings with no values.</summary>
@@ -59,7 +61,10 @@ public sealed class AppSettings
         foreach (var ch in key)
         {
             if (ch is '_' or '-' or '.')
+            {
                 continue;
+            }
+
             buffer[n++] = char.ToLowerInvariant(ch);
         }
         return new string(buffer[..n]);

@@ -12,7 +12,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
         {
             ProcessStartInfo start;
             if (OperatingSystem.IsWindows())
+            {
                 start = new ProcessStartInfo(url.AbsoluteUri) { UseShellExecute = true };
+            }
             else
             {
                 start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };

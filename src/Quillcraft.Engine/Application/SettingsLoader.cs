@@ -23,15 +23,24 @@ public static class SettingsLoader
     {
         var values = new List<KeyValuePair<string, string>>();
         if (shippedFile != null && File.Exists(shippedFile))
+        {
             values.AddRange(ReadFile(shippedFile));
+        }
+
         if (overrideFile != null)
         {
             if (!File.Exists(overrideFile))
+            {
                 throw new SettingsException($"Settings file '{overrideFile}' does not exist.");
+            }
+
             values.AddRange(ReadFile(overrideFile));
         }
         if (environment != null)
+        {
             values.AddRange(ReadEnvironment(environment));
+        }
+
         return new AppSettings(values);
     }
 
@@ -42,7 +51,10 @@ public static class SettingsLoader
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
                 throw new SettingsException($"Settings file '{sourceName}' must hold a JSON object.");
+            }
+
             var values = new List<KeyValuePair<string, string>>();
             Flatten(document.RootElement, string.Empty, values);
             return values;

@@ -55,18 +55,30 @@ public sealed class ResourceStore
             return null;
         }
         if (typeof(IObjectTemplate).IsAssignableFrom(typeof(T)))
+        {
             return mPrefabs.TryGetValue(normalized, out var template) ? template as T : null;
+        }
+
         if (mCache.TryGetValue((normalized, typeof(T)), out var cached))
+        {
             return (T)cached.Asset;
+        }
+
         foreach (var loader in mLoaders)
         {
             if (!typeof(T).IsAssignableFrom(loader.AssetType))
+            {
                 continue;
+            }
+
             foreach (var extension in loader.Extensions)
             {
                 var file = Path.Combine(RootFolder, normalized + extension);
                 if (!File.Exists(file))
+                {
                     continue;
+                }
+
                 object asset;
                 try
                 {
@@ -92,7 +104,10 @@ public sealed class ResourceStore
         {
             var entry = mCache[key];
             if (!shouldUnload(entry))
+            {
                 continue;
+            }
+
             mCache.Remove(key);
             (entry.Asset as IDisposable)?.Dispose();
             removed++;
@@ -104,14 +119,22 @@ public sealed class ResourceStore
     internal static string? Normalize(string? path)
     {
         if (string.IsNullOrWhiteSpace(path))
+        {
             return null;
+        }
+
         var parts = path.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || Path.IsPathRooted(path))
+        {
             return null;
+        }
+
         foreach (var part in parts)
         {
             if (part is "." or ".." || part.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
                 return null;
+            }
         }
         return string.Join('/', parts);
     }

@@ -29,7 +29,10 @@ public sealed class TextAsset
     private static string DecodeText(ReadOnlySpan<byte> bytes)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
             bytes = bytes[3..];
+        }
+
         return Encoding.UTF8.GetString(bytes);
     }
 }

@@ -32,7 +32,10 @@ public sealed class AudioClipLoader : IAssetLoader
     {
         var bytes = File.ReadAllBytes(filePath);
         if (!AudioHeader.TryRead(bytes, out var info, out var error))
+        {
             throw new InvalidDataException(error);
+        }
+
         var streamed = info.Value.Length > STREAM_AFTER_SECONDS;
         var data = mAudio.Device.Load(filePath, info.Value, streamed, out error) ?? throw new InvalidDataException(error);
         var clip = new AudioClip(resourcePath, info.Value, streamed, data);

@@ -11,9 +11,15 @@ internal static class AudioHeader
     {
         info = null;
         if (file.Length >= 12 && file[..4].SequenceEqual("RIFF"u8) && file.Slice(8, 4).SequenceEqual("WAVE"u8))
+        {
             return TryReadWav(file, out info, out error);
+        }
+
         if (file.Length >= 4 && file[..4].SequenceEqual("OggS"u8))
+        {
             return TryReadOgg(file, out info, out error);
+        }
+
         error = "neither a WAV nor an Ogg file";
         return false;
     }
@@ -31,7 +37,10 @@ internal static class AudioHeader
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + 16 > file.Length)
+                {
                     break;
+                }
+
                 var encoding = BinaryPrimitives.ReadUInt16LittleEndian(file.Slice(body, 2));
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(file.Slice(body + 2, 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(body + 4, 4));
@@ -45,7 +54,10 @@ internal static class AudioHeader
             else if (id.SequenceEqual("data"u8))
             {
                 if (channels <= 0 || rate <= 0 || bitsPerSample is not (8 or 16 or 24 or 32))
+                {
                     break;
+                }
+
                 var available = Math.Min(size, (uint)(file.Length - body));
                 info = new AudioInfo(AudioFormat.Wav, channels, rate, available / (channels * (bitsPerSample / 8)));
                 error = "";

@@ -19,7 +19,10 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (ReferenceEquals(mClip, value))
+            {
                 return;
+            }
+
             DropVoice();
             mClip = value;
         }
@@ -86,7 +89,9 @@ public sealed class AudioSource : Behaviour
     protected override void Start()
     {
         if (PlayOnAwake)
+        {
             Play();
+        }
     }
 
     /// <inheritdoc />

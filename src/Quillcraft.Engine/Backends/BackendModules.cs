@@ -20,7 +20,9 @@ public sealed class BackendModules
         ArgumentNullException.ThrowIfNull(module);
         mModules.Add(module);
         if (mOpen)
+        {
             module.OnOpened(mBackend);
+        }
     }
 
     /// <summary>Call once the backend has opened.</summary>
@@ -28,14 +30,19 @@ public sealed class BackendModules
     {
         mOpen = true;
         foreach (var module in mModules)
+        {
             module.OnOpened(mBackend);
+        }
     }
 
     /// <summary>Call before the backend closes.</summary>
     public void Closing()
     {
         foreach (var module in mModules)
+        {
             module.OnClosing(mBackend);
+        }
+
         mOpen = false;
     }
 }

@@ -120,7 +120,10 @@ public sealed class HeadlessBackend : IBackend
     public void Open()
     {
         if (mOpen)
+        {
             return;
+        }
+
         mOpen = true;
         mModules.Opened();
     }
@@ -147,7 +150,10 @@ public sealed class HeadlessBackend : IBackend
     public void Dispose()
     {
         if (!mOpen)
+        {
             return;
+        }
+
         mModules.Closing();
         mOpen = false;
     }

@@ -30,10 +30,15 @@ public abstract class Behaviour : Component
         set
         {
             if (mEnabled == value)
+            {
                 return;
+            }
+
             mEnabled = value;
             if (OwnerOrNull is { } owner && !IsDestroyed)
+            {
                 owner.Runtime.Lifecycle.Refresh(this);
+            }
         }
     }
 
@@ -46,7 +51,10 @@ public abstract class Behaviour : Component
         get
         {
             if (IsDestroyed)
+            {
                 return new CancellationToken(true);
+            }
+
             mDestroyCancellation ??= new CancellationTokenSource();
             return mDestroyCancellation.Token;
         }
@@ -66,14 +74,18 @@ public abstract class Behaviour : Component
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null && ReferenceEquals(coroutine.Host, this))
+        {
             SceneObject.Runtime.Coroutines.Stop(coroutine);
+        }
     }
 
     /// <summary>Stops every coroutine running on this behaviour.</summary>
     public void StopAllCoroutines()
     {
         if (OwnerOrNull is { } owner)
+        {
             owner.Runtime.Coroutines.StopAll(this);
+        }
     }
 
     /// <summary>Called once, when the object is active for the first time (even if the behaviour is disabled).</summary>
@@ -135,7 +147,10 @@ public abstract class Behaviour : Component
     internal void CancelDestroyToken()
     {
         if (mDestroyCancellation == null)
+        {
             return;
+        }
+
         mDestroyCancellation.Cancel();
         mDestroyCancellation.Dispose();
         mDestroyCancellation = null;

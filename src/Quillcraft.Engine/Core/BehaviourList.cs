@@ -16,13 +16,21 @@ internal sealed class BehaviourList
     public void Add(Behaviour behaviour)
     {
         if (behaviour.mListIndex >= 0)
+        {
             return;
+        }
+
         if (mCount == mItems.Length)
         {
             if (mHasHoles && mIterating == 0)
+            {
                 Compact();
+            }
+
             if (mCount == mItems.Length)
+            {
                 Array.Resize(ref mItems, mItems.Length * 2);
+            }
         }
         behaviour.mListIndex = mCount;
         mItems[mCount++] = behaviour;
@@ -32,7 +40,10 @@ internal sealed class BehaviourList
     {
         var index = behaviour.mListIndex;
         if (index < 0)
+        {
             return;
+        }
+
         mItems[index] = null;
         behaviour.mListIndex = -1;
         mHasHoles = true;
@@ -42,7 +53,10 @@ internal sealed class BehaviourList
     public int BeginPass()
     {
         if (mIterating == 0 && mHasHoles)
+        {
             Compact();
+        }
+
         mIterating++;
         return mCount;
     }
@@ -53,7 +67,9 @@ internal sealed class BehaviourList
     {
         mIterating--;
         if (mIterating == 0 && mHasHoles)
+        {
             Compact();
+        }
     }
 
     private void Compact()
@@ -63,7 +79,10 @@ internal sealed class BehaviourList
         {
             var item = mItems[read];
             if (item == null)
+            {
                 continue;
+            }
+
             item.mListIndex = write;
             mItems[write++] = item;
         }

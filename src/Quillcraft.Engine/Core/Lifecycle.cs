@@ -32,16 +32,24 @@ internal sealed class Lifecycle
     public void Register(SceneObject obj, Transform? parent)
     {
         if (parent != null && (parent.IsDestroyed || parent.SceneObject.IsDestroyed))
+        {
             throw new InvalidOperationException($"Cannot create '{obj.Name}' under destroyed parent '{parent.OwnerOrNull?.Name}'.");
+        }
+
         if (mBuildDepth > 0)
         {
             obj.Staged = true;
             mStaged.Add(obj);
         }
         if (parent == null)
+        {
             mRoots.Add(obj);
+        }
         else
+        {
             obj.Transform.LinkParent(parent);
+        }
+
         RefreshHierarchy(obj);
     }
 
@@ -50,9 +58,15 @@ internal sealed class Lifecycle
     public void EndBuild()
     {
         if (--mBuildDepth > 0)
+        {
             return;
+        }
+
         if (mStaged.Count == 0)
+        {
             return;
+        }
+
         var batch = mStaged.ToArray();
         mStaged.Clear();
         var tops = new List<SceneObject>();
@@ -60,14 +74,21 @@ internal sealed class Lifecycle
         {
             var parent = obj.Parent;
             if (parent == null || !parent.Staged)
+            {
                 tops.Add(obj);
+            }
         }
         foreach (var obj in batch)
+        {
             obj.Staged = false;
+        }
+
         foreach (var obj in tops)
         {
             if (!obj.IsDestroyed)
+            {
                 RefreshHierarchy(obj);
+            }
         }
     }
 
@@ -76,7 +97,9 @@ internal sealed class Lifecycle
         foreach (var root in mRoots)
         {
             if (root.Name == name && root.ActiveInHierarchy)
+            {
                 return root;
+            }
         }
         return null;
     }
@@ -84,18 +107,31 @@ internal sealed class Lifecycle
     public void SetParent(SceneObject obj, Transform? parent, bool worldPositionStays)
     {
         if (obj.IsDestroyed)
+        {
             throw new InvalidOperationException($"Cannot re-parent destroyed object '{obj.Name}'.");
+        }
         // Leaving the tree mid-destruction would strand the object half-destroyed: never destroyed, never active again.
         if (obj.BeingDestroyed)
+        {
             throw new InvalidOperationException($"Cannot re-parent '{obj.Name}' while it is being destroyed.");
+        }
+
         if (ReferenceEquals(obj.Transform.Parent, parent))
+        {
             return;
+        }
+
         if (parent != null)
         {
             if (parent.SceneObject.IsDestroyed)
+            {
                 throw new InvalidOperationException($"Cannot parent '{obj.Name}' to destroyed object '{parent.Name}'.");
+            }
+
             if (parent.IsChildOf(obj.Transform))
+            {
                 throw new InvalidOperationException($"Cannot parent '{obj.Name}' to its own descendant '{parent.Name}'.");
+            }
         }
         var transform = obj.Transform;
         Vector3 position = default;
@@ -108,7 +144,10 @@ internal sealed class Lifecycle
             scale = transform.LossyScale;
         }
         if (transform.Parent == null)
+        {
             mRoots.Remove(obj);
+        }
+
         transform.LinkParent(parent);
         if (parent == null)
         {
@@ -133,11 +172,17 @@ internal sealed class Lifecycle
         var wasActive = obj.ActiveInHierarchy;
         obj.ActiveInHierarchy = active;
         if (active || wasActive)
+        {
             RefreshComponents(obj);
+        }
+
         var children = obj.Transform.Children;
         var count = children.Count;
         if (count == 0)
+        {
             return;
+        }
+
         var snapshot = ArrayPool<Transform>.Shared.Rent(count);
         children.CopyTo(snapshot);
         try
@@ -146,7 +191,9 @@ internal sealed class Lifecycle
             {
                 var child = snapshot[i];
                 if (!child.IsDestroyed && ReferenceEquals(child.Parent, obj.Transform))
+                {
                     RefreshHierarchy(child.SceneObject);
+                }
             }
         }
         finally
@@ -160,14 +207,19 @@ internal sealed class Lifecycle
     public void Refresh(Behaviour behaviour)
     {
         if (behaviour.IsDestroyed)
+        {
             return;
+        }
+
         var obj = behaviour.SceneObject;
         if (obj.ActiveInHierarchy && !behaviour.mAwoken)
         {
             behaviour.mAwoken = true;
             Call(behaviour, CallKind.Awake);
             if (behaviour.IsDestroyed)
+            {
                 return;
+            }
         }
         var shouldBeOn = behaviour.Enabled && obj.ActiveInHierarchy && !behaviour.mBeingDestroyed;
         if (shouldBeOn && !behaviour.mIsOn)
@@ -201,7 +253,10 @@ internal sealed class Lifecycle
                 var behaviour = mStartBatch[i];
                 behaviour.mStartQueued = false;
                 if (behaviour.IsDestroyed || !behaviour.mIsOn || behaviour.mStarted)
+                {
                     continue;
+                }
+
                 behaviour.mStarted = true;
                 Call(behaviour, CallKind.Start);
             }
@@ -222,7 +277,9 @@ internal sealed class Lifecycle
             {
                 var behaviour = mEnabled.At(i);
                 if (behaviour != null && behaviour.mIsOn)
+                {
                     Call(behaviour, hasFocus ? CallKind.FocusGained : CallKind.FocusLost);
+                }
             }
         }
         finally
@@ -234,7 +291,10 @@ internal sealed class Lifecycle
     public void RequestDestroy(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.DestroyRequested)
+        {
             return;
+        }
+
         obj.DestroyRequested = true;
         mPendingDestroys.Add(obj);
     }
@@ -242,9 +302,15 @@ internal sealed class Lifecycle
     public void RequestDestroy(Component component)
     {
         if (component.IsDestroyed)
+        {
             return;
+        }
+
         if (component is Transform)
+        {
             throw new InvalidOperationException("A transform cannot be removed from its object; destroy the object instead.");
+        }
+
         mPendingDestroys.Add(component);
     }
 
@@ -273,40 +339,62 @@ internal sealed class Lifecycle
         foreach (var root in roots)
         {
             if (!root.IsKeptAcrossScenes)
+            {
                 DestroyNow(root);
+            }
         }
     }
 
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.BeingDestroyed)
+        {
             return;
+        }
+
         MarkBeingDestroyed(obj);
         RefreshHierarchy(obj);
         CallDestroy(obj);
         if (obj.Transform.Parent == null)
+        {
             mRoots.Remove(obj);
+        }
         else
+        {
             obj.Transform.LinkParent(null);
+        }
+
         MarkDestroyed(obj);
     }
 
     public void DestroyNow(Component component)
     {
         if (component.IsDestroyed)
+        {
             return;
+        }
+
         if (component is Transform)
+        {
             throw new InvalidOperationException("A transform cannot be removed from its object; destroy the object instead.");
+        }
+
         var owner = component.SceneObject;
         // Its object is going already; the object's destruction calls it in order.
         if (owner.BeingDestroyed)
+        {
             return;
+        }
+
         if (component is Behaviour behaviour)
         {
             behaviour.mBeingDestroyed = true;
             Refresh(behaviour);
             if (behaviour.mAwoken)
+            {
                 Call(behaviour, CallKind.OnDestroy);
+            }
+
             mCoroutines.StopAll(behaviour);
             behaviour.CancelDestroyToken();
         }
@@ -318,7 +406,9 @@ internal sealed class Lifecycle
     {
         obj.BeingDestroyed = true;
         foreach (var child in obj.Transform.Children)
+        {
             MarkBeingDestroyed(child.SceneObject);
+        }
     }
 
     private void CallDestroy(SceneObject obj)
@@ -329,14 +419,19 @@ internal sealed class Lifecycle
             {
                 behaviour.mBeingDestroyed = true;
                 if (behaviour.mAwoken)
+                {
                     Call(behaviour, CallKind.OnDestroy);
+                }
+
                 mCoroutines.StopAll(behaviour);
                 behaviour.CancelDestroyToken();
             }
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             CallDestroy(children[i].SceneObject);
+        }
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -344,9 +439,14 @@ internal sealed class Lifecycle
         obj.IsDestroyed = true;
         obj.ActiveInHierarchy = false;
         foreach (var component in obj.ComponentList)
+        {
             component.IsDestroyed = true;
+        }
+
         foreach (var child in obj.Transform.Children)
+        {
             MarkDestroyed(child.SceneObject);
+        }
     }
 
     private void RefreshComponents(SceneObject obj)
@@ -360,7 +460,9 @@ internal sealed class Lifecycle
             for (var i = 0; i < count; i++)
             {
                 if (snapshot[i] is Behaviour behaviour)
+                {
                     Refresh(behaviour);
+                }
             }
         }
         finally
@@ -379,7 +481,9 @@ internal sealed class Lifecycle
             {
                 var behaviour = mEnabled.At(i);
                 if (behaviour != null && behaviour.mIsOn && behaviour.mStarted)
+                {
                     Call(behaviour, kind);
+                }
             }
         }
         finally

@@ -23,7 +23,10 @@ public sealed class SceneObject
         Name = name;
         Runtime = GameRuntime.Current;
         if (!Runtime.MainThread.IsMainThread)
+        {
             throw new InvalidOperationException($"Scene object '{name}' must be created on the main thread; post the work with MainThread.Post.");
+        }
+
         Transform = transform;
         transform.Attach(this);
         mComponents.Add(transform);
@@ -91,28 +94,36 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? target)
     {
         if (target != null)
+        {
             target.Runtime.Lifecycle.RequestDestroy(target);
+        }
     }
 
     /// <summary>Removes <paramref name="component"/> from its object at the end of the frame.</summary>
     public static void Destroy(Component? component)
     {
         if (component?.OwnerOrNull is { } owner)
+        {
             owner.Runtime.Lifecycle.RequestDestroy(component);
+        }
     }
 
     /// <summary>Destroys <paramref name="target"/> now: disable and destroy calls run before this returns.</summary>
     public static void DestroyImmediate(SceneObject? target)
     {
         if (target != null)
+        {
             target.Runtime.Lifecycle.DestroyNow(target);
+        }
     }
 
     /// <summary>Removes <paramref name="component"/> from its object now.</summary>
     public static void DestroyImmediate(Component? component)
     {
         if (component?.OwnerOrNull is { } owner)
+        {
             owner.Runtime.Lifecycle.DestroyNow(component);
+        }
     }
 
     /// <summary>Keeps the root of <paramref name="target"/> alive across scene changes.</summary>
@@ -129,7 +140,10 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (mActiveSelf == value || IsDestroyed)
+        {
             return;
+        }
+
         mActiveSelf = value;
         Runtime.Lifecycle.RefreshHierarchy(this);
         Transform.OnActiveChanged();
@@ -146,7 +160,10 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new()
     {
         if (IsDestroyed)
+        {
             throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
+        }
+
         var component = new T();
         if (component is Transform transform)
         {
@@ -156,7 +173,10 @@ public sealed class SceneObject
         component.Attach(this);
         mComponents.Add(component);
         if (component is Behaviour behaviour)
+        {
             Runtime.Lifecycle.Refresh(behaviour);
+        }
+
         return component;
     }
 
@@ -166,7 +186,9 @@ public sealed class SceneObject
         foreach (var component in mComponents)
         {
             if (component is T match && !component.IsDestroyed)
+            {
                 return match;
+            }
         }
         return null;
     }
@@ -184,7 +206,9 @@ public sealed class SceneObject
         foreach (var component in mComponents)
         {
             if (component is T match && !component.IsDestroyed)
+            {
                 results.Add(match);
+            }
         }
     }
 
@@ -195,15 +219,23 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
+        {
             return null;
+        }
+
         var own = GetComponent<T>();
         if (own != null)
+        {
             return own;
+        }
+
         foreach (var child in Transform.Children)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -212,10 +244,15 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
+        {
             return;
+        }
+
         GetComponents(results);
         foreach (var child in Transform.Children)
+        {
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     /// <summary>Every matching component on this object and its descendants, depth first.</summary>
@@ -233,7 +270,9 @@ public sealed class SceneObject
         {
             var found = current.GetComponent<T>();
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }

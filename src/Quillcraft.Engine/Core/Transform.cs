@@ -27,7 +27,10 @@ public class Transform : Component
         {
             var t = this;
             while (t.mParent != null)
+            {
                 t = t.mParent;
+            }
+
             return t;
         }
     }
@@ -113,7 +116,10 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (mParent == null)
+        {
             return;
+        }
+
         var siblings = mParent.mChildren;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -149,7 +155,10 @@ public class Transform : Component
                 }
             }
             if (next == null)
+            {
                 return null;
+            }
+
             current = next;
         }
         return current;
@@ -161,7 +170,9 @@ public class Transform : Component
         for (var t = this; t != null; t = t.mParent)
         {
             if (ReferenceEquals(t, other))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -182,10 +193,15 @@ public class Transform : Component
     protected void MarkDirty()
     {
         if (mDirty)
+        {
             return;
+        }
+
         mDirty = true;
         foreach (var child in mChildren)
+        {
             child.MarkDirty();
+        }
     }
 
     /// <summary>Called after the parent changed.</summary>
@@ -225,9 +241,14 @@ public class Transform : Component
         if (parent != null)
         {
             if (index < 0 || index > parent.mChildren.Count)
+            {
                 parent.mChildren.Add(this);
+            }
             else
+            {
                 parent.mChildren.Insert(index, this);
+            }
+
             parent.OnChildrenChanged();
         }
         mDirty = false;
@@ -240,7 +261,10 @@ public class Transform : Component
         replacement.CopyFrom(this);
         replacement.mParent = mParent;
         if (mParent != null)
+        {
             mParent.mChildren[mParent.mChildren.IndexOf(this)] = replacement;
+        }
+
         foreach (var child in mChildren)
         {
             child.mParent = replacement;

@@ -20,11 +20,18 @@ public class AsyncOperation
         add
         {
             if (value == null)
+            {
                 return;
+            }
+
             if (IsDone)
+            {
                 value(this);
+            }
             else
+            {
                 mCompleted += value;
+            }
         }
         remove => mCompleted -= value;
     }
@@ -33,7 +40,10 @@ public class AsyncOperation
     protected internal void Complete()
     {
         if (IsDone)
+        {
             return;
+        }
+
         Progress = 1f;
         IsDone = true;
         var handlers = mCompleted;

@@ -40,7 +40,9 @@ internal sealed class CoroutineScheduler
     public void Stop(Coroutine coroutine)
     {
         if (coroutine.IsRunning)
+        {
             Finish(coroutine, completed: false);
+        }
     }
 
     public void StopAll(Behaviour host)
@@ -49,7 +51,9 @@ internal sealed class CoroutineScheduler
         {
             var coroutine = mRunning[i];
             if (coroutine.IsRunning && ReferenceEquals(coroutine.Host, host))
+            {
                 Finish(coroutine, completed: false);
+            }
         }
     }
 
@@ -70,7 +74,9 @@ internal sealed class CoroutineScheduler
             {
                 var coroutine = mRunning[i];
                 if (coroutine.IsRunning && IsReady(coroutine, endOfFrame))
+                {
                     Step(coroutine);
+                }
             }
         }
         finally
@@ -83,7 +89,10 @@ internal sealed class CoroutineScheduler
     private bool IsReady(Coroutine c, bool endOfFrame)
     {
         if (endOfFrame)
+        {
             return c.mWait == Coroutine.WaitKind.EndOfFrame && mTime.FrameCount >= c.mResumeFrame;
+        }
+
         switch (c.mWait)
         {
             case Coroutine.WaitKind.NextFrame:
@@ -144,7 +153,9 @@ internal sealed class CoroutineScheduler
                 continue;
             }
             if (!BeginWait(c, top.Current))
+            {
                 return;
+            }
         }
     }
 
@@ -202,7 +213,10 @@ internal sealed class CoroutineScheduler
         c.mWaitTarget = null;
         // Disposing a routine while its MoveNext runs would run its finally blocks twice; Step disposes it after.
         if (!c.mStepping)
+        {
             DisposeStack(c);
+        }
+
         mHasFinished = true;
     }
 
@@ -228,7 +242,10 @@ internal sealed class CoroutineScheduler
     private void RemoveFinished()
     {
         if (mPassDepth > 0 || !mHasFinished)
+        {
             return;
+        }
+
         mRunning.RemoveAll(static c => !c.IsRunning);
         mHasFinished = false;
     }

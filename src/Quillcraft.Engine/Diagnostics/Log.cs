@@ -21,7 +21,9 @@ public static class Log
         {
             var runtime = GameRuntime.CurrentOrNull;
             if (runtime != null)
+            {
                 runtime.Logger.MessageReceived -= value;
+            }
         }
     }
 

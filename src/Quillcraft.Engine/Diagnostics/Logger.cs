@@ -57,17 +57,28 @@ public sealed class Logger : IDisposable
         if (mWriteToConsole)
         {
             if (level == LogLevel.Info)
+            {
                 Console.Out.WriteLine(line);
+            }
             else
+            {
                 Console.Error.WriteLine(line);
+            }
         }
         mFile?.WriteLine(line);
         if (MessageReceived == null)
+        {
             return;
+        }
+
         if (mMainThread == null || mMainThread.IsMainThread)
+        {
             Dispatch(message);
+        }
         else
+        {
             mMainThread.Post(static s => ((Tuple<Logger, LogMessage>)s!).Item1.Dispatch(((Tuple<Logger, LogMessage>)s).Item2), Tuple.Create(this, message));
+        }
     }
 
     private void Dispatch(LogMessage message)

@@ -26,7 +26,10 @@ public sealed class RotatingLogFile : IDisposable
         mKeptFiles = keptFiles;
         Directory.CreateDirectory(Path.GetDirectoryName(mPath)!);
         if (File.Exists(mPath) && new FileInfo(mPath).Length >= mMaxBytes)
+        {
             Roll();
+        }
+
         Open();
     }
 
@@ -39,11 +42,17 @@ public sealed class RotatingLogFile : IDisposable
         lock (mLock)
         {
             if (mDisposed)
+            {
                 return;
+            }
+
             try
             {
                 if (mWriter == null)
+                {
                     Open();
+                }
+
                 var bytes = Encoding.UTF8.GetByteCount(line) + 1;
                 if (mLength > 0 && mLength + bytes > mMaxBytes)
                 {
@@ -102,10 +111,14 @@ public sealed class RotatingLogFile : IDisposable
         for (var i = mKeptFiles - 1; i >= 1; i--)
         {
             if (File.Exists(RolledPath(i)))
+            {
                 File.Move(RolledPath(i), RolledPath(i + 1));
+            }
         }
         if (File.Exists(mPath))
+        {
             File.Move(mPath, RolledPath(1));
+        }
     }
 
     private void Open()

@@ -90,7 +90,9 @@ public sealed class AssetBundle
         if (unloadLoadedAssets)
         {
             foreach (var texture in mLoadedTextures)
+            {
                 mAssets.UnloadNow(texture);
+            }
         }
         mLoadedTextures.Clear();
     }
@@ -100,9 +102,13 @@ public sealed class AssetBundle
         try
         {
             if (BundleArchive.TryOpen(bytes, out var archive, out var error))
+            {
                 Deliver(runtime.MainThread, operation, new AssetBundle(name, archive, runtime.Assets, runtime.MainThread), "");
+            }
             else
+            {
                 Deliver(runtime.MainThread, operation, null, error);
+            }
         }
         catch (Exception e)
         {
@@ -116,14 +122,20 @@ public sealed class AssetBundle
         Post(mainThread, () =>
         {
             if (bundle == null)
+            {
                 Log.Error($"[AssetBundle] cannot open {operation.Source}: {error}");
+            }
+
             operation.Finish(bundle, error);
         });
 
     private AssetLoadOperation Start(IReadOnlyList<BundleAssetEntry> assets, bool spritesOnly)
     {
         if (IsUnloaded)
+        {
             return Failed("cannot load from a bundle that was unloaded");
+        }
+
         var operation = new AssetLoadOperation();
         _ = Task.Run(() =>
         {
@@ -149,7 +161,10 @@ public sealed class AssetBundle
             if (!TryDecode(asset, ref pixelBudget, out var item, out var error))
             {
                 foreach (var done in decoded)
+                {
                     done.Discard();
+                }
+
                 Post(mMainThread, () => Fail(operation, $"cannot load \"{asset.Name}\": {error}"));
                 return;
             }
@@ -176,9 +191,13 @@ public sealed class AssetBundle
         }
         operation.Report(0.9f + 0.1f * uploaded.Count / Math.Max(1, total));
         if (uploaded.Count < total)
+        {
             Post(mMainThread, () => UploadOnePerFrame(operation, decoded, spritesOnly, uploaded, total));
+        }
         else
+        {
             operation.Finish(Assemble(decoded, uploaded, spritesOnly), "");
+        }
     }
 
     private bool TryDecode(BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
@@ -190,7 +209,10 @@ public sealed class AssetBundle
         if (asset.Type == BundleAssetTypes.SCENE)
         {
             if (!BundleAssetReader.TryReadScene(mArchive, asset, ref pixelBudget, out var content, out error))
+            {
                 return false;
+            }
+
             scene = content.Scene;
             pngs = content.AtlasPngs;
             paths = [.. scene.Atlases.Select(atlas => atlas.Path)];
@@ -198,7 +220,10 @@ public sealed class AssetBundle
         else
         {
             if (!BundleAssetReader.TryReadImage(mArchive, asset, ref pixelBudget, out var png, out error))
+            {
                 return false;
+            }
+
             pngs = [png];
             paths = [asset.Path];
         }
@@ -206,12 +231,17 @@ public sealed class AssetBundle
         try
         {
             for (var i = 0; i < pngs.Count; i++)
+            {
                 images.Add(Texture2D.Decode(pngs[i], $"{Name}/{paths[i]}"));
+            }
         }
         catch (ImageDecodeException e)
         {
             foreach (var image in images)
+            {
                 image.Dispose();
+            }
+
             error = e.Message;
             return false;
         }
@@ -228,11 +258,17 @@ public sealed class AssetBundle
             var textures = uploaded.GetRange(first, item.Images.Count);
             first += item.Images.Count;
             if (item.Scene == null)
+            {
                 results.Add(Sprite.Create(textures[0], pixelsPerUnit: 1f, name: item.Asset.Name));
+            }
             else if (spritesOnly)
+            {
                 results.AddRange(item.Scene.Sprites.Select(sprite => SceneTemplate.CreateSprite(sprite, textures[sprite.Atlas])));
+            }
             else
+            {
                 results.Add(new SceneTemplate(item.Asset.Name, item.Scene, textures, mAssets));
+            }
         }
         return results;
     }
@@ -266,7 +302,9 @@ public sealed class AssetBundle
         public void Discard()
         {
             foreach (var image in Images)
+            {
                 image.Dispose();
+            }
         }
     }
 }

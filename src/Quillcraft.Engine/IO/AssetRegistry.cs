@@ -46,7 +46,9 @@ public sealed class AssetRegistry : IFrameSystem
         ArgumentNullException.ThrowIfNull(asset);
         ArgumentNullException.ThrowIfNull(free);
         if (!mEntries.TryAdd(asset, new Entry(kind, free, mFrame())))
+        {
             throw new InvalidOperationException("the asset is registered already");
+        }
     }
 
     /// <summary>True while <paramref name="asset"/> is tracked (registered and not unloaded).</summary>
@@ -59,14 +61,18 @@ public sealed class AssetRegistry : IFrameSystem
     public void Retain(object? asset)
     {
         if (asset != null && mEntries.TryGetValue(asset, out var entry))
+        {
             entry.References++;
+        }
     }
 
     /// <summary>A holder stops using <paramref name="asset"/>; untracked assets are ignored.</summary>
     public void Release(object? asset)
     {
         if (asset != null && mEntries.TryGetValue(asset, out var entry) && entry.References > 0)
+        {
             entry.References--;
+        }
     }
 
     /// <summary>Frees, at the end of this frame, every asset nothing retains; the operation completes then.</summary>
@@ -87,7 +93,10 @@ public sealed class AssetRegistry : IFrameSystem
             .Where(pair => pair.Value.References == 0 && frame - pair.Value.RegisteredFrame > 1 && !live.Contains(pair.Key))
             .ToList();
         foreach (var (asset, entry) in unused)
+        {
             Free(asset, entry);
+        }
+
         if (unused.Count > 0 && mResources != null)
         {
             var freed = unused.Select(pair => pair.Key).ToHashSet(ReferenceEqualityComparer.Instance);
@@ -100,19 +109,26 @@ public sealed class AssetRegistry : IFrameSystem
     public void UnloadNow(object asset)
     {
         if (mEntries.TryGetValue(asset, out var entry))
+        {
             Free(asset, entry);
+        }
     }
 
     /// <inheritdoc />
     public void RunFrame(in FrameTime time)
     {
         if (mPending.Count == 0)
+        {
             return;
+        }
+
         var freed = UnloadUnused();
         var waiting = mPending.ToArray();
         mPending.Clear();
         foreach (var operation in waiting)
+        {
             operation.Finish(freed);
+        }
     }
 
     private void Free(object asset, Entry entry)

@@ -58,7 +58,9 @@ internal sealed class BundleArchive : IDisposable
         lock (mZip)
         {
             if (!mDisposed)
+            {
                 return TryRead(mEntries, path, out bytes, out error);
+            }
         }
         bytes = null;
         error = "the bundle was unloaded";

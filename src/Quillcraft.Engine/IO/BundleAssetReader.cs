@@ -15,20 +15,29 @@ internal static class BundleAssetReader
     {
         content = null;
         if (!archive.TryReadEntry(asset.Path, out var json, out error))
+        {
             return false;
+        }
+
         if (!BundleJsonReader.TryReadScene(json, out var scene, out var sceneError))
         {
             error = $"{asset.Path}: {sceneError}";
             return false;
         }
         if (!TryTake(ref pixelBudget, scene.Atlases.Sum(atlas => (long)atlas.Width * atlas.Height), asset.Path, out error))
+        {
             return false;
+        }
+
         var pngs = new byte[scene.Atlases.Count][];
         for (var i = 0; i < pngs.Length; i++)
         {
             var atlas = scene.Atlases[i];
             if (!TryReadPng(archive, atlas.Path, out var png, out var width, out var height, out error))
+            {
                 return false;
+            }
+
             if (width != atlas.Width || height != atlas.Height)
             {
                 error = $"{atlas.Path} is {width} x {height}, the scene says {atlas.Width} x {atlas.Height}";
@@ -44,7 +53,10 @@ internal static class BundleAssetReader
     public static bool TryReadImage(BundleArchive archive, BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out byte[]? png, out string error)
     {
         if (TryReadPng(archive, asset.Path, out png, out var width, out var height, out error) && TryTake(ref pixelBudget, (long)width * height, asset.Path, out error))
+        {
             return true;
+        }
+
         png = null;
         return false;
     }
@@ -66,10 +78,15 @@ internal static class BundleAssetReader
         width = 0;
         height = 0;
         if (!archive.TryReadEntry(path, out png, out error))
+        {
             return false;
+        }
         // The size is all the budget needs; decoding checks the whole picture.
         if (PngHeader.TryReadSize(png, out width, out height, out var pngError))
+        {
             return true;
+        }
+
         png = null;
         error = $"{path}: {pngError}";
         return false;

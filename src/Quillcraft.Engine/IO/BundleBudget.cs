@@ -25,9 +25,15 @@ internal static class BundleBudget
     public static string? CheckEntry(string path, long length, long compressed)
     {
         if (length > MAX_CONTENT_BYTES)
+        {
             return $"the entry \"{path}\" claims {length} bytes, more than {MAX_CONTENT_BYTES}";
+        }
+
         if (length > compressed * MAX_INFLATION + INFLATION_ALLOWANCE_BYTES)
+        {
             return $"the entry \"{path}\" claims {length} bytes from {compressed} packed bytes";
+        }
+
         return null;
     }
 }

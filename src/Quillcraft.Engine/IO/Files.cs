@@ -22,7 +22,10 @@ public static class Files
     {
         string[] files = [];
         if (Directory.Exists(folder) && Try($"list {folder}", () => files = Directory.GetFiles(folder)))
+        {
             Array.Sort(files, StringComparer.Ordinal);
+        }
+
         return files;
     }
 
@@ -51,7 +54,9 @@ public static class Files
         BackgroundFileOperation.Run($"delete {path}", () =>
         {
             if (File.Exists(path))
+            {
                 File.Delete(path);
+            }
         });
 
     private static void WriteReplacing(string path, byte[] bytes)

@@ -25,9 +25,14 @@ public sealed class SceneTemplate : IDisposable
         mAssets = assets;
         mSprites = new Dictionary<string, Sprite>(data.Sprites.Count, StringComparer.Ordinal);
         foreach (var sprite in data.Sprites)
+        {
             mSprites.Add(sprite.Name, CreateSprite(sprite, atlases[sprite.Atlas]));
+        }
+
         foreach (var atlas in atlases)
+        {
             mAssets.Retain(atlas);
+        }
     }
 
     /// <summary>The asset's name (the scene name).</summary>
@@ -54,7 +59,10 @@ public sealed class SceneTemplate : IDisposable
         var clip = Data.Animations.FirstOrDefault(c => c.Item == itemName);
         var item = Data.AnimationItems.FirstOrDefault(i => i.Name == itemName);
         if (clip == null || item == null)
+        {
             return null;
+        }
+
         var tracks = clip.Tracks.Select(track => new AnimationTrack(
             "",
             ToEngine(track.Property),
@@ -67,10 +75,15 @@ public sealed class SceneTemplate : IDisposable
     public void Dispose()
     {
         if (mDisposed)
+        {
             return;
+        }
+
         mDisposed = true;
         foreach (var atlas in Atlases)
+        {
             mAssets.Release(atlas);
+        }
     }
 
     private static Vector3 Absolute(FormatProperty property, SceneItem item, IReadOnlyList<float> values) => property switch

@@ -67,7 +67,10 @@ public sealed class WebRequest : IDisposable
         get
         {
             if (Result == WebRequestResult.Success)
+            {
                 return 1f;
+            }
+
             var expected = Interlocked.Read(ref mExpected);
             return expected > 0 ? Math.Clamp((float)((double)DownloadedBytes / expected), 0f, 1f) : 0f;
         }
@@ -95,7 +98,10 @@ public sealed class WebRequest : IDisposable
     public void Cancel()
     {
         if (IsDone)
+        {
             return;
+        }
+
         mCancelRequested = true;
         try
         {
@@ -119,9 +125,14 @@ public sealed class WebRequest : IDisposable
     {
         var request = new WebRequest(method, url ?? "", timeout ?? DefaultTimeout);
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
             request.Finish(WebRequestResult.NetworkError, 0, $"not an http(s) address: \"{request.Url}\"");
+        }
         else
+        {
             request.Completion = Task.Run(() => request.RunAsync(uri));
+        }
+
         return request;
     }
 
@@ -169,7 +180,10 @@ public sealed class WebRequest : IDisposable
     {
         var announced = response.Content.Headers.ContentLength;
         if (announced > MAX_BODY_BYTES)
+        {
             throw new InvalidDataException($"the body of {announced} bytes is larger than {MAX_BODY_BYTES}");
+        }
+
         Interlocked.Exchange(ref mExpected, announced ?? -1);
         var limit = (int)(announced ?? MAX_BODY_BYTES);
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
@@ -192,7 +206,10 @@ public sealed class WebRequest : IDisposable
                     if (at == limit)
                     {
                         if (announced is not null || await body.ReadAsync(new byte[1], token).ConfigureAwait(false) == 0)
+                        {
                             break;
+                        }
+
                         throw new InvalidDataException($"the body is larger than {MAX_BODY_BYTES} bytes");
                     }
                     var larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(limit, 2L * pooled.Length));
@@ -203,12 +220,18 @@ public sealed class WebRequest : IDisposable
                 }
                 var read = await body.ReadAsync(target.AsMemory(at, room), token).ConfigureAwait(false);
                 if (read == 0)
+                {
                     break;
+                }
+
                 at += read;
                 Interlocked.Exchange(ref mReceived, at);
             }
             if (at < announced)
+            {
                 throw new IOException($"the connection closed after {at} of {announced} bytes");
+            }
+
             return own ?? pooled.AsSpan(0, at).ToArray();
         }
         finally
@@ -223,7 +246,10 @@ public sealed class WebRequest : IDisposable
         mStatusCode = statusCode;
         mError = error;
         if (result != WebRequestResult.Success)
+        {
             mData = null;
+        }
+
         mResult = (int)result;
     }
 }

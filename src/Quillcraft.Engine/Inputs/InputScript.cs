@@ -51,7 +51,10 @@ public sealed class InputScript
     {
         ArgumentNullException.ThrowIfNull(input);
         if (mPointer is { } held)
+        {
             input.SetPointerPosition(held);
+        }
+
         var write = 0;
         for (var i = 0; i < mPending.Count; i++)
         {

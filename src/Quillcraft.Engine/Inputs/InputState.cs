@@ -67,7 +67,10 @@ public sealed class InputState
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchCount)
+        {
             throw new ArgumentOutOfRangeException(nameof(index), index, "No touch with this index in the current frame.");
+        }
+
         return mTouches[index];
     }
 
@@ -89,7 +92,10 @@ public sealed class InputState
     public void PressKey(Key key)
     {
         if (key == Key.None)
+        {
             return;
+        }
+
         mKeyDown[(int)key] = true;
         mKeyHeld[(int)key] = true;
         mAnyKeyDown = true;
@@ -99,7 +105,10 @@ public sealed class InputState
     public void ReleaseKey(Key key)
     {
         if (key == Key.None)
+        {
             return;
+        }
+
         mKeyUp[(int)key] = true;
         mKeyHeld[(int)key] = false;
     }
@@ -132,7 +141,9 @@ public sealed class InputState
     public void AddTouch(Touch touch)
     {
         if (TouchSupported)
+        {
             mTouches.Add(touch);
+        }
     }
 
     /// <summary>Releases everything held, as when the window loses focus.</summary>
@@ -141,12 +152,16 @@ public sealed class InputState
         for (var i = 0; i < mKeyHeld.Length; i++)
         {
             if (mKeyHeld[i])
+            {
                 ReleaseKey((Key)i);
+            }
         }
         for (var i = 0; i < mButtonHeld.Length; i++)
         {
             if (mButtonHeld[i])
+            {
                 ReleaseButton((PointerButton)i);
+            }
         }
     }
 }

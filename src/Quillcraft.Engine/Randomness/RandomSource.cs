@@ -46,7 +46,10 @@ public sealed class RandomSource
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive)
+        {
             return minInclusive;
+        }
+
         var span = (ulong)((long)maxExclusive - minInclusive);
         return (int)(minInclusive + (long)NextBelow(span));
     }
@@ -70,7 +73,9 @@ public sealed class RandomSource
             var value = NextUInt64();
             var high = Math.BigMul(value, bound, out var low);
             if (low >= threshold)
+            {
                 return high;
+            }
         }
     }
 

@@ -20,7 +20,9 @@ public sealed class FrameSystems
         mLog = log;
         mPhases = new Entry[sPhaseCount][];
         for (var i = 0; i < sPhaseCount; i++)
+        {
             mPhases[i] = [];
+        }
     }
 
     /// <summary>Registers <paramref name="system"/> for <paramref name="phase"/>; lower <paramref name="order"/> runs first.</summary>

@@ -5,8 +5,8 @@ using Quillcraft.Engine.Backends;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
-using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.IO;
 using Quillcraft.Engine.Randomness;
 using Quillcraft.Engine.Scenes;
 using Quillcraft.Engine.Storage;
@@ -69,7 +69,10 @@ public sealed class GameRuntime : IDisposable
         mUrlOpener = options.UrlOpener;
 
         if (options.LogUnobservedTaskExceptions)
+        {
             TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        }
+
         MainThread.Previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         sCurrent.Value = this;
@@ -205,7 +208,10 @@ public sealed class GameRuntime : IDisposable
         }
         var opened = opener.Open(uri);
         if (!opened)
+        {
             Logger.Warning($"[AppInfo::OpenUrl] no program could open '{uri}'");
+        }
+
         return opened;
     }
 
@@ -219,7 +225,9 @@ public sealed class GameRuntime : IDisposable
         ObjectDisposedException.ThrowIf(mDisposed, this);
         sCurrent.Value = this;
         if (!ReferenceEquals(SynchronizationContext.Current, MainThread))
+        {
             SynchronizationContext.SetSynchronizationContext(MainThread);
+        }
     }
 
     // Mail programs honour fields such as attach= that would send the player's files along.
@@ -279,9 +287,15 @@ public sealed class GameRuntime : IDisposable
         Systems.Run(FramePhase.Destroy, frame);
 
         if (Backend.CloseRequested)
+        {
             mQuitRequested = true;
+        }
+
         if (mQuitRequested)
+        {
             EndFocus();
+        }
+
         AllocatedBytesLastFrame = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return !mQuitRequested;
     }
@@ -296,7 +310,10 @@ public sealed class GameRuntime : IDisposable
             run++;
         }
         if (mQuitRequested)
+        {
             EndFocus();
+        }
+
         return run;
     }
 
@@ -307,9 +324,14 @@ public sealed class GameRuntime : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (!RunFrame())
+            {
                 return condition();
+            }
+
             if (condition())
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -328,7 +350,10 @@ public sealed class GameRuntime : IDisposable
     public void Dispose()
     {
         if (mDisposed)
+        {
             return;
+        }
+
         MakeCurrent();
         mDisposed = true;
         try
@@ -336,7 +361,9 @@ public sealed class GameRuntime : IDisposable
             try
             {
                 foreach (var root in Lifecycle.Roots.ToArray())
+                {
                     Lifecycle.DestroyNow(root);
+                }
             }
             finally
             {
@@ -358,9 +385,14 @@ public sealed class GameRuntime : IDisposable
         MainThread.End();
         Logger.Dispose();
         if (ReferenceEquals(SynchronizationContext.Current, MainThread))
+        {
             SynchronizationContext.SetSynchronizationContext(MainThread.LivePrevious());
+        }
+
         if (ReferenceEquals(sCurrent.Value, this))
+        {
             sCurrent.Value = null;
+        }
     }
 
     private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs e)
@@ -373,16 +405,24 @@ public sealed class GameRuntime : IDisposable
     private void EndFocus()
     {
         if (mFocused)
+        {
             DeliverFocus(false);
+        }
     }
 
     private void DeliverFocus(bool focused)
     {
         if (focused == mFocused)
+        {
             return;
+        }
+
         mFocused = focused;
         if (!focused)
+        {
             Input.ReleaseAll();
+        }
+
         Lifecycle.SendFocus(focused);
         FocusChanged?.Invoke(focused);
     }

@@ -16,9 +16,15 @@ public sealed class RuntimeExtensions
     {
         ArgumentNullException.ThrowIfNull(extension);
         if (mEnded)
+        {
             throw new InvalidOperationException($"The runtime has ended; {typeof(T).Name} cannot be added.");
+        }
+
         if (!mByType.TryAdd(typeof(T), extension))
+        {
             throw new InvalidOperationException($"This runtime already has a {typeof(T).Name}.");
+        }
+
         mInOrder.Add(extension);
         return extension;
     }
@@ -30,12 +36,18 @@ public sealed class RuntimeExtensions
     internal void End(Action<Exception> report)
     {
         if (mEnded)
+        {
             return;
+        }
+
         mEnded = true;
         for (var i = mInOrder.Count - 1; i >= 0; i--)
         {
             if (mInOrder[i] is not IDisposable disposable)
+            {
                 continue;
+            }
+
             try
             {
                 disposable.Dispose();

@@ -46,7 +46,10 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         if (!mBuilders.ContainsKey(name))
+        {
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        }
+
         var operation = new SceneLoadOperation(name);
         mPending.Enqueue(operation);
         return operation;
@@ -56,7 +59,10 @@ public sealed class SceneManager
     internal void ApplyPendingLoad()
     {
         if (!mPending.TryDequeue(out var operation))
+        {
             return;
+        }
+
         mLifecycle.DestroySceneRoots();
         var scene = new Scene(operation.SceneName);
         ActiveScene = scene;

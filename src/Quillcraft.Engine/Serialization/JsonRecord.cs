@@ -39,7 +39,10 @@ public static partial class JsonRecord
     {
         record = default;
         if (json == null)
+        {
             return false;
+        }
+
         try
         {
             record = FromJson<T>(json);
@@ -56,7 +59,10 @@ public static partial class JsonRecord
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.GetType().IsValueType)
+        {
             throw new ArgumentException("Overwriting needs a class instance; use FromJson for structs.", nameof(target));
+        }
+
         Overwrite(json, ref target);
     }
 
@@ -66,7 +72,10 @@ public static partial class JsonRecord
         ArgumentNullException.ThrowIfNull(record);
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, MaxDepth = MAX_DEPTH, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
             WriteValue(writer, record, 0);
+        }
+
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
@@ -78,7 +87,10 @@ public static partial class JsonRecord
     {
         using var document = Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
             throw new FormatException("JSON text is not an object.");
+        }
+
         return (Dictionary<string, object?>)ReadValue(document.RootElement, typeof(Dictionary<string, object?>), null, 0)!;
     }
 
@@ -87,7 +99,10 @@ public static partial class JsonRecord
         ArgumentNullException.ThrowIfNull(json);
         using var document = Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
             throw new FormatException("JSON text is not an object.");
+        }
+
         target = ReadRecord(document.RootElement, target.GetType(), target, 0);
     }
 
@@ -112,14 +127,22 @@ public static partial class JsonRecord
     private static object ReadRecord(JsonElement element, Type type, object? existing, int depth)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new FormatException($"Expected an object for {type.Name}, found {element.ValueKind}.");
+        }
+
         var record = existing ?? CreateInstance(type);
         foreach (var field in FieldsOf(type))
         {
             if (!element.TryGetProperty(field.Name, out var value))
+            {
                 continue;
+            }
+
             if (value.ValueKind == JsonValueKind.Null && field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) == null)
+            {
                 continue;
+            }
             // Structs too: a nested struct record keeps the initial values of its missing keys.
             var current = field.GetValue(record);
             try
@@ -137,7 +160,10 @@ public static partial class JsonRecord
     private static object? ReadValue(JsonElement element, Type type, object? existing, int depth)
     {
         if (depth > MAX_DEPTH)
+        {
             throw new FormatException("JSON nesting is too deep.");
+        }
+
         if (element.ValueKind == JsonValueKind.Null)
         {
             // A value-type field keeps its initial value for null (ReadRecord skips it); inside a
@@ -146,9 +172,15 @@ public static partial class JsonRecord
         }
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
+        {
             type = underlying;
+        }
+
         if (type == typeof(string))
+        {
             return element.ValueKind == JsonValueKind.String ? ReadString(element) : throw Mismatch("a string", element);
+        }
+
         if (type == typeof(bool))
         {
             return element.ValueKind switch
@@ -159,11 +191,20 @@ public static partial class JsonRecord
             };
         }
         if (type.IsEnum)
+        {
             return Enum.ToObject(type, ReadInteger(element, Enum.GetUnderlyingType(type)));
+        }
+
         if (type.IsPrimitive || type == typeof(decimal))
+        {
             return ReadNumber(element, type);
+        }
+
         if (type == typeof(object))
+        {
             return ReadUntyped(element, depth);
+        }
+
         if (type.IsArray)
         {
             var elementType = type.GetElementType()!;
@@ -177,19 +218,31 @@ public static partial class JsonRecord
             var elementType = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
             foreach (var item in ReadList(element, elementType, depth))
+            {
                 list.Add(item);
+            }
+
             return list;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var args = type.GetGenericArguments();
             if (args[0] != typeof(string))
+            {
                 throw new FormatException($"Only string-keyed maps are supported, not {type.Name}.");
+            }
+
             if (element.ValueKind != JsonValueKind.Object)
+            {
                 throw Mismatch("an object", element);
+            }
+
             var map = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var property in element.EnumerateObject())
+            {
                 map[ReadName(property)] = ReadValue(property.Value, args[1], null, depth + 1);
+            }
+
             return map;
         }
         return ReadRecord(element, type, existing, depth);
@@ -198,10 +251,16 @@ public static partial class JsonRecord
     private static ArrayList ReadList(JsonElement element, Type elementType, int depth)
     {
         if (element.ValueKind != JsonValueKind.Array)
+        {
             throw Mismatch("an array", element);
+        }
+
         var items = new ArrayList();
         foreach (var item in element.EnumerateArray())
+        {
             items.Add(ReadValue(item, elementType, null, depth + 1));
+        }
+
         return items;
     }
 
@@ -220,12 +279,18 @@ public static partial class JsonRecord
             case JsonValueKind.Array:
                 var list = new List<object?>();
                 foreach (var item in element.EnumerateArray())
+                {
                     list.Add(ReadValue(item, typeof(object), null, depth + 1));
+                }
+
                 return list;
             case JsonValueKind.Object:
                 var map = new Dictionary<string, object?>(StringComparer.Ordinal);
                 foreach (var property in element.EnumerateObject())
+                {
                     map[ReadName(property)] = ReadValue(property.Value, typeof(object), null, depth + 1);
+                }
+
                 return map;
             default:
                 return null;
@@ -260,29 +325,49 @@ public static partial class JsonRecord
     private static object ReadNumber(JsonElement element, Type type)
     {
         if (element.ValueKind != JsonValueKind.Number)
+        {
             throw Mismatch("a number", element);
+        }
         // Past the type's range the reader gives infinity, which no later write could store.
         if (type == typeof(float))
+        {
             return float.IsFinite(element.GetSingle()) ? element.GetSingle() : throw Mismatch("a number that fits Single", element);
+        }
+
         if (type == typeof(double))
+        {
             return double.IsFinite(element.GetDouble()) ? element.GetDouble() : throw Mismatch("a number that fits Double", element);
+        }
+
         if (type == typeof(decimal))
+        {
             return element.GetDecimal();
+        }
+
         return Convert.ChangeType(ReadInteger(element, type), type, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static object ReadInteger(JsonElement element, Type type)
     {
         if (element.ValueKind != JsonValueKind.Number)
+        {
             throw Mismatch("a number", element);
+        }
+
         if (type == typeof(ulong))
+        {
             return element.TryGetUInt64(out var u) ? u : throw Mismatch("an unsigned integer", element);
+        }
+
         if (!element.TryGetInt64(out var value))
         {
             // Integral values written with a fraction ("3.0") are accepted; 3.5 is not.
             var d = element.GetDouble();
             if (d != Math.Floor(d) || d < long.MinValue || d >= -(double)long.MinValue)
+            {
                 throw Mismatch("an integer", element);
+            }
+
             value = (long)d;
         }
         try
@@ -298,7 +383,10 @@ public static partial class JsonRecord
     private static void WriteValue(Utf8JsonWriter writer, object? value, int depth)
     {
         if (depth > MAX_DEPTH)
+        {
             throw new InvalidOperationException("Record nesting is too deep (a cycle?).");
+        }
+
         if (value == null)
         {
             writer.WriteNullValue();
@@ -343,7 +431,10 @@ public static partial class JsonRecord
             case IEnumerable list:
                 writer.WriteStartArray();
                 foreach (var item in list)
+                {
                     WriteValue(writer, item, depth + 1);
+                }
+
                 writer.WriteEndArray();
                 return;
         }

@@ -72,7 +72,10 @@ public sealed class PreferenceStore
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
+        {
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored.");
+        }
+
         DeleteKey(key);
         mFloats[key] = value;
     }
@@ -111,7 +114,10 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Path.GetDirectoryName(mPath)!);
             mFiles.WriteDurably(mTempPath, bytes);
             if (mFiles.Exists(mPath))
+            {
                 mFiles.Move(mPath, mBackupPath);
+            }
+
             mFiles.Move(mTempPath, mPath);
             mFiles.FlushDirectory(Path.GetDirectoryName(mPath)!);
             return true;
@@ -126,7 +132,10 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (TryLoadFile(mPath, "store"))
+        {
             return;
+        }
+
         if (TryLoadFile(mBackupPath, "backup"))
         {
             mLog.Warning($"[PreferenceStore::Load] using the backup '{mBackupPath}'");
@@ -138,7 +147,10 @@ public sealed class PreferenceStore
     private bool TryLoadFile(string path, string role)
     {
         if (!mFiles.Exists(path))
+        {
             return false;
+        }
+
         string? fault;
         try
         {
@@ -149,7 +161,10 @@ public sealed class PreferenceStore
             fault = ex.Message;
         }
         if (fault == null)
+        {
             return true;
+        }
+
         ClearAll();
         var aside = $"{path}.damaged-{mClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         try
@@ -173,27 +188,51 @@ public sealed class PreferenceStore
             using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
+            {
                 return "not a JSON object";
+            }
+
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || format.GetInt32() != FORMAT)
+            {
                 return "unknown format";
+            }
+
             if (!root.TryGetProperty("sha256", out var sum) || sum.ValueKind != JsonValueKind.String)
+            {
                 return "no checksum";
+            }
+
             if (!root.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.Object)
+            {
                 return "no data";
+            }
+
             if (!string.Equals(sum.GetString(), Checksum(JsonMarshal.GetRawUtf8Value(data)), StringComparison.Ordinal))
+            {
                 return "checksum mismatch";
+            }
+
             foreach (var p in Section(data, "ints"))
+            {
                 mInts[p.Name] = p.Value.GetInt32();
+            }
+
             foreach (var p in Section(data, "floats"))
             {
                 // A number past float's range reads as infinity, which no later save could write.
                 var value = p.Value.GetSingle();
                 if (!float.IsFinite(value))
+                {
                     return $"float '{p.Name}' is out of range: {p.Value.GetRawText()}";
+                }
+
                 mFloats[p.Name] = value;
             }
             foreach (var p in Section(data, "strings"))
+            {
                 mStrings[p.Name] = p.Value.GetString() ?? string.Empty;
+            }
+
             return null;
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
@@ -219,15 +258,24 @@ public sealed class PreferenceStore
             writer.WriteStartObject();
             writer.WriteStartObject("ints");
             foreach (var (key, value) in mInts)
+            {
                 writer.WriteNumber(key, value);
+            }
+
             writer.WriteEndObject();
             writer.WriteStartObject("floats");
             foreach (var (key, value) in mFloats)
+            {
                 writer.WriteNumber(key, value);
+            }
+
             writer.WriteEndObject();
             writer.WriteStartObject("strings");
             foreach (var (key, value) in mStrings)
+            {
                 writer.WriteString(key, value);
+            }
+
             writer.WriteEndObject();
             writer.WriteEndObject();
         }

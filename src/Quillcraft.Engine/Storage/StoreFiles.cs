@@ -25,10 +25,16 @@ internal sealed class StoreFiles : IStoreFiles
     public void FlushDirectory(string directory)
     {
         if (OperatingSystem.IsWindows())
+        {
             return;
+        }
+
         var fd = Open(directory, 0);
         if (fd < 0)
+        {
             return;
+        }
+
         try
         {
             _ = FSync(fd);

@@ -30,7 +30,10 @@ internal sealed class FrameDelays
         lock (mLock)
         {
             if (mPending.Count == 0)
+            {
                 return;
+            }
+
             for (var i = mPending.Count - 1; i >= 0; i--)
             {
                 var pending = mPending[i];
@@ -40,7 +43,10 @@ internal sealed class FrameDelays
                     continue;
                 }
                 if (mTime.FrameCount < pending.Frame)
+                {
                     continue;
+                }
+
                 var over = pending.Kind switch
                 {
                     Kind.Game => TimeState.HasReached(mTime.GameTime, pending.Until),
@@ -48,7 +54,10 @@ internal sealed class FrameDelays
                     _ => true,
                 };
                 if (!over)
+                {
                     continue;
+                }
+
                 mPending.RemoveAt(i);
                 pending.Registration.Dispose();
                 pending.Source.TrySetResult();
@@ -59,11 +68,20 @@ internal sealed class FrameDelays
     private Task Add(Pending pending, CancellationToken cancellation)
     {
         if (cancellation.IsCancellationRequested)
+        {
             return Task.FromCanceled(cancellation);
+        }
+
         if (cancellation.CanBeCanceled)
+        {
             pending.Registration = cancellation.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), pending.Source);
+        }
+
         lock (mLock)
+        {
             mPending.Add(pending);
+        }
+
         return pending.Source.Task;
     }
 

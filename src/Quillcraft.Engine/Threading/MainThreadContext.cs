@@ -38,7 +38,10 @@ public sealed class MainThreadContext : SynchronizationContext
             return;
         }
         if (mEnded.IsCancellationRequested)
+        {
             throw new InvalidOperationException("The runtime has ended; its main thread runs nothing any more.");
+        }
+
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
         Post(_ =>
@@ -66,7 +69,9 @@ public sealed class MainThreadContext : SynchronizationContext
             throw new InvalidOperationException("The runtime ended before the main thread ran the sent work.");
         }
         if (failure != null)
+        {
             throw new AggregateException(failure);
+        }
     }
 
     /// <inheritdoc />
@@ -83,7 +88,10 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         var previous = Previous;
         while (previous is MainThreadContext { mEnded.IsCancellationRequested: true } ended)
+        {
             previous = ended.Previous;
+        }
+
         return previous;
     }
 

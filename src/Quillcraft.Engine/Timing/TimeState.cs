@@ -31,7 +31,10 @@ public sealed class TimeState
         set
         {
             if (value < 0f || float.IsNaN(value))
+            {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be zero or positive.");
+            }
+
             mTimeScale = value;
         }
     }
@@ -43,7 +46,10 @@ public sealed class TimeState
         set
         {
             if (!(value > 0f))
+            {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Maximum delta time must be positive.");
+            }
+
             mMaximumDeltaTime = value;
         }
     }

@@ -15,9 +15,15 @@ public static class Easing
     {
         // The endpoints are returned exactly so that a finished tween lands on its end value bit for bit.
         if (t <= 0f)
+        {
             return 0f;
+        }
+
         if (t >= 1f)
+        {
             return 1f;
+        }
+
         return (float)EvaluateInside(ease, t);
     }
 
@@ -28,7 +34,10 @@ public static class Easing
         var trimmed = name?.Trim();
         // Enum parsing also accepts numbers; only names count here.
         if (string.IsNullOrEmpty(trimmed) || !char.IsLetter(trimmed[0]) || !Enum.TryParse(trimmed, true, out Ease parsed))
+        {
             return false;
+        }
+
         ease = parsed;
         return true;
     }
@@ -77,7 +86,10 @@ public static class Easing
     private static double OutBounce(double x)
     {
         if (x < 1 / BOUNCE_STEP)
+        {
             return BOUNCE * x * x;
+        }
+
         if (x < 2 / BOUNCE_STEP)
         {
             x -= 1.5 / BOUNCE_STEP;

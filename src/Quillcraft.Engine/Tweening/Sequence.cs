@@ -72,7 +72,10 @@ public readonly struct Sequence : IEquatable<Sequence>, ITweenHandle
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (Buildable() is { } node)
+        {
             node.AddCallback(node.Duration, Callback(callback));
+        }
+
         return this;
     }
 
@@ -81,7 +84,10 @@ public readonly struct Sequence : IEquatable<Sequence>, ITweenHandle
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (Buildable() is { } node)
+        {
             node.AddCallback(node.Duration, Callback(target, callback));
+        }
+
         return this;
     }
 
@@ -137,9 +143,15 @@ public readonly struct Sequence : IEquatable<Sequence>, ITweenHandle
     {
         var node = Live;
         if (node == null)
+        {
             return null;
+        }
+
         if (node.HasBegun)
+        {
             throw new InvalidOperationException("This sequence has already started; build a sequence completely before its first frame.");
+        }
+
         node.EnsureNotNested("Adding to a sequence");
         return node;
     }
@@ -149,15 +161,30 @@ public readonly struct Sequence : IEquatable<Sequence>, ITweenHandle
         TweenManager.CheckTime(atSeconds, nameof(atSeconds));
         var node = Buildable();
         if (node == null || child == null)
+        {
             return this;
+        }
+
         if (!ReferenceEquals(child.Manager, node.Manager))
+        {
             throw new InvalidOperationException("A tween can only join a sequence of the same manager.");
+        }
+
         if (node.Contains(child) || child.Parent != null)
+        {
             throw new InvalidOperationException("This tween is already placed in a sequence.");
+        }
+
         if (child.HasBegun)
+        {
             throw new InvalidOperationException("This tween has already started; only a tween that has not run yet can join a sequence.");
+        }
+
         if (child.IsEndless)
+        {
             throw new ArgumentException("An endless loop cannot run inside a sequence: give it a loop count.", nameof(child));
+        }
+
         var start = where switch
         {
             Where.End => node.Duration,

@@ -49,7 +49,10 @@ internal sealed class SequenceNode : TweenNode
     {
         var span = CollectionsMarshal.AsSpan(mEntries);
         for (var i = 0; i < span.Length; i++)
+        {
             span[i].Start += seconds;
+        }
+
         mLastStart += seconds;
         LoopDuration += seconds;
     }
@@ -59,7 +62,9 @@ internal sealed class SequenceNode : TweenNode
         for (var current = this; current != null; current = current.Parent)
         {
             if (ReferenceEquals(current, node))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -80,7 +85,9 @@ internal sealed class SequenceNode : TweenNode
         foreach (var entry in mEntries)
         {
             if (entry.Node is { IsAlive: true } child)
+            {
                 child.Kill(false);
+            }
         }
         base.MarkKilled();
     }
@@ -88,9 +95,13 @@ internal sealed class SequenceNode : TweenNode
     protected override void RenderLoop(int loop, double fromLocal, double toLocal, bool silent)
     {
         if (!IsMirrored(loop))
+        {
             RenderLocal(fromLocal, toLocal, silent);
+        }
         else
+        {
             RenderLocal(fromLocal < 0 ? LoopDuration : LoopDuration - fromLocal, LoopDuration - toLocal, silent);
+        }
     }
 
     protected override void RewindLoop(int loop) => RenderLocal(LoopDuration, 0, true);
@@ -114,10 +125,16 @@ internal sealed class SequenceNode : TweenNode
                 var next = to;
                 var boundary = ChildrenNext(current);
                 if (boundary < next - EPSILON)
+                {
                     next = boundary;
+                }
+
                 StepForward(current, next, silent);
                 if (Aborted || next >= to)
+                {
                     return;
+                }
+
                 current = next;
             }
         }
@@ -126,10 +143,16 @@ internal sealed class SequenceNode : TweenNode
             var next = to;
             var boundary = ChildrenPrev(current);
             if (boundary > next + EPSILON)
+            {
                 next = boundary;
+            }
+
             StepBackward(current, next, silent);
             if (Aborted || next <= to)
+            {
                 return;
+            }
+
             current = next;
         }
     }
@@ -144,23 +167,32 @@ internal sealed class SequenceNode : TweenNode
         {
             ref readonly var entry = ref entries[i];
             if (entry.Node != null && entry.Start <= from + EPSILON && !StepChild(entry, to, silent))
+            {
                 return;
+            }
         }
         for (var i = 0; i < entries.Length; i++)
         {
             ref readonly var entry = ref entries[i];
             if (entry.Start <= from + EPSILON || entry.Start > to + EPSILON)
+            {
                 continue;
+            }
+
             if (entry.Node != null)
             {
                 if (!StepChild(entry, to, silent))
+                {
                     return;
+                }
             }
             else if (!silent)
             {
                 entry.Callback.Invoke();
                 if (Aborted)
+                {
                     return;
+                }
             }
         }
     }
@@ -170,11 +202,17 @@ internal sealed class SequenceNode : TweenNode
     {
         var child = entry.Node!;
         if (!child.IsAlive)
+        {
             return true;
+        }
+
         var total = child.Total;
         var childTime = Math.Clamp(to - entry.Start, 0, total);
         if (child.State == TweenState.Completed && childTime >= total)
+        {
             return true;
+        }
+
         child.GoTo(childTime, silent);
         return !Aborted;
     }
@@ -191,19 +229,29 @@ internal sealed class SequenceNode : TweenNode
                 {
                     entry.Callback.Invoke();
                     if (Aborted)
+                    {
                         return;
+                    }
                 }
                 continue;
             }
             var child = entry.Node;
             if (!child.IsAlive || !child.Started)
+            {
                 continue;
+            }
+
             var childTime = Math.Clamp(to - entry.Start, 0, child.Total);
             if (childTime >= child.Position)
+            {
                 continue;
+            }
+
             child.GoTo(childTime, silent);
             if (Aborted)
+            {
                 return;
+            }
         }
     }
 
@@ -215,13 +263,22 @@ internal sealed class SequenceNode : TweenNode
         {
             double candidate;
             if (entry.Start > time + EPSILON)
+            {
                 candidate = entry.Start;
+            }
             else if (entry.Node is { IsAlive: true } child)
+            {
                 candidate = entry.Start + child.NextBoundary(time - entry.Start);
+            }
             else
+            {
                 continue;
+            }
+
             if (candidate < best)
+            {
                 best = candidate;
+            }
         }
         return best;
     }
@@ -233,16 +290,28 @@ internal sealed class SequenceNode : TweenNode
         foreach (ref readonly var entry in CollectionsMarshal.AsSpan(mEntries))
         {
             if (entry.Start >= time - EPSILON)
+            {
                 continue;
+            }
+
             double candidate;
             if (entry.Node == null)
+            {
                 candidate = entry.Start;
+            }
             else if (entry.Node.IsAlive)
+            {
                 candidate = entry.Start + entry.Node.PrevBoundary(time - entry.Start);
+            }
             else
+            {
                 continue;
+            }
+
             if (candidate > best)
+            {
                 best = candidate;
+            }
         }
         return best;
     }

@@ -29,7 +29,10 @@ public static class Tween
         {
             var runtime = GameRuntime.CurrentOrNull;
             if (runtime == null)
+            {
                 return sWithoutRuntime.Value ??= new TweenManager();
+            }
+
             return (runtime.Extensions.Get<RuntimeTweens>() ?? runtime.Extensions.Add(new RuntimeTweens(Install(runtime)))).Manager;
         }
         set
@@ -37,11 +40,17 @@ public static class Tween
             ArgumentNullException.ThrowIfNull(value);
             var runtime = GameRuntime.CurrentOrNull;
             if (runtime == null)
+            {
                 sWithoutRuntime.Value = value;
+            }
             else if (runtime.Extensions.Get<RuntimeTweens>() is { } bound)
+            {
                 bound.Manager = value;
+            }
             else
+            {
                 runtime.Extensions.Add(new RuntimeTweens(value));
+            }
         }
     }
 

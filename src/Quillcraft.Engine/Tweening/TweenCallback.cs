@@ -26,7 +26,10 @@ internal struct TweenCallback
     {
         this = default;
         if (callback == null)
+        {
             return;
+        }
+
         mTargeted = callback;
         mTarget = target;
         mInvoker = TargetedInvoker<T>.Call;
@@ -38,13 +41,20 @@ internal struct TweenCallback
     public readonly void Invoke()
     {
         if (mPlain == null && mTargeted == null)
+        {
             return;
+        }
+
         try
         {
             if (mPlain != null)
+            {
                 mPlain();
+            }
             else
+            {
                 mInvoker!(mTargeted!, mTarget!);
+            }
         }
         catch (Exception exception)
         {

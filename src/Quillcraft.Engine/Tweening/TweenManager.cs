@@ -57,9 +57,15 @@ public sealed class TweenManager
         TweenCapacity = Math.Max(tweens, TweenCount);
         SequenceCapacity = Math.Max(sequences, SequenceCount);
         while (mTweenerPool.Count + TweenCount < TweenCapacity)
+        {
             mTweenerPool.Push(new TweenerNode(this));
+        }
+
         while (mSequencePool.Count + SequenceCount < SequenceCapacity)
+        {
             mSequencePool.Push(new SequenceNode(this));
+        }
+
         EnsureRootRoom(TweenCapacity + SequenceCapacity);
     }
 
@@ -79,7 +85,10 @@ public sealed class TweenManager
             {
                 var node = mRoots[i];
                 if (node == null || node.Parent != null || node.State != TweenState.Running)
+                {
                     continue;
+                }
+
                 node.Advance(node.RealTime ? unscaledDeltaTime : deltaTime, node.BornFrame == frame);
             }
         }
@@ -105,9 +114,15 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(setter);
         CheckTime(duration, nameof(duration));
         if (getter == null && from == null)
+        {
             throw new ArgumentException("A tween needs a getter or a start value.", nameof(getter));
+        }
+
         if (mTweenerPool.Count == 0)
+        {
             Grow(TweenCount + 1, SequenceCapacity);
+        }
+
         var node = mTweenerPool.Pop();
         TweenCount++;
         node.Setup(accessor, target, getter, setter, from, to, duration);
@@ -118,7 +133,10 @@ public sealed class TweenManager
     internal Sequence CreateSequence()
     {
         if (mSequencePool.Count == 0)
+        {
             Grow(TweenCapacity, SequenceCount + 1);
+        }
+
         var node = mSequencePool.Pop();
         SequenceCount++;
         Register(node);
@@ -129,11 +147,19 @@ public sealed class TweenManager
     internal void Detach(TweenNode node)
     {
         if (node.Slot < 0)
+        {
             return;
+        }
+
         if (node.InAddedList)
+        {
             mAdded[node.Slot] = null;
+        }
         else
+        {
             mRoots[node.Slot] = null;
+        }
+
         node.Slot = -1;
         node.InAddedList = false;
     }
@@ -142,7 +168,10 @@ public sealed class TweenManager
     internal void ReleaseIfIdle(TweenNode root)
     {
         if (mUpdating || root.IsBusy || root.Slot < 0)
+        {
             return;
+        }
+
         Detach(root);
         Release(root);
     }
@@ -150,7 +179,9 @@ public sealed class TweenManager
     internal static void CheckTime(float seconds, string name)
     {
         if (!(seconds >= 0) || float.IsPositiveInfinity(seconds))
+        {
             throw new ArgumentOutOfRangeException(name, seconds, "Times must be finite and not negative.");
+        }
     }
 
     private int KillWhere(object? target, bool complete)
@@ -166,10 +197,15 @@ public sealed class TweenManager
         finally
         {
             if (outermost)
+            {
                 mUpdating = false;
+            }
         }
         if (outermost)
+        {
             Compact();
+        }
+
         return killed;
     }
 
@@ -180,7 +216,10 @@ public sealed class TweenManager
         {
             var node = nodes[i];
             if (node == null || !node.IsAlive || (target != null && !ReferenceEquals(node.Target, target)))
+            {
                 continue;
+            }
+
             node.Kill(complete);
             killed++;
         }
@@ -193,14 +232,20 @@ public sealed class TweenManager
         if (mUpdating)
         {
             if (mAddedCount == mAdded.Length)
+            {
                 Array.Resize(ref mAdded, mAdded.Length * 2);
+            }
+
             node.Slot = mAddedCount;
             node.InAddedList = true;
             mAdded[mAddedCount++] = node;
             return;
         }
         if (mRootCount == mRoots.Length)
+        {
             Compact();
+        }
+
         EnsureRootRoom(mRootCount + 1);
         node.Slot = mRootCount;
         mRoots[mRootCount++] = node;
@@ -210,13 +255,19 @@ public sealed class TweenManager
     {
         var write = 0;
         for (var i = 0; i < mRootCount; i++)
+        {
             write = Keep(mRoots[i], write);
+        }
+
         for (var i = 0; i < mAddedCount; i++)
         {
             var node = mAdded[i];
             mAdded[i] = null;
             if (node != null)
+            {
                 node.InAddedList = false;
+            }
+
             EnsureRootRoom(write + 1);
             write = Keep(node, write);
         }
@@ -228,7 +279,10 @@ public sealed class TweenManager
     private int Keep(TweenNode? node, int write)
     {
         if (node == null || node.Parent != null)
+        {
             return write;
+        }
+
         if (node.State == TweenState.Killed && !node.IsBusy)
         {
             node.Slot = -1;
@@ -247,7 +301,9 @@ public sealed class TweenManager
             for (var i = 0; i < sequence.EntryCount; i++)
             {
                 if (sequence.ChildAt(i) is { } child)
+                {
                     Release(child);
+                }
             }
             sequence.Reset();
             mSequencePool.Push(sequence);
@@ -264,9 +320,15 @@ public sealed class TweenManager
         var tweens = TweenCapacity;
         var sequences = SequenceCapacity;
         while (tweens < tweensNeeded)
+        {
             tweens = Math.Max(tweens * 2, 1);
+        }
+
         while (sequences < sequencesNeeded)
+        {
             sequences = Math.Max(sequences * 2, 1);
+        }
+
         Log.Warning($"[TweenManager::Grow] capacity of {TweenCapacity} tweens and {SequenceCapacity} sequences exceeded; raised to {tweens} tweens and {sequences} sequences");
         SetCapacity(tweens, sequences);
     }
@@ -274,6 +336,8 @@ public sealed class TweenManager
     private void EnsureRootRoom(int needed)
     {
         if (needed > mRoots.Length)
+        {
             Array.Resize(ref mRoots, Math.Max(needed, mRoots.Length * 2));
+        }
     }
 }

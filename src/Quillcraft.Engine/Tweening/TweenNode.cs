@@ -93,7 +93,10 @@ internal abstract class TweenNode
         {
             var node = this;
             while (node.Parent != null)
+            {
                 node = node.Parent;
+            }
+
             return node;
         }
     }
@@ -106,7 +109,9 @@ internal abstract class TweenNode
             for (var node = this; node != null; node = node.Parent)
             {
                 if (node.State == TweenState.Killed)
+                {
                     return true;
+                }
             }
             return false;
         }
@@ -124,16 +129,25 @@ internal abstract class TweenNode
         TweenManager.CheckTime(seconds, nameof(seconds));
         EnsureNotNested("SetDelay");
         if (HasBegun)
+        {
             throw new InvalidOperationException("SetDelay: this tween has already begun; set the delay before its first frame.");
+        }
+
         Delay = seconds;
     }
 
     public void SetLoopsChecked(int loops, LoopType loopType)
     {
         if (loops == 0 || loops < -1)
+        {
             throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be at least 1, or -1 for endless.");
+        }
+
         if (loops < 0 && Parent != null)
+        {
             throw new ArgumentException("An endless loop cannot run inside a sequence: give it a loop count.", nameof(loops));
+        }
+
         EnsureNotNested("SetLoops");
         Loops = loops;
         LoopType = loopType;
@@ -142,7 +156,10 @@ internal abstract class TweenNode
     public void SetSpeedChecked(float speed)
     {
         if (!(speed >= 0) || float.IsPositiveInfinity(speed))
+        {
             throw new ArgumentOutOfRangeException(nameof(speed), speed, "Speed must be finite and not negative.");
+        }
+
         Speed = speed;
     }
 
@@ -150,7 +167,9 @@ internal abstract class TweenNode
     public void EnsureNotNested(string operation)
     {
         if (Parent != null)
+        {
             throw new InvalidOperationException($"{operation}: this tween is already placed in a sequence, which fixes its timing.");
+        }
     }
 
     public void Activate(long bornFrame)
@@ -163,7 +182,10 @@ internal abstract class TweenNode
     public void Advance(double deltaTime, bool firstFrame)
     {
         if (State != TweenState.Running || Paused)
+        {
             return;
+        }
+
         if (Target != null && !TweenTargets.IsAlive(Target))
         {
             Kill(false);
@@ -174,13 +196,19 @@ internal abstract class TweenNode
         {
             DelayElapsed += deltaTime;
             if (DelayElapsed < Delay - EPSILON)
+            {
                 return;
+            }
+
             deltaTime = Math.Max(DelayElapsed - Delay, 0);
             DelayElapsed = Delay;
         }
         var target = Math.Max(Position, 0) + deltaTime;
         if (target >= Total - EPSILON)
+        {
             target = Total;
+        }
+
         RunGuarded(target);
     }
 
@@ -188,7 +216,10 @@ internal abstract class TweenNode
     public void Complete()
     {
         if (State != TweenState.Running)
+        {
             return;
+        }
+
         if (Parent != null)
         {
             Log.Warning("[Tween::Complete] a tween inside a sequence completes with its sequence; ignored");
@@ -217,7 +248,10 @@ internal abstract class TweenNode
     public void Kill(bool complete)
     {
         if (!IsAlive)
+        {
             return;
+        }
+
         if (complete && State == TweenState.Running)
         {
             if (Parent == null)
@@ -230,7 +264,9 @@ internal abstract class TweenNode
                 }
                 Complete();
                 if (State == TweenState.Killed)
+                {
                     return;
+                }
             }
             else if (RootBusy)
             {
@@ -249,7 +285,9 @@ internal abstract class TweenNode
                     root.mBusy--;
                 }
                 if (State == TweenState.Killed)
+                {
                     return;
+                }
             }
         }
         MarkKilled();
@@ -261,12 +299,19 @@ internal abstract class TweenNode
     public void GoTo(double target, bool silent)
     {
         if (target > Total)
+        {
             target = Total;
+        }
+
         var position = Position;
         if (target > position || (Local < 0 && target >= -EPSILON))
+        {
             Forward(target, silent);
+        }
         else if (target < position)
+        {
             Backward(target, silent);
+        }
     }
 
     /// <summary>The first event time after <paramref name="time"/> on this timeline (starts, loop ends, callbacks).</summary>
@@ -274,9 +319,15 @@ internal abstract class TweenNode
     {
         var total = Total;
         if (time >= total - EPSILON)
+        {
             return double.PositiveInfinity;
+        }
+
         if (time < -EPSILON)
+        {
             return 0;
+        }
+
         var d = LoopDuration;
         var loop = (int)Math.Floor((Math.Max(time, 0) + EPSILON) / d);
         var loopStart = loop * d;
@@ -288,13 +339,22 @@ internal abstract class TweenNode
     public double PrevBoundary(double time)
     {
         if (time <= EPSILON)
+        {
             return double.NegativeInfinity;
+        }
+
         var total = Total;
         if (time > total + EPSILON)
+        {
             return total;
+        }
+
         var d = LoopDuration;
         if (d <= EPSILON)
+        {
             return 0;
+        }
+
         var loop = Math.Max((int)Math.Ceiling((time - EPSILON) / d) - 1, 0);
         var loopStart = loop * d;
         var inner = PrevBoundaryInLoop(loop, Math.Min(time - loopStart, d));
@@ -351,7 +411,9 @@ internal abstract class TweenNode
         State = TweenState.Killed;
         OnKill.Invoke();
         if (Parent == null)
+        {
             Manager.ReleaseIfIdle(this);
+        }
     }
 
     private void RunGuarded(double target)
@@ -380,15 +442,23 @@ internal abstract class TweenNode
     private void Forward(double target, bool silent)
     {
         if (target < -EPSILON)
+        {
             return;
+        }
+
         if (!Started)
         {
             Started = true;
             BeginFirstRun();
             if (!silent)
+            {
                 OnStart.Invoke();
+            }
+
             if (Aborted)
+            {
                 return;
+            }
         }
         var d = LoopDuration;
         while (true)
@@ -402,20 +472,32 @@ internal abstract class TweenNode
             }
 
             if (!RenderTo(d, silent))
+            {
                 return;
+            }
+
             Local = d;
             var loops = EffectiveLoops;
             if (mForceLastLoop || (loops >= 0 && Loop >= loops - 1))
             {
                 State = TweenState.Completed;
                 if (silent)
+                {
                     return;
+                }
+
                 OnUpdate.Invoke();
                 if (Aborted)
+                {
                     return;
+                }
+
                 OnStepComplete.Invoke();
                 if (Aborted)
+                {
                     return;
+                }
+
                 OnComplete.Invoke();
                 return;
             }
@@ -423,7 +505,9 @@ internal abstract class TweenNode
             {
                 OnStepComplete.Invoke();
                 if (Aborted)
+                {
                     return;
+                }
             }
             if (LoopType == LoopType.Restart)
             {
@@ -442,11 +526,20 @@ internal abstract class TweenNode
     private void Backward(double target, bool silent)
     {
         if (!Started)
+        {
             return;
+        }
+
         if (target < 0)
+        {
             target = 0;
+        }
+
         if (State == TweenState.Completed)
+        {
             State = TweenState.Running;
+        }
+
         var d = LoopDuration;
         while (true)
         {
@@ -457,10 +550,16 @@ internal abstract class TweenNode
                 return;
             }
             if (!RenderTo(0, silent))
+            {
                 return;
+            }
+
             Loop--;
             if (LoopType == LoopType.Restart)
+            {
                 RenderLoop(Loop, BEFORE_START, d, true);
+            }
+
             Local = d;
         }
     }
@@ -469,10 +568,15 @@ internal abstract class TweenNode
     private void SettleInLoop(double localTarget, bool silent)
     {
         if (!RenderTo(localTarget, silent))
+        {
             return;
+        }
+
         Local = localTarget;
         if (!silent)
+        {
             OnUpdate.Invoke();
+        }
     }
 
     /// <summary>Shows the current loop moving from where it is to <paramref name="local"/>; false when a callback on the way ended the node.</summary>

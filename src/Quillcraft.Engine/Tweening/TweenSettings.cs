@@ -31,7 +31,10 @@ public static class TweenSettings
     public static T SetRealTime<T>(this T handle, bool realTime = true) where T : struct, ITweenHandle
     {
         if (handle.Node is { } node)
+        {
             node.RealTime = realTime;
+        }
+
         return handle;
     }
 
@@ -39,7 +42,10 @@ public static class TweenSettings
     public static T SetTarget<T>(this T handle, object? target) where T : struct, ITweenHandle
     {
         if (handle.Node is { } node)
+        {
             node.Target = target;
+        }
+
         return handle;
     }
 
@@ -47,7 +53,10 @@ public static class TweenSettings
     public static T Play<T>(this T handle) where T : struct, ITweenHandle
     {
         if (handle.Node is { } node)
+        {
             node.Paused = false;
+        }
+
         return handle;
     }
 
@@ -55,7 +64,10 @@ public static class TweenSettings
     public static T Pause<T>(this T handle) where T : struct, ITweenHandle
     {
         if (handle.Node is { } node)
+        {
             node.Paused = true;
+        }
+
         return handle;
     }
 
@@ -103,7 +115,10 @@ public static class TweenSettings
     private static T Set<T>(T handle, CallbackSlot slot, Action? callback) where T : struct, ITweenHandle
     {
         if (handle.Node is { } node)
+        {
             slot(node).Set(callback);
+        }
+
         return handle;
     }
 
@@ -111,7 +126,10 @@ public static class TweenSettings
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (handle.Node is { } node)
+        {
             slot(node).Set(target, callback);
+        }
+
         return handle;
     }
 }

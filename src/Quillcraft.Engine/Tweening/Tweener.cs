@@ -44,9 +44,15 @@ public readonly struct Tweener : IEquatable<Tweener>, ITweenHandle
     public Tweener SetEase(string name)
     {
         if (Live == null)
+        {
             return this;
+        }
+
         if (Easing.TryParse(name, out var ease))
+        {
             return SetEase(ease);
+        }
+
         Log.Warning($"[Tween::SetEase] unknown easing \"{name}\"; using Linear");
         return SetEase(Ease.Linear);
     }

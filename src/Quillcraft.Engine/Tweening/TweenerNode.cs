@@ -58,7 +58,10 @@ internal sealed class TweenerNode : TweenNode
     protected override void BeginFirstRun()
     {
         if (mHasFrom)
+        {
             return;
+        }
+
         if (Target != null && !TweenTargets.IsAlive(Target))
         {
             Kill(false);
@@ -85,7 +88,10 @@ internal sealed class TweenerNode : TweenNode
         var d = LoopDuration;
         var t = d <= EPSILON || toLocal >= d - EPSILON ? 1f : (float)Math.Clamp(toLocal / d, 0, 1);
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
+        {
             t = 1f - t;
+        }
+
         var eased = EvaluateEase(t);
         // This form returns the end value exactly at 1 and the start value exactly at 0.
         var value = (mFrom * (1f - eased)) + (mTo * eased);
@@ -112,7 +118,10 @@ internal sealed class TweenerNode : TweenNode
     private float EvaluateEase(float t)
     {
         if (mCurve == null)
+        {
             return Easing.Evaluate(mEase, t);
+        }
+
         try
         {
             return mCurve(t);

@@ -54,7 +54,9 @@ public sealed class GameContext : IDisposable
         foreach (var port in platform.Ports.Distinct())
         {
             if (port is IDisposable disposable)
+            {
                 context.mOwned.Add(disposable);
+            }
         }
         return context;
     }
@@ -65,12 +67,18 @@ public sealed class GameContext : IDisposable
     {
         var slot = Slot<T>.Index;
         if (slot < mParts.Length && mParts[slot] is T part)
+        {
             return part;
+        }
+
         ObjectDisposedException.ThrowIf(IsEnded, this);
         var made = create(this);
         Store(slot, made);
         if (made is IDisposable disposable)
+        {
             mOwned.Add(disposable);
+        }
+
         return made;
     }
 
@@ -93,7 +101,10 @@ public sealed class GameContext : IDisposable
         ArgumentNullException.ThrowIfNull(manager);
         var holder = Find<T>();
         if (holder != null)
+        {
             return ReferenceEquals(holder, manager);
+        }
+
         ObjectDisposedException.ThrowIf(IsEnded, this);
         Store(Slot<T>.Index, manager);
         return true;
@@ -104,14 +115,19 @@ public sealed class GameContext : IDisposable
     {
         var slot = Slot<T>.Index;
         if (slot < mParts.Length && ReferenceEquals(mParts[slot], manager))
+        {
             mParts[slot] = null;
+        }
     }
 
     /// <summary>Ends the context with its runtime: disposable parts and ports, last made first.</summary>
     void IDisposable.Dispose()
     {
         if (IsEnded)
+        {
             return;
+        }
+
         IsEnded = true;
         List<Exception>? failures = null;
         for (var i = mOwned.Count - 1; i >= 0; i--)
@@ -128,13 +144,18 @@ public sealed class GameContext : IDisposable
         mOwned.Clear();
         Array.Clear(mParts);
         if (failures != null)
+        {
             throw new AggregateException("Parts of the game context failed to end.", failures);
+        }
     }
 
     private void Store(int slot, object part)
     {
         if (slot >= mParts.Length)
+        {
             Array.Resize(ref mParts, Math.Max(slot + 1, mParts.Length * 2));
+        }
+
         mParts[slot] = part;
     }
 

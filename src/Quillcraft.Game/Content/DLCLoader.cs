@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillcraft.BundleFormat;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.IO;
 using Quillcraft.Game.App;

@@ -75,8 +75,15 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
 
         foreach (PointerButton button in sButtons)
         {
-            if (Input.GetButtonDown(button)) Write("down", name: button.ToString());
-            if (Input.GetButtonUp(button)) Write("up", name: button.ToString());
+            if (Input.GetButtonDown(button))
+            {
+                Write("down", name: button.ToString());
+            }
+
+            if (Input.GetButtonUp(button))
+            {
+                Write("up", name: button.ToString());
+            }
         }
 
         if (Input.ScrollDelta != Vector2.Zero)
@@ -86,8 +93,15 @@ public sealed class InputRecorder : IFrameSystem, IDisposable
 
         foreach (Key key in sKeys)
         {
-            if (Input.GetKeyDown(key)) Write("keydown", name: key.ToString());
-            if (Input.GetKeyUp(key)) Write("keyup", name: key.ToString());
+            if (Input.GetKeyDown(key))
+            {
+                Write("keydown", name: key.ToString());
+            }
+
+            if (Input.GetKeyUp(key))
+            {
+                Write("keyup", name: key.ToString());
+            }
         }
 
         if (!wrote)

@@ -50,7 +50,9 @@ public sealed class GameDriver
         for (var i = 0; i < count; i++)
         {
             if (!Runtime.RunFrame())
+            {
                 throw new GameDriverException($"The game stopped after frame {Runtime.Time.FrameCount}, {count - i} frames before the driver expected.");
+            }
         }
     }
 
@@ -60,16 +62,24 @@ public sealed class GameDriver
         var pending = new Stack<Transform>();
         var roots = Runtime.RootObjects;
         for (var i = roots.Count - 1; i >= 0; i--)
+        {
             pending.Push(roots[i].Transform);
+        }
+
         while (pending.Count > 0)
         {
             var transform = pending.Pop();
             var obj = transform.SceneObject;
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
                 continue;
+            }
+
             yield return obj;
             for (var i = transform.ChildCount - 1; i >= 0; i--)
+            {
                 pending.Push(transform.GetChild(i));
+            }
         }
     }
 
@@ -87,7 +97,10 @@ public sealed class GameDriver
         foreach (var obj in ActiveObjects())
         {
             if (name != null && obj.Name != name)
+            {
                 continue;
+            }
+
             scratch.Clear();
             obj.GetComponents(scratch);
             found.AddRange(scratch);
@@ -110,16 +123,24 @@ public sealed class GameDriver
     {
         var label = FindLabel(text);
         if (label == null)
+        {
             return null;
+        }
+
         var own = label.GetComponentInParent<T>();
         if (own != null)
+        {
             return own;
+        }
+
         var at = ScreenPointOf(label);
         for (var parent = label.Transform.Parent; parent != null; parent = parent.Parent)
         {
             var near = FindAll<T>().Where(c => c.Transform.IsChildOf(parent)).OrderBy(c => Vector2.DistanceSquared(ScreenPointOf(c), at)).FirstOrDefault();
             if (near != null)
+            {
                 return near;
+            }
         }
         return null;
     }
@@ -132,7 +153,10 @@ public sealed class GameDriver
         for (var i = 0; !condition(); i++)
         {
             if (i >= limit)
+            {
                 throw Failure($"{what} did not happen within {limit} frames");
+            }
+
             Frames(1);
         }
     }
@@ -164,7 +188,10 @@ public sealed class GameDriver
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.Transform is RectTransform rect)
+        {
             return RectTransformUtility.CanvasToScreenPoint(rect, new Vector3(rect.WorldRect.Center, 0));
+        }
+
         var camera = CameraOf(target);
         var screen = camera?.WorldToScreenPoint(target.Transform.Position) ?? target.Transform.Position;
         return new Vector2(screen.X, screen.Y);
@@ -209,10 +236,15 @@ public sealed class GameDriver
             Script.MovePointer(from);
             Script.PressButton();
             for (var i = 1; i <= steps; i++)
+            {
                 Script.MovePointer(Vector2.Lerp(from, to, profile.Easing((float)i / steps)), afterFrames: profile.HoldFramesBefore + i - 1);
+            }
+
             Script.ReleaseButton(afterFrames: profile.HoldFramesBefore + steps - 1 + profile.HoldFramesAfter);
             if (Deliver() || attempt == MAX_DRAG_ATTEMPTS)
+            {
                 return;
+            }
         }
     }
 
@@ -262,14 +294,22 @@ public sealed class GameDriver
     private void EnsureReachable(Component target, Vector2 point)
     {
         if (target.Transform is not RectTransform || EventSystem.Current is not { } events)
+        {
             return;
+        }
+
         mHits.Clear();
         events.RaycastAll(point, mHits);
         if (mHits.Count == 0)
+        {
             throw Failure($"Nothing at {Describe(point)} takes the pointer, where \"{target.Name}\" should be");
+        }
+
         var top = mHits[0].Graphic;
         if (!top.Transform.IsChildOf(target.Transform))
+        {
             throw Failure($"\"{target.Name}\" at {Describe(point)} is covered by \"{top.Name}\"");
+        }
     }
 
     private Camera? CameraOf(Component target)
@@ -285,7 +325,10 @@ public sealed class GameDriver
     private string? TakeFailureScreenshot(string what)
     {
         if (!Runtime.Backend.SupportsScreenshots || Runtime.IsQuitRequested)
+        {
             return null;
+        }
+
         Directory.CreateDirectory(mFailureFolder);
         var stem = new string(what.Select(c => char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : '-').ToArray()).Trim('-');
         var path = Path.Combine(mFailureFolder, $"{stem[..Math.Min(stem.Length, 60)]}-{Runtime.Time.FrameCount}.png");

@@ -33,7 +33,10 @@ public sealed class CameraSizeAnimator : Behaviour
         mSeq.Kill();
         var cam = Cam;
         if (cam == null)
+        {
             return;
+        }
+
         var size = cam.OrthographicSize;
         mDefOrthographicSize = size;
         mSeq = Tween.Sequence()
@@ -46,7 +49,9 @@ public sealed class CameraSizeAnimator : Behaviour
     {
         mSeq.Kill();
         if (Cam is { } cam)
+        {
             cam.OrthographicSize = mDefOrthographicSize;
+        }
     }
 
     /// <inheritdoc/>

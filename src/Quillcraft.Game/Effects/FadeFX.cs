@@ -19,7 +19,10 @@ public sealed class FadeFX : Behaviour
     public void ApplyTheme(ThemeTypes theme)
     {
         if (fx == null)
+        {
             return;
+        }
+
         switch (theme)
         {
             case ThemeTypes.Dark:

@@ -20,7 +20,9 @@ public sealed class GlowText : Behaviour
     public void SetText(string text)
     {
         if (mainText != null)
+        {
             mainText.Text = text;
+        }
     }
 
     /// <summary>Shows the glow copy at full strength and fades it out, then hides it.</summary>
@@ -28,10 +30,15 @@ public sealed class GlowText : Behaviour
     {
         mSeq.Kill();
         if (glowText == null)
+        {
             return;
+        }
         // The copy shows what the main text says now, not what it said when the copy was made.
         if (mainText != null)
+        {
             glowText.Text = mainText.Text;
+        }
+
         glowText.SceneObject.SetActive(true);
         glowText.Alpha = 1f;
         mSeq = Tween.Sequence()

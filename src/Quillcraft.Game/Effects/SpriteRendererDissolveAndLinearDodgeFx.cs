@@ -44,10 +44,15 @@ public sealed class SpriteRendererDissolveAndLinearDodgeFx : SpriteRendererFx
     public void Init()
     {
         if (mIsinited)
+        {
             return;
+        }
+
         mIsinited = true;
         if (LoadMaterial())
+        {
             WriteAll();
+        }
     }
 
     public void SetReversed(bool reversed)

@@ -10,7 +10,9 @@ public sealed class SpriteRendererDissolveFx : SpriteRendererFx
     public void Init()
     {
         if (LoadMaterial())
+        {
             WriteAnimated(1f);
+        }
     }
 
     /// <summary>Reveals over one second, then calls <paramref name="complete"/> and removes the effect.</summary>

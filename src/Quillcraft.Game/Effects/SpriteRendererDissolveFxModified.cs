@@ -23,7 +23,9 @@ public sealed class SpriteRendererDissolveFxModified : SpriteRendererFx
     public void Init()
     {
         if (LoadMaterial())
+        {
             WriteAll();
+        }
     }
 
     /// <summary>Stores and writes every parameter, hidden.</summary>

@@ -40,7 +40,10 @@ public abstract class SpriteRendererFx : Behaviour
     {
         StopAnim();
         if (SpriteRenderer is { } renderer)
+        {
             renderer.SharedMaterial = Resources.Load<Material>(EffectParameters.DEFAULT_SPRITE_MATERIAL);
+        }
+
         SceneObject.DestroyImmediate(this);
     }
 
@@ -48,7 +51,10 @@ public abstract class SpriteRendererFx : Behaviour
     protected bool LoadMaterial()
     {
         if (mMaterialLoaded)
+        {
             return mMaterial != null;
+        }
+
         mMaterialLoaded = true;
         var effect = GetType().Name;
         var renderer = SpriteRenderer;
@@ -124,7 +130,10 @@ public abstract class SpriteRendererFx : Behaviour
             case FxEnding.CompleteThenDestroy:
                 complete?.Invoke();
                 if (!IsDestroyed)
+                {
                     DestroyDissolveFx();
+                }
+
                 break;
             case FxEnding.DestroyThenComplete:
                 DestroyDissolveFx();

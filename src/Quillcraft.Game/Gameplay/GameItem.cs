@@ -231,7 +231,9 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
     {
         StopAnim();
         if (SRComp is { } renderer)
+        {
             renderer.Sprite = null;
+        }
     }
 
     private void StopAnim()
@@ -268,7 +270,10 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
     private void EndFadeOut()
     {
         for (var i = 0; i < mHideAnimCompleteCallbacks.Count; i++)
+        {
             mHideAnimCompleteCallbacks[i]?.Invoke();
+        }
+
         mHideAnimCompleteCallbacks.Clear();
         mSeq = default;
         SceneObject.SetActive(false);

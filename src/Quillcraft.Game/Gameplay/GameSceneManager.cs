@@ -69,7 +69,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
             foreach (var item in itemsList)
             {
                 if (item.CurType == ItemTypes.Game && !item.IsFound)
+                {
                     count++;
+                }
             }
             return count;
         }
@@ -115,7 +117,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (item.CurType is ItemTypes.BG or ItemTypes.Game or ItemTypes.Sketch or ItemTypes.BG_Sketch)
+            {
                 item.DeactivateItem();
+            }
         }
     }
 
@@ -138,9 +142,15 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (!IsSketch(item))
+            {
                 continue;
+            }
+
             if (hideFound && item.CurType == ItemTypes.Sketch && FindGameItem(item.ItemName) is { IsFound: true })
+            {
                 continue;
+            }
+
             item.ShowWithDissolve(null);
         }
     }
@@ -152,7 +162,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (!IsSketch(item))
+            {
                 continue;
+            }
+
             item.ShowWithDissolve(first ? static () => { } : null);
             first = false;
         }
@@ -163,7 +176,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (IsSketch(item))
+            {
                 item.ShowWithDissolveImmediate();
+            }
         }
     }
 
@@ -176,7 +191,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         GameLayerGO?.SetActive(false);
         AnimationLayerGO?.SetActive(true);
         if (mAnimator != null)
+        {
             mAnimator.Enabled = true;
+        }
     }
 
     public void SetNewViewportSizes(Vector2 viewportLowerLeft, Vector2 viewportUpperRight) =>
@@ -227,7 +244,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in GameItems())
         {
             if (!foundItems.Contains(item.ItemName))
+            {
                 continue;
+            }
+
             item.ShowNow();
             item.IsFound = true;
         }
@@ -247,7 +267,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     {
         mAnimator = GetComponent<Animator>();
         if (mAnimator != null)
+        {
             mAnimator.Enabled = false;
+        }
     }
 
     /// <inheritdoc/>
@@ -256,7 +278,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     private IEnumerator StartNewLayer()
     {
         while (mNowItemShowAnimCnt > 0)
+        {
             yield return null;
+        }
+
         mCurLayer += 1;
         if (CurrentActiveGameItemsCnt > 0)
         {
@@ -265,7 +290,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
             yield break;
         }
         while (mNowItemShowAnimCnt > 0)
+        {
             yield return null;
+        }
+
         OnLevelCompleteEvent?.Invoke();
     }
 
@@ -276,7 +304,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (IsSketch(item))
+            {
                 item.DeactivateItemWithAnim(SKETCH_FADE_SECONDS, item == last ? () => sketchesGone = true : null);
+            }
         }
         // A scene without sketches has no fade to wait for; it must still close.
         if (last == null)
@@ -285,7 +315,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
             sketchesGone = true;
         }
         while (!sketchesGone)
+        {
             yield return null;
+        }
 
         var background = FindItem(ItemTypes.BG, null);
         if (background != null)
@@ -293,7 +325,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
             var revealed = false;
             background.ShowFinalAnim(dur, () => revealed = true);
             while (!revealed)
+            {
                 yield return null;
+            }
         }
         else
         {
@@ -306,7 +340,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     {
         mNowItemShowAnimCnt -= 1;
         if (GlobalGameData.HideSketchesForFoundedItems)
+        {
             sketch?.DeactivateItemWithAnim(SKETCH_FADE_SECONDS, null);
+        }
+
         OnGameCorrectMoveEvent?.Invoke();
     }
 
@@ -315,7 +352,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         mWidthScaleKoeff = upperRight.X - lowerLeft.X;
         mUsedCamRect = new Rect(lowerLeft.X, lowerLeft.Y, upperRight.X - lowerLeft.X, upperRight.Y - lowerLeft.Y);
         if (gameCamera == null)
+        {
             return;
+        }
+
         gameCamera.OrthographicSize = SceneHeight * 0.5f;
         var depth = gameCamera.Transform.LocalPosition.Z;
         gameCamera.Transform.LocalPosition = new Vector3(SceneWidth * 0.5f, SceneHeight * 0.5f, depth);
@@ -336,7 +376,10 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     private void ForgetCamera()
     {
         if (GameCamera != null && ReferenceEquals(GameCamera, gameCamera))
+        {
             GameCamera = null;
+        }
+
         gameCamera = null;
     }
 
@@ -350,7 +393,9 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         foreach (var item in itemsList)
         {
             if (item.CurType == type && (name == null || item.ItemName == name))
+            {
                 return item;
+            }
         }
         return null;
     }

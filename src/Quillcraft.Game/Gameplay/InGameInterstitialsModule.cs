@@ -28,7 +28,10 @@ public sealed class InGameInterstitialsModule
         mBehavior = host;
         mSuccessMoveDispatcher = dispatcher;
         if (!CanStart())
+        {
             return;
+        }
+
         mSuccessMoveDispatcher.OnGameCorrectMoveEvent -= OnSuccessMove;
         mSuccessMoveDispatcher.OnGameCorrectMoveEvent += OnSuccessMove;
     }
@@ -49,7 +52,9 @@ public sealed class InGameInterstitialsModule
     public void Start()
     {
         if (CanStart())
+        {
             mTimer = mBehavior.StartCoroutine(TimerProcess());
+        }
     }
 
     /// <summary>Stops listening and counting.</summary>
@@ -66,13 +71,21 @@ public sealed class InGameInterstitialsModule
         while (true)
         {
             while (mCanShow || GlobalGameData.Pause)
+            {
                 yield return null;
+            }
+
             yield return second;
             while (GlobalGameData.Pause)
+            {
                 yield return null;
+            }
+
             mSecs += 1;
             if (mSecs >= GlobalGameData.InGameInterstitial_SecsInterval)
+            {
                 mCanShow = true;
+            }
         }
     }
 
@@ -80,7 +93,10 @@ public sealed class InGameInterstitialsModule
     {
         if (!mCanShow || mSuccessMoveDispatcher.CurrentActiveGameItemsCnt <= MIN_ITEMS_LEFT_EXCLUSIVE
             || !AdsManager.AdIsReady(PlacementId.InGameInter, false))
+        {
             return;
+        }
+
         GlobalGameData.Pause = true;
         AdsManager.ShowAd(PlacementId.InGameInter, _ =>
         {

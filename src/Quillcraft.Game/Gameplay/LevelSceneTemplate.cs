@@ -30,14 +30,19 @@ public sealed class LevelSceneTemplate(SceneTemplate scene) : IObjectTemplate
         manager.SceneHeight = scene.Data.Height;
         var gameLayer = new SceneObject(GAME_LAYER_NAME, root.Transform);
         foreach (var item in scene.Data.PlayItems)
+        {
             manager.itemsList.Add(CreateItem(item, gameLayer.Transform));
+        }
+
         var animationLayer = new SceneObject(ANIMATION_LAYER_NAME, root.Transform);
         foreach (var item in scene.Data.AnimationItems)
         {
             var gameItem = CreateItem(item, animationLayer.Transform);
             manager.itemsList.Add(gameItem);
             if (scene.CreateAnimationClip(item.Name) is { } clip)
+            {
                 gameItem.SceneObject.AddComponent<Animator>().AddClip(clip);
+            }
         }
         manager.GameLayerGO = gameLayer;
         manager.AnimationLayerGO = animationLayer;
@@ -53,7 +58,10 @@ public sealed class LevelSceneTemplate(SceneTemplate scene) : IObjectTemplate
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = scene.GetSprite(item.Sprite);
         if (renderer.Sprite == null)
+        {
             GameSceneLog.MissingSprite(scene.Name, item.Name, item.Sprite);
+        }
+
         renderer.SortingOrder = item.Order;
         var gameItem = obj.AddComponent<GameItem>();
         gameItem.itemType = item.Kind switch

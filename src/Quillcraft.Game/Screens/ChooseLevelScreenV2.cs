@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Quillcraft.Engine.Application;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Ads;

@@ -1,6 +1,6 @@
 using System.Collections;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Tweening;
 using Quillcraft.Engine.Tweening.Extensions;
 using Quillcraft.Engine.UI;

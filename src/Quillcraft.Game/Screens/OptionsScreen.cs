@@ -126,18 +126,48 @@ public sealed class OptionsScreen : BaseScreen
 
     private void DetachToggles()
     {
-        if (soundsToggle != null) soundsToggle.ValueChanged -= OnSoundsChanged;
-        if (musicToggle != null) musicToggle.ValueChanged -= OnMusicChanged;
-        if (vibroToggle != null) vibroToggle.ValueChanged -= OnVibroChanged;
-        if (themeToggle != null) themeToggle.ValueChanged -= OnThemeChanged;
+        if (soundsToggle != null)
+        {
+            soundsToggle.ValueChanged -= OnSoundsChanged;
+        }
+
+        if (musicToggle != null)
+        {
+            musicToggle.ValueChanged -= OnMusicChanged;
+        }
+
+        if (vibroToggle != null)
+        {
+            vibroToggle.ValueChanged -= OnVibroChanged;
+        }
+
+        if (themeToggle != null)
+        {
+            themeToggle.ValueChanged -= OnThemeChanged;
+        }
     }
 
     private void AttachToggles()
     {
-        if (soundsToggle != null) soundsToggle.ValueChanged += OnSoundsChanged;
-        if (musicToggle != null) musicToggle.ValueChanged += OnMusicChanged;
-        if (vibroToggle != null) vibroToggle.ValueChanged += OnVibroChanged;
-        if (themeToggle != null) themeToggle.ValueChanged += OnThemeChanged;
+        if (soundsToggle != null)
+        {
+            soundsToggle.ValueChanged += OnSoundsChanged;
+        }
+
+        if (musicToggle != null)
+        {
+            musicToggle.ValueChanged += OnMusicChanged;
+        }
+
+        if (vibroToggle != null)
+        {
+            vibroToggle.ValueChanged += OnVibroChanged;
+        }
+
+        if (themeToggle != null)
+        {
+            themeToggle.ValueChanged += OnThemeChanged;
+        }
     }
 
     private void OnRemoveAdClick() => OnRemoveAdsClickEvent?.Invoke();

@@ -1,6 +1,6 @@
 using System.Collections;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Game.Screens.Widgets;
 
 namespace Quillcraft.Game.Screens;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillcraft.Engine.Application;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Game.App;
 
 namespace Quillcraft.Game.Screens;

@@ -18,7 +18,9 @@ public sealed class AutoplayTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(mData))
+        {
             Directory.Delete(mData, recursive: true);
+        }
     }
 
     [Fact]
@@ -63,7 +65,10 @@ public sealed class AutoplayTests : IDisposable
     {
         int count = 0;
         for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
             count++;
+        }
+
         return count;
     }
 

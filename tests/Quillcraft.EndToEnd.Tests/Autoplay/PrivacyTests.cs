@@ -15,7 +15,9 @@ public sealed class PrivacyTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(mData))
+        {
             Directory.Delete(mData, recursive: true);
+        }
     }
 
     [Fact]

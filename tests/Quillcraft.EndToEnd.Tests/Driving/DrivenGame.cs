@@ -34,6 +34,8 @@ internal sealed class DrivenGame : IDisposable
     {
         mRuntime?.Dispose();
         if (Directory.Exists(mFolder))
+        {
             Directory.Delete(mFolder, recursive: true);
+        }
     }
 }

@@ -46,7 +46,9 @@ internal sealed class GameSession : IDisposable
     {
         Runtime.Dispose();
         if (Directory.Exists(mRoot))
+        {
             Directory.Delete(mRoot, recursive: true);
+        }
     }
 
     private void Start()

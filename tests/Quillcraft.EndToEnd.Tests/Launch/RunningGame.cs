@@ -28,7 +28,9 @@ internal sealed class RunningGame : IDisposable
         get
         {
             lock (mOutput)
+            {
                 return mOutput.ToString();
+            }
         }
     }
 
@@ -37,7 +39,10 @@ internal sealed class RunningGame : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(sExecutable);
         foreach (var arg in args)
+        {
             start.ArgumentList.Add(arg);
+        }
+
         return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet"));
     }
 
@@ -48,7 +53,9 @@ internal sealed class RunningGame : IDisposable
         while (!Output.Contains(text, StringComparison.Ordinal))
         {
             if (watch.Elapsed > limit || mProcess.WaitForExit(20))
+            {
                 Assert.Fail($"'{text}' did not appear within {limit}; output:\n{Output}");
+            }
         }
     }
 
@@ -56,7 +63,10 @@ internal sealed class RunningGame : IDisposable
     public int WaitForExit(TimeSpan limit)
     {
         if (!mProcess.WaitForExit(limit))
+        {
             Assert.Fail($"the game did not end within {limit}; output:\n{Output}");
+        }
+
         mProcess.WaitForExit();
         return mProcess.ExitCode;
     }
@@ -67,7 +77,10 @@ internal sealed class RunningGame : IDisposable
     public void Dispose()
     {
         if (!mProcess.HasExited)
+        {
             mProcess.Kill(entireProcessTree: true);
+        }
+
         mProcess.Dispose();
     }
 
@@ -77,8 +90,13 @@ internal sealed class RunningGame : IDisposable
     private void Append(string? line)
     {
         if (line == null)
+        {
             return;
+        }
+
         lock (mOutput)
+        {
             mOutput.AppendLine(line);
+        }
     }
 }

@@ -32,7 +32,10 @@ internal sealed class ScreenshotImage
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
             if (png.AsSpan(pos + 4, 4).SequenceEqual("IDAT"u8))
+            {
                 compressed.Write(png, pos + 8, length);
+            }
+
             pos += 12 + length;
         }
         compressed.Position = 0;

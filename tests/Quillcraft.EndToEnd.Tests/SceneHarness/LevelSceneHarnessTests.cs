@@ -14,7 +14,9 @@ public sealed class LevelSceneHarnessTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(mFolder))
+        {
             Directory.Delete(mFolder, recursive: true);
+        }
     }
 
     [Fact]
@@ -65,9 +67,13 @@ public sealed class LevelSceneHarnessTests : IDisposable
                 int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
                 total++;
                 if (max - min > 90)
+                {
                     coloured++;
+                }
                 else if (max < 170)
+                {
                     graphite++;
+                }
             }
         }
         return ((double)coloured / total, (double)graphite / total);
@@ -78,7 +84,9 @@ public sealed class LevelSceneHarnessTests : IDisposable
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Quillcraft.slnx")))
+            {
                 return Path.Combine(dir.FullName, "build", "content", "test");
+            }
         }
         throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
     }

@@ -69,7 +69,9 @@ public sealed class HeadlessBackendTests
         protected override void Update()
         {
             if (GameRandom.Range(0, 4) == 0)
+            {
                 Steps.Add(GameRandom.Range(-100, 100));
+            }
         }
     }
 
@@ -82,17 +84,35 @@ public sealed class HeadlessBackendTests
             var p = Input.PointerPosition;
             var parts = new List<string> { $"{Quillcraft.Engine.Timing.Time.FrameCount} ({p.X},{p.Y})" };
             if (Input.GetButtonDown(PointerButton.Primary))
+            {
                 parts.Add("down");
+            }
+
             if (Input.GetButton(PointerButton.Primary))
+            {
                 parts.Add("held");
+            }
+
             if (Input.GetButtonUp(PointerButton.Primary))
+            {
                 parts.Add("up");
+            }
+
             if (Input.BackKeyDown)
+            {
                 parts.Add("back");
+            }
+
             if (Input.GetKeyUp(Key.Escape))
+            {
                 parts.Add("up-escape");
+            }
+
             if (Input.PointerDelta != Vector2.Zero && Quillcraft.Engine.Timing.Time.FrameCount > 1)
+            {
                 parts.Add($"delta={Input.PointerDelta.X}");
+            }
+
             Seen?.Add(string.Join(" ", parts));
         }
     }

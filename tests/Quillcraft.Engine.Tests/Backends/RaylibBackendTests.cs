@@ -18,7 +18,9 @@ public sealed class RaylibBackendTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(mFolder))
+        {
             Directory.Delete(mFolder, recursive: true);
+        }
     }
 
     [GlFact]

@@ -14,7 +14,9 @@ public sealed class RaylibInputTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(mFolder))
+        {
             Directory.Delete(mFolder, recursive: true);
+        }
     }
 
     [RealXInputFact]
@@ -56,13 +58,24 @@ public sealed class RaylibInputTests : IDisposable
         {
             long frame = Engine.Timing.Time.FrameCount;
             if (Input.GetButtonDown(PointerButton.Primary))
+            {
                 Events.Add(("button down", frame));
+            }
+
             if (Input.GetButtonUp(PointerButton.Primary))
+            {
                 Events.Add(("button up", frame));
+            }
+
             if (Input.GetKeyDown(Key.A))
+            {
                 Events.Add(("A down", frame));
+            }
+
             if (Input.GetKeyUp(Key.A))
+            {
                 Events.Add(("A up", frame));
+            }
         }
     }
 }

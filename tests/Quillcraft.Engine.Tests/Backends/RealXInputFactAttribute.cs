@@ -8,8 +8,12 @@ public sealed class RealXInputFactAttribute : FactAttribute
     public RealXInputFactAttribute()
     {
         if (GlWindow.Unavailable is { } reason)
+        {
             Skip = reason;
+        }
         else if (XdoTool.Unavailable is { } missing)
+        {
             Skip = missing;
+        }
     }
 }

@@ -20,9 +20,14 @@ public sealed class DestructionTests : IDisposable
         mRuntime.Frames(1);
 
         if (immediate)
+        {
             SceneObject.DestroyImmediate(probe);
+        }
         else
+        {
             SceneObject.Destroy(probe);
+        }
+
         Assert.Equal(!immediate, obj.GetComponent<Probe>() != null);
         mRuntime.Frames(1);
 

@@ -151,14 +151,18 @@ public sealed class LifecycleTests : IDisposable
                 mProbes["A"] = Probe.Create(mJournal, "A", configure: p => p.OnUpdateHook = self =>
                 {
                     if (self.Updates == 1)
+                    {
                         Probe.Create(mJournal, "B");
+                    }
                 });
                 break;
             case "disabled during another's update":
                 mProbes["A"] = Probe.Create(mJournal, "A", configure: p => p.OnUpdateHook = self =>
                 {
                     if (self.Updates == 1)
+                    {
                         mProbes["B"].Enabled = false;
+                    }
                 });
                 mProbes["B"] = Probe.Create(mJournal, "B");
                 break;
@@ -166,7 +170,9 @@ public sealed class LifecycleTests : IDisposable
                 mProbes["A"] = Probe.Create(mJournal, "A", configure: p => p.OnUpdateHook = self =>
                 {
                     if (self.Updates == 1)
+                    {
                         SceneObject.Destroy(mProbes["B"].SceneObject);
+                    }
                 });
                 mProbes["B"] = Probe.Create(mJournal, "B");
                 break;
@@ -174,7 +180,9 @@ public sealed class LifecycleTests : IDisposable
                 mProbes["A"] = Probe.Create(mJournal, "A", configure: p => p.OnUpdateHook = self =>
                 {
                     if (self.Updates == 1)
+                    {
                         SceneObject.DestroyImmediate(mProbes["B"].SceneObject);
+                    }
                 });
                 mProbes["B"] = Probe.Create(mJournal, "B");
                 break;
@@ -206,18 +214,31 @@ public sealed class LifecycleTests : IDisposable
     private void BeforeFrame(string scenario, int frame)
     {
         if (scenario == "inactive parent" && frame == 2)
+        {
             mProbes["parent"].SceneObject.SetActive(true);
+        }
+
         if (scenario == "start runs once across re-enabling" && frame == 2)
+        {
             mProbes["A"].Enabled = true;
+        }
+
         if (scenario == "disabled before its first frame" && frame == 2)
+        {
             mProbes["A"].Enabled = true;
+        }
     }
 
     private void AfterFrame(string scenario, int frame)
     {
         if (scenario == "child leaves in OnDisable while its parent is destroyed" && frame == 2 && mProbes["C"].SceneObject.IsDestroyed)
+        {
             mJournal.Add("C destroyed");
+        }
+
         if (scenario == "start runs once across re-enabling" && frame == 1)
+        {
             mProbes["A"].Enabled = false;
+        }
     }
 }

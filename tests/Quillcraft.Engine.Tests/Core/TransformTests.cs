@@ -41,9 +41,14 @@ public sealed class TransformTests : IDisposable
         b.SetParent(a.Transform, worldPositionStays);
 
         if (worldPositionStays)
+        {
             AssertClose(new Vector3(1, 2, 0), b.Transform.Position);
+        }
         else
+        {
             AssertClose(new Vector3(6, 7, 0), b.Transform.Position);
+        }
+
         Assert.Same(a, b.Parent);
         Assert.Equal(1, a.Transform.ChildCount);
     }

@@ -1,6 +1,6 @@
 using System.Collections;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Tests.Support;
 
 namespace Quillcraft.Engine.Tests.Coroutines;
@@ -236,7 +236,10 @@ public sealed class CoroutineTests : IDisposable
                 {
                     steps++;
                     if (steps == 3 && how == "wait for itself from inside")
+                    {
                         yield return coroutine;
+                    }
+
                     if (steps == 3 && how.EndsWith(" from inside", StringComparison.Ordinal))
                     {
                         Stop();
@@ -254,7 +257,10 @@ public sealed class CoroutineTests : IDisposable
         coroutine = host.StartCoroutine(Routine());
         mRuntime.Frames(2);
         if (!how.EndsWith(" from inside", StringComparison.Ordinal))
+        {
             Stop();
+        }
+
         mRuntime.Frames(3);
 
         Assert.Equal(3, steps);

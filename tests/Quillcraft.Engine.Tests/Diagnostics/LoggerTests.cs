@@ -48,7 +48,9 @@ public sealed class LoggerTests
             using (var file = new RotatingLogFile(path, maxBytes: 1024, keptFiles: 2))
             {
                 for (var i = 0; i < 100; i++)
+                {
                     file.WriteLine($"line {i:D3} " + new string('x', 90));
+                }
             }
 
             var names = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)!).Order().ToArray();

@@ -146,7 +146,10 @@ public sealed class AssetBundleTests : IDisposable
         {
             var fifo = Path.Combine(folder, "slow_bundle");
             using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+            {
                 mkfifo.WaitForExit();
+            }
+
             var ended = new IORuntime();
             var open = AssetBundle.OpenFromFileAsync(fifo);
             ended.Dispose();

@@ -18,7 +18,10 @@ public class AssetRegistryTests
         var assets = host.Runtime.Assets;
         var textures = Enumerable.Range(0, 6).Select(i => Texture2D.FromPixels($"t{i}", 8, 4, new byte[8 * 4 * 4])).ToArray();
         foreach (var texture in textures)
+        {
             assets.Register(texture, AssetKind.Texture, texture.Release);
+        }
+
         new SceneObject("shown").AddComponent<SpriteRenderer>().Sprite = Sprite.Create(textures[0]);
         var hidden = new SceneObject("hidden");
         new SceneObject("child", hidden.Transform).AddComponent<SpriteRenderer>().Sprite = Sprite.Create(textures[1]);

@@ -28,9 +28,13 @@ public class BundleArchiveTests
                 {
                     var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
                     if (!BundleAssetReader.TryReadScene(archive, asset, ref pixelBudget, out var content, out error))
+                    {
                         Assert.False(string.IsNullOrEmpty(error), $"byte {at}: no reason given");
+                    }
                     else
+                    {
                         Assert.Equal(content.Scene.Atlases.Count, content.AtlasPngs.Count);
+                    }
                 }
             }
         }
@@ -65,7 +69,10 @@ public class BundleArchiveTests
     private static string OpenAndReadAll(byte[] bundle)
     {
         if (!BundleArchive.TryOpen(bundle, out var archive, out var error))
+        {
             return error;
+        }
+
         using (archive)
         {
             var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
@@ -75,7 +82,9 @@ public class BundleArchiveTests
                     ? BundleAssetReader.TryReadScene(archive, asset, ref pixelBudget, out _, out error)
                     : BundleAssetReader.TryReadImage(archive, asset, ref pixelBudget, out _, out error);
                 if (!read)
+                {
                     return error;
+                }
             }
         }
         return "";
@@ -91,7 +100,10 @@ public class BundleArchiveTests
                     var scene = JsonNode.Parse(json)!;
                     var atlases = scene["atlases"]!.AsArray();
                     for (var i = 0; i < 200; i++)
+                    {
                         atlases.Add(atlases[0]!.DeepClone());
+                    }
+
                     return System.Text.Encoding.UTF8.GetBytes(scene.ToJsonString());
                 });
             case "atlases past the load's pixel budget":

@@ -54,7 +54,9 @@ internal static class TestPng
         }
         using var compressed = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
             zlib.Write(raw);
+        }
 
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -71,7 +73,10 @@ internal static class TestPng
         output.Write(number);
         var typed = new byte[4 + data.Length];
         for (var i = 0; i < 4; i++)
+        {
             typed[i] = (byte)type[i];
+        }
+
         data.CopyTo(typed, 4);
         output.Write(typed);
         BinaryPrimitives.WriteUInt32BigEndian(number, Crc(typed));
@@ -82,7 +87,10 @@ internal static class TestPng
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in data)
+        {
             crc = sCrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
         return crc ^ 0xFFFFFFFFu;
     }
 
@@ -93,7 +101,10 @@ internal static class TestPng
         {
             var c = n;
             for (var k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
             table[n] = c;
         }
         return table;

@@ -78,9 +78,14 @@ public class WebRequestTests
             var index = int.Parse(context.Request.Url!.Segments[^1], System.Globalization.CultureInfo.InvariantCulture);
             var body = bodies[index];
             if (cases[index].Announced)
+            {
                 context.Response.ContentLength64 = body.Length;
+            }
             else
+            {
                 context.Response.SendChunked = true;
+            }
+
             for (var at = 0; at < body.Length; at += 7_001)
             {
                 await context.Response.OutputStream.WriteAsync(body.AsMemory(at, Math.Min(7_001, body.Length - at)));
@@ -225,7 +230,10 @@ public class WebRequestTests
         using var request = WebRequest.Get(server.Url("announces-much"));
         await sent.Task;
         while (request.DownloadedBytes < 10 && !request.IsDone)
+        {
             await Task.Delay(2);
+        }
+
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         request.Cancel();
         await request.Completion;

@@ -12,7 +12,10 @@ public sealed class AllocationTests
         using var test = new TestRuntime();
         var ticking = new List<Ticker>();
         for (var i = 0; i < 200; i++)
+        {
             ticking.Add(new SceneObject($"ticker {i}").AddComponent<Ticker>());
+        }
+
         var spinning = 0;
         IEnumerator Spin()
         {
@@ -23,7 +26,10 @@ public sealed class AllocationTests
             }
         }
         for (var i = 0; i < 50; i++)
+        {
             ticking[i].StartCoroutine(Spin());
+        }
+
         test.Frames(30);
 
         long perFrameTotal = 0;

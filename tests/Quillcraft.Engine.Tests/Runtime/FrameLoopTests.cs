@@ -1,5 +1,5 @@
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Tests.Support;
 using Quillcraft.Engine.Timing;
@@ -17,7 +17,10 @@ public sealed class FrameLoopTests : IDisposable
     public void Frame_RunsPhasesInTheDocumentedOrder()
     {
         foreach (var phase in Enum.GetValues<FramePhase>())
+        {
             mRuntime.Runtime.Systems.Add(phase, new Recorder(() => mOrder.Add(phase.ToString())));
+        }
+
         Probe? probe = null;
         probe = Probe.Create(new List<string>(), "p", configure: p =>
         {
@@ -26,7 +29,9 @@ public sealed class FrameLoopTests : IDisposable
             {
                 mOrder.Add("update()");
                 if (self.Updates == 1)
+                {
                     self.StartCoroutine(Routine());
+                }
             };
         });
         System.Collections.IEnumerator Routine()
@@ -60,7 +65,10 @@ public sealed class FrameLoopTests : IDisposable
         {
             mOrder.Add("a");
             if (!added)
+            {
                 mRuntime.Runtime.Systems.Add(FramePhase.Tweens, late, order: -1);
+            }
+
             added = true;
         }), order: 0);
         mRuntime.Runtime.Systems.Add(FramePhase.Tweens, new Recorder(() => mOrder.Add("c")), order: 5);
@@ -106,7 +114,9 @@ public sealed class FrameLoopTests : IDisposable
         mRuntime.Runtime.Systems.Add(FramePhase.Update, new Recorder(() =>
         {
             if (++frames == 3)
+            {
                 Quillcraft.Engine.Application.AppInfo.Quit();
+            }
         }));
 
         Assert.Equal(3, mRuntime.Runtime.RunFrames(10));

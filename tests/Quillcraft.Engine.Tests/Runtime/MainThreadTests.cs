@@ -82,7 +82,10 @@ public sealed class MainThreadTests : IDisposable
         }) { IsBackground = true };
         sender.Start();
         while (context.PendingCount == 0)
+        {
             Thread.Sleep(1);
+        }
+
         mRuntime.Dispose();
         var after = new Thread(() => late = Record.Exception(() => context.Send(_ => { }, null))) { IsBackground = true };
         after.Start();
@@ -114,7 +117,9 @@ public sealed class MainThreadTests : IDisposable
         {
             ran.Add(mRuntime.Runtime.Time.FrameCount);
             if (depth > 0)
+            {
                 Quillcraft.Engine.Threading.MainThread.Post(() => Chain(depth - 1));
+            }
         }
 
         Quillcraft.Engine.Threading.MainThread.Post(() => Chain(2));

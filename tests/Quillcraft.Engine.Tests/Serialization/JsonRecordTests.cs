@@ -144,7 +144,10 @@ public sealed class JsonRecordTests
         Assert.Equal("{\"count\":3,\"ratio\":0.25,\"ok\":true,\"text\":\"hi\",\"none\":null}", json);
         Assert.Equal(map.Keys, back.Keys);
         foreach (var (key, value) in map)
+        {
             Assert.Equal(value, back[key]);
+        }
+
         Assert.Throws<FormatException>(() => JsonRecord.ParseMap("[]"));
     }
 

@@ -191,7 +191,10 @@ public sealed class PreferenceStoreTests : IDisposable
     private void ResetFolderTo(PreferenceStore seed)
     {
         foreach (var file in Directory.GetFiles(mFolder))
+        {
             File.Delete(file);
+        }
+
         seed.Save();
         seed.Save();
     }
@@ -211,7 +214,9 @@ public sealed class PreferenceStoreTests : IDisposable
             File.WriteAllBytes(path, bytes[..kept]);
             mBudget -= kept;
             if (kept < bytes.Length)
+            {
                 throw new SimulatedPowerCut();
+            }
         }
 
         public void Move(string from, string to)
@@ -235,7 +240,9 @@ public sealed class PreferenceStoreTests : IDisposable
         private void Step()
         {
             if (mBudget-- <= 0)
+            {
                 throw new SimulatedPowerCut();
+            }
         }
     }
 
@@ -252,7 +259,10 @@ public sealed class PreferenceStoreTests : IDisposable
         public void Move(string from, string to)
         {
             if (from == locked || to == locked)
+            {
                 throw new UnauthorizedAccessException($"Access to the path '{locked}' is denied.");
+            }
+
             File.Move(from, to, overwrite: true);
         }
 

@@ -75,7 +75,9 @@ public sealed class ControlTests : TweenTestBase
             .OnKill(probe, static p => p.Mark("kill"));
 
         foreach (var frame in frames)
+        {
             Step(frame);
+        }
 
         Assert.Equal(events, string.Join('|', probe.Events));
     }
@@ -181,7 +183,10 @@ public sealed class ControlTests : TweenTestBase
         var killer = probe.To("k", 1f, 1f).OnUpdate(() =>
         {
             if (probe.Events.Count > 0)
+            {
                 return;
+            }
+
             probe.Mark("kill");
             victim.Kill();
             added = probe.To("added", 1f, 1f);
@@ -290,7 +295,10 @@ public sealed class ControlTests : TweenTestBase
     {
         var probe = new Probe();
         for (var i = 0; i < TweenManager.DEFAULT_TWEEN_CAPACITY; i++)
+        {
             probe.To("x", 1f, 1f);
+        }
+
         Assert.Empty(LogMessages);
 
         probe.To("x", 1f, 1f);

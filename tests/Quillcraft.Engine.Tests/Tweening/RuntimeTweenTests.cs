@@ -22,7 +22,9 @@ public sealed class RuntimeTweenTests : IDisposable
         host.UpdateHook = h =>
         {
             if (h.Frame == 1)
+            {
                 tween = h.Transform.TweenLocalPosition(new Vector3(30f, 0f, 0f), 0.5f);
+            }
         };
         host.LateUpdateHook = h => seen[h.Frame] = h.Transform.LocalPosition.X;
 
@@ -74,7 +76,10 @@ public sealed class RuntimeTweenTests : IDisposable
     {
         var transforms = Enumerable.Range(0, 40).Select(i => TweenHost.Create($"item {i}").Transform).ToArray();
         for (var i = 0; i < 75; i++)
+        {
             transforms[i % 40].TweenLocalPosition(new Vector3(i, 1f, 0f), 0.5f + (i % 7 * 0.1f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+
         for (var i = 0; i < 125; i++)
         {
             var transform = transforms[i % 40];

@@ -216,7 +216,9 @@ public sealed class TimelineTests : TweenTestBase
             .OnComplete(() => probe.Mark($"done@{frame}"));
 
         for (frame = 1; frame <= 200 && pointer.IsActive; frame++)
+        {
             Step(1f / 60f);
+        }
 
         Assert.Equal(["press@30", "release@114", "done@156"], probe.Events);
     }

@@ -32,6 +32,8 @@ public abstract class TweenTestBase : IDisposable
     protected void Step(float deltaTime, int frames = 1)
     {
         for (var i = 0; i < frames; i++)
+        {
             Manager.Update(deltaTime, deltaTime);
+        }
     }
 }

@@ -91,7 +91,9 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
         Calls.Add(FormattableString.Invariant($"StartPreFinishAnim {dur}"));
         mPendingPreFinish.Add(complete);
         if (AnimationsEndAtOnce)
+        {
             EndAnimations();
+        }
     }
 
     public void StartEndGameAnimation() => Calls.Add("StartEndGameAnimation");
@@ -120,11 +122,18 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
             mPendingFinds.Add(itemName);
         }
         if (CurrentActiveGameItemsCnt == 0)
+        {
             mCompletionDue = true;
+        }
+
         if (AnimationsEndAtOnce)
+        {
             EndAnimations();
+        }
         else
+        {
             RaiseCompletionWhenIdle();
+        }
     }
 
     public void RestoreGame(int layer, IReadOnlyList<string> foundItems)
@@ -133,7 +142,9 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
         CurrentLayer = 0;
         MarkInGame();
         foreach (var item in Items.Where(i => foundItems.Contains(i.ItemName)))
+        {
             item.IsFound = true;
+        }
     }
 
     public void DestroyScene()
@@ -154,7 +165,9 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
         var reveals = mPendingPreFinish.ToList();
         mPendingPreFinish.Clear();
         foreach (var complete in reveals)
+        {
             complete?.Invoke();
+        }
     }
 
     private void StartNextLayer()
@@ -167,14 +180,20 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
     private void MarkInGame()
     {
         foreach (var item in Items)
+        {
             item.IsInGame = true;
+        }
+
         CurrentLayerAllItemsCnt = Items.Count;
     }
 
     private void RaiseCompletionWhenIdle()
     {
         if (!mCompletionDue || mPendingFinds.Count > 0)
+        {
             return;
+        }
+
         mCompletionDue = false;
         CurrentLayer += 1;
         OnLevelCompleteEvent?.Invoke();

@@ -3,9 +3,9 @@ using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing;
 using Quillcraft.Game.Tests.Support;
 using Xunit.Abstractions;
-using Quillcraft.Game.Testing;
 
 namespace Quillcraft.Game.Tests.Content;
 

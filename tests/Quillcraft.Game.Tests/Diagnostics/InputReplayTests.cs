@@ -82,9 +82,20 @@ public sealed class InputReplayTests : IDisposable
             string at = (Time.FrameCount - mFirstFrame) + "@" + Time.GameTime.ToString("0.000", CultureInfo.InvariantCulture) + ":" + GameRandom.Range(0, 1000) + " ";
             Vector2 p = Input.PointerPosition;
             string where = p.X.ToString(CultureInfo.InvariantCulture) + "," + p.Y.ToString(CultureInfo.InvariantCulture);
-            if (Input.GetButtonDown(PointerButton.Primary)) Lines.Add(at + "down " + where);
-            if (Input.GetButtonUp(PointerButton.Primary)) Lines.Add(at + "up " + where);
-            if (Input.GetKeyDown(Key.Space)) Lines.Add(at + "key Space");
+            if (Input.GetButtonDown(PointerButton.Primary))
+            {
+                Lines.Add(at + "down " + where);
+            }
+
+            if (Input.GetButtonUp(PointerButton.Primary))
+            {
+                Lines.Add(at + "up " + where);
+            }
+
+            if (Input.GetKeyDown(Key.Space))
+            {
+                Lines.Add(at + "key Space");
+            }
         }
 
         protected override void OnApplicationFocus(bool hasFocus) => Lines.Add("focus " + hasFocus);

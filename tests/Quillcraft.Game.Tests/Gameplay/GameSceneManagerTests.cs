@@ -302,7 +302,10 @@ public sealed class GameSceneManagerTests
         f.Scene.ShowSketchesDissolveAnim();
         f.Scene.StartGame();
         foreach (var name in SceneFixture.ItemNames)
+        {
             f.Scene.MatchItem(name);
+        }
+
         f.RunUntil(() => completed, 3, "completion without materials");
         f.Scene.StartPreFinishAnim(1.2f, () => closed = true);
         f.RunUntil(() => closed, 3, "the closing reveal without materials");

@@ -6,8 +6,8 @@ using Quillcraft.Engine.Rendering.Animation;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Levels;
-using Quillcraft.Game.Tests.Support;
 using Quillcraft.Game.Testing;
+using Quillcraft.Game.Tests.Support;
 
 namespace Quillcraft.Game.Tests.Gameplay;
 

@@ -39,9 +39,21 @@ public sealed class RateGameScreenTests : IDisposable
             mRt.InitGameData();
         }
 
-        if (rated != null) mRt.Store.SetInt(RateGameScreen.DONT_SHOW_AGAIN_KEY, rated.Value);
-        if (hoursAgo != null) mRt.Store.SetString(RateGameScreen.LAST_OFFER_KEY, TickText.ToText(mRt.Clock.UtcNow.AddHours(hoursAgo.Value)));
-        if (offers != null) mRt.Store.SetInt(RateGameScreen.SHOW_COUNT_KEY, offers.Value);
+        if (rated != null)
+        {
+            mRt.Store.SetInt(RateGameScreen.DONT_SHOW_AGAIN_KEY, rated.Value);
+        }
+
+        if (hoursAgo != null)
+        {
+            mRt.Store.SetString(RateGameScreen.LAST_OFFER_KEY, TickText.ToText(mRt.Clock.UtcNow.AddHours(hoursAgo.Value)));
+        }
+
+        if (offers != null)
+        {
+            mRt.Store.SetInt(RateGameScreen.SHOW_COUNT_KEY, offers.Value);
+        }
+
         string storedTime = mRt.Store.GetString(RateGameScreen.LAST_OFFER_KEY, "none");
 
         Rate.Show(() => mHidden++);
@@ -59,7 +71,10 @@ public sealed class RateGameScreenTests : IDisposable
     [InlineData(-500000)]
     public void An_offer_without_a_stored_time_or_a_day_after_the_last_is_shown_and_counted(int? hoursAgo)
     {
-        if (hoursAgo != null) mRt.Store.SetString(RateGameScreen.LAST_OFFER_KEY, TickText.ToText(mRt.Clock.UtcNow.AddHours(hoursAgo.Value)));
+        if (hoursAgo != null)
+        {
+            mRt.Store.SetString(RateGameScreen.LAST_OFFER_KEY, TickText.ToText(mRt.Clock.UtcNow.AddHours(hoursAgo.Value)));
+        }
 
         Rate.Show(() => mHidden++);
 

@@ -24,7 +24,9 @@ public sealed class ContentBuildTests : IClassFixture<TestContentBuild>
             var second = Hashes(other);
             Assert.Equal(first.Keys.Order(), second.Keys.Order());
             foreach (var (path, hash) in first)
+            {
                 Assert.True(hash == second[path], $"{path} differs between two builds");
+            }
         }
         finally
         {

@@ -32,7 +32,9 @@ public sealed class EngineBundleReaderTests : IClassFixture<TestContentBuild>, I
     {
         mRuntime.Dispose();
         if (Directory.Exists(mData))
+        {
             Directory.Delete(mData, recursive: true);
+        }
     }
 
     [Fact]

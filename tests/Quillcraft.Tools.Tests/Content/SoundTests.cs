@@ -31,7 +31,9 @@ public sealed class SoundTests : IClassFixture<TestContentBuild>
         Assert.InRange(seconds, minSeconds, maxSeconds);
         var peak = 0;
         for (var i = 44; i < bytes.Length; i += 2)
+        {
             peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i))));
+        }
         // Audible, and not clipped.
         Assert.InRange(peak, 8000, 32000);
     }

@@ -26,6 +26,8 @@ public sealed class TestContentBuild : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(Root))
+        {
             Directory.Delete(Root, recursive: true);
+        }
     }
 }

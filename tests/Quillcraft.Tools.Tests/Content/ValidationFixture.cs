@@ -33,7 +33,10 @@ internal sealed class ValidationFixture : IDisposable
         });
         var keys = new JsonArray();
         foreach (var key in ContentValidator.CODE_KEYS.Concat(["key_levelstype_regular", "key_levelstype_rare", "key_push_title", "key_push_text"]))
+        {
             keys.Add(new JsonObject { ["key"] = key, ["value"] = key });
+        }
+
         WriteJson("Resources/loca/main/en.json", new JsonObject { ["Keys"] = keys });
         WriteScene("a_level_1", "1", ValidScene());
         WriteScene("a_level_2", "2", ValidScene());
@@ -80,14 +83,19 @@ internal sealed class ValidationFixture : IDisposable
         Write($"{SERVER}/scenes/{name}", bytes);
         Write($"{SERVER}/scenes/{name}.manifest", BundleFileManifest.Create(bytes).ToJsonBytes());
         foreach (var suffix in new[] { "_active", "_hidden" })
+        {
             Write($"StreamingAssets/bundles/images/previews/{previewStem}{suffix}", BundleWriter.WriteImageBundle(previewStem + suffix, png.ToArray()));
+        }
     }
 
     public void WriteRecords(string relative, params (string Scene, int Level)[] records)
     {
         var list = new JsonArray();
         foreach (var (scene, level) in records)
+        {
             list.Add(new JsonObject { ["lvl"] = level, ["scene"] = scene, ["typename"] = "", ["lvlorig"] = 0 });
+        }
+
         WriteJson(relative, new JsonObject { ["LevelsDiff"] = list });
     }
 

@@ -80,7 +80,9 @@ public sealed class NpmFetcherTests : IDisposable
         using (var writer = new TarWriter(gzip, TarEntryFormat.Pax, leaveOpen: true))
         {
             foreach (var (name, text) in files)
+            {
                 writer.WriteEntry(new PaxTarEntry(TarEntryType.RegularFile, name) { DataStream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text)) });
+            }
         }
         return output.ToArray();
     }

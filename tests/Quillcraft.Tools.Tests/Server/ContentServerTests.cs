@@ -102,7 +102,10 @@ public sealed class ContentServerTests : IAsyncLifetime
                 break;
             case "a FIFO":
                 using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
                     await mkfifo.WaitForExitAsync();
+                }
+
                 break;
             case "a folder":
                 Directory.CreateDirectory(path);
@@ -186,9 +189,13 @@ public sealed class ContentServerTests : IAsyncLifetime
         {
             using var response = await mClient.GetAsync(new Uri(server.BaseAddress, BUNDLE + ".manifest"));
             if (response.StatusCode == HttpStatusCode.ServiceUnavailable)
+            {
                 failures++;
+            }
             else
+            {
                 Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            }
         }
         Assert.InRange(failures, 15, 45);
     }
@@ -256,7 +263,9 @@ public sealed class ContentServerTests : IAsyncLifetime
             get
             {
                 lock (mLines)
+                {
                     return [.. mLines];
+                }
             }
         }
 
@@ -264,7 +273,10 @@ public sealed class ContentServerTests : IAsyncLifetime
         public async Task<bool> WaitFor(string text)
         {
             for (var i = 0; i < 100 && !Lines.Any(l => l.Contains(text, StringComparison.Ordinal)); i++)
+            {
                 await Task.Delay(50);
+            }
+
             return Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
         }
 
@@ -277,7 +289,9 @@ public sealed class ContentServerTests : IAsyncLifetime
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             lock (mLines)
+            {
                 mLines.Add(formatter(state, exception));
+            }
         }
 
         public void Dispose()

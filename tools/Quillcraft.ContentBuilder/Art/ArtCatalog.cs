@@ -15,7 +15,10 @@ internal sealed class ArtCatalog
         mPackageDir = packageDir;
         var metadata = Path.Combine(packageDir, "data", "openmoji.json");
         if (!File.Exists(metadata))
+        {
             throw new ContentBuildException($"art metadata missing: {metadata}");
+        }
+
         using var doc = JsonDocument.Parse(File.ReadAllBytes(metadata));
         foreach (var element in doc.RootElement.EnumerateArray())
         {
@@ -24,7 +27,10 @@ internal sealed class ArtCatalog
             var skintone = element.TryGetProperty("skintone", out var tone) ? tone.ToString() : "";
             // Skin-tone variants would make several pictures share one annotation; the base picture is enough.
             if (skintone.Length > 0 || hexcode.Length == 0 || annotation.Length == 0)
+            {
                 continue;
+            }
+
             var entry = new ArtEntry(
                 hexcode, annotation, MakeName(annotation),
                 element.GetProperty("group").GetString() ?? "",
@@ -59,7 +65,10 @@ internal sealed class ArtCatalog
             if (c is (>= 'a' and <= 'z') or (>= '0' and <= '9'))
             {
                 if (pendingSeparator && builder.Length > 0)
+                {
                     builder.Append('_');
+                }
+
                 pendingSeparator = false;
                 builder.Append(c);
             }

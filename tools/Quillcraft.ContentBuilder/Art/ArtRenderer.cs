@@ -49,7 +49,10 @@ internal sealed class ArtRenderer
         mPictures.GetOrAdd(path, p => new Lazy<SKPicture>(() =>
         {
             if (!File.Exists(p))
+            {
                 throw new ContentBuildException($"art file missing: {p}");
+            }
+
             var svg = new SKSvg();
             var picture = svg.Load(p) ?? throw new ContentBuildException($"art file does not parse: {p}");
             return picture;
@@ -72,15 +75,36 @@ internal sealed class ArtRenderer
             for (var x = 0; x < size; x++)
             {
                 if (pixels[y * size + x] <= 8)
+                {
                     continue;
-                if (x < minX) minX = x;
-                if (x > maxX) maxX = x;
-                if (y < minY) minY = y;
-                if (y > maxY) maxY = y;
+                }
+
+                if (x < minX)
+                {
+                    minX = x;
+                }
+
+                if (x > maxX)
+                {
+                    maxX = x;
+                }
+
+                if (y < minY)
+                {
+                    minY = y;
+                }
+
+                if (y > maxY)
+                {
+                    maxY = y;
+                }
             }
         }
         if (maxX < 0)
+        {
             return new SKRect(0, 0, VIEWBOX, VIEWBOX);
+        }
+
         return new SKRect(minX / (float)PROBE_SCALE, minY / (float)PROBE_SCALE, (maxX + 1) / (float)PROBE_SCALE, (maxY + 1) / (float)PROBE_SCALE);
     }
 }

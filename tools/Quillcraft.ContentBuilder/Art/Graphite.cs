@@ -63,7 +63,10 @@ internal static class Graphite
                 var i = (y * w + x) * 4;
                 var a = pixels[i + 3];
                 if (a == 0)
+                {
                     continue;
+                }
+
                 var n = Noise.Hash01((uint)x, (uint)y, seed);
                 var f = 0.72f + 0.28f * n;
                 pixels[i] = (byte)(pixels[i] * f);

@@ -33,7 +33,10 @@ internal static class MusicSynth
             var chord = sChords[bar];
             var barStart = bar * BEATS_PER_BAR * BEAT;
             foreach (var note in chord.Skip(1))
+            {
                 Pad(mix, barStart, BEATS_PER_BAR * BEAT, Freq(note), 0.055f);
+            }
+
             Bass(mix, barStart, BEAT * 2.8f, Freq(chord[0] - 12), 0.16f);
             Bass(mix, barStart + 2 * BEAT, BEAT * 1.8f, Freq(chord[0] - 12 + 7), 0.1f);
             var motif = sMotifs[(bar + bar / 4) % sMotifs.Length];
@@ -41,7 +44,10 @@ internal static class MusicSynth
             {
                 var degree = motif[beat];
                 if (degree == 0)
+                {
                     continue;
+                }
+
                 var pitch = chord[Math.Min(degree, chord.Length - 1)] + 12;
                 MusicBox(mix, barStart + beat * BEAT + (beat % 2 == 1 ? BEAT * 0.5f : 0f), Freq(pitch), 0.12f);
             }

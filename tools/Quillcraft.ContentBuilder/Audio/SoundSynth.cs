@@ -35,10 +35,16 @@ internal static class SoundSynth
             var t = (i - start) / (float)RATE;
             var env = Env(t, 0.004f, decay);
             if (env < 0.0005f && t > 0.01f)
+            {
                 break;
+            }
+
             var v = 0f;
             for (var p = 0; p < ratios.Length; p++)
+            {
                 v += gains[p] * MathF.Sin(MathF.Tau * freq * ratios[p] * t) * MathF.Exp(-t * p * 2.2f);
+            }
+
             buffer[i] += amp * env * v;
         }
     }
@@ -112,7 +118,10 @@ internal static class SoundSynth
         var b = Buffer(1.4f);
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f];
         for (var n = 0; n < notes.Length; n++)
+        {
             Bell(b, (int)(n * 0.085f * RATE), notes[n], 0.5f, 0.45f);
+        }
+
         return Normalize(b, 0.6f);
     }
 
@@ -154,12 +163,17 @@ internal static class SoundSynth
             {
                 var t = (i - s0) / (float)RATE;
                 if (t > length + 0.6f)
+                {
                     break;
+                }
                 // A soft brass: a few odd and even harmonics, a slight vibrato, low-passed.
                 var vib = 1f + 0.004f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1, t * 3);
                 var v = 0f;
                 for (var h = 1; h <= 6; h++)
+                {
                     v += MathF.Sin(MathF.Tau * freq * h * vib * t) / (h * h * 0.7f + 0.3f);
+                }
+
                 low += 0.25f * (v - low);
                 var env = t < 0.02f ? t / 0.02f : t < length ? 1f - 0.25f * (t / length) : 0.75f * MathF.Exp(-(t - length) / 0.18f);
                 b[i] += low * env * 0.3f;
@@ -173,12 +187,20 @@ internal static class SoundSynth
     {
         var max = 0f;
         foreach (var v in b)
+        {
             max = MathF.Max(max, MathF.Abs(v));
+        }
+
         if (max <= 0)
+        {
             return b;
+        }
+
         var g = peak / max;
         for (var i = 0; i < b.Length; i++)
+        {
             b[i] *= g;
+        }
         // A few milliseconds of fade at both ends so no clip starts or stops with a click.
         var fade = Math.Min(b.Length / 4, RATE / 400);
         for (var i = 0; i < fade; i++)
@@ -195,12 +217,17 @@ internal static class SoundSynth
     {
         var max = 0f;
         foreach (var v in b)
+        {
             max = MathF.Max(max, MathF.Abs(v));
+        }
+
         if (max > 0)
         {
             var g = peak / max;
             for (var i = 0; i < b.Length; i++)
+            {
                 b[i] *= g;
+            }
         }
         return b;
     }

@@ -54,7 +54,10 @@ internal static class ContactSheet
     {
         using var image = SKImage.FromEncodedData(png);
         if (image is not null)
+        {
             canvas.DrawImage(image, rect, new SKSamplingOptions(SKCubicResampler.Mitchell), null);
+        }
+
         canvas.DrawRect(rect, frame);
     }
 }

@@ -28,7 +28,10 @@ internal static class LevelSettingsFiles
                 {
                     records.Add(Record(plan, plan.Level, "", 0));
                     if (kind != LevelKind.Regular)
+                    {
                         continue;
+                    }
+
                     foreach (var inserted in values.InsertedRecords.Where(r => r.AfterRegularLevel == plan.Level))
                     {
                         var other = byKind[inserted.Kind].FirstOrDefault(s => s.Level == inserted.Level)

@@ -38,7 +38,10 @@ internal static class LocalizationFiles
     {
         var keys = new JsonArray();
         foreach (var (key, values) in Texts.ALL)
+        {
             keys.Add(new JsonObject { ["key"] = key, ["value"] = values[languageIndex] });
+        }
+
         return new JsonObject { ["Keys"] = keys };
     }
 }

@@ -22,12 +22,21 @@ internal sealed class Stamps
     {
         var stamp = StampPath(group);
         if (!mTree.Exists(stamp) || Encoding.UTF8.GetString(mTree.Read(stamp)) != inputHash)
+        {
             return false;
+        }
+
         if (!outputs.All(mTree.Exists))
+        {
             return false;
+        }
+
         mTree.Keep(stamp);
         foreach (var output in outputs)
+        {
             mTree.Keep(output);
+        }
+
         return true;
     }
 

@@ -22,7 +22,10 @@ internal sealed record ContentProfile(string Name, int RegularLevels, int Additi
     {
         var count = LevelCount(kind);
         if (count <= 1)
+        {
             return MinItems;
+        }
+
         return MinItems + (int)MathF.Round((MaxItems - MinItems) * (level - 1) / (float)(count - 1));
     }
 }

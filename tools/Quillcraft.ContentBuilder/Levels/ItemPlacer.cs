@@ -37,7 +37,9 @@ internal static class ItemPlacer
             // Smaller sizes first; only the very last try lets things that do not fly float.
             var placed = TryLayout(items, art, layout, rng, 1f - attempt * 0.04f, attempt == LAYOUT_TRIES - 1);
             if (placed is not null)
+            {
                 return placed;
+            }
         }
         throw new ContentBuildException($"no room for {items.Count} items in a {layout.GetType().Name}");
     }
@@ -52,7 +54,10 @@ internal static class ItemPlacer
         var min = MIN_SIZE;
         var sizes = new float[items.Count];
         for (var i = 0; i < items.Count; i++)
+        {
             sizes[order[i]] = max - (max - min) * (items.Count == 1 ? 0.5f : i / (float)(items.Count - 1)) * rng.Range(0.9f, 1f);
+        }
+
         foreach (var index in order)
         {
             var entry = items[index];
@@ -60,7 +65,10 @@ internal static class ItemPlacer
             var scale = sizes[index] / MathF.Max(bounds.Width, bounds.Height);
             var result = TryPlace(entry, MathF.Max(bounds.Width * scale, 24), MathF.Max(bounds.Height * scale, 24), layout, placed, rng, anyMayFloat);
             if (result is null)
+            {
                 return null;
+            }
+
             placed.Add(result);
         }
         return placed;
@@ -98,10 +106,16 @@ internal static class ItemPlacer
             }
             // One pixel of slack: sprites are the rectangle rounded out to whole pixels.
             if (!SAFE.Contains(new SKRect(rect.Left - 1, rect.Top - 1, rect.Right + 1, rect.Bottom + 1)))
+            {
                 continue;
+            }
+
             var padded = new SKRect(rect.Left - GAP, rect.Top - GAP, rect.Right + GAP, rect.Bottom + GAP);
             if (placed.Any(p => p.Rect.IntersectsWith(padded)) || layout.Blocked.Any(b => b.IntersectsWith(rect)))
+            {
                 continue;
+            }
+
             return new PlacedItem(entry, rect, standing);
         }
         return null;

@@ -33,7 +33,10 @@ internal sealed class LevelPlanner
                 }
                 while (!used.Add(string.Join('|', pick.Order(StringComparer.Ordinal))) && attempt < 50);
                 if (attempt >= 50)
+                {
                     throw new ContentBuildException($"theme {theme.Id} has too few items for another distinct level");
+                }
+
                 plans.Add(new LevelPlan(kind, level, theme, pick, seed));
             }
         }

@@ -30,7 +30,9 @@ internal sealed class NpmFetcher
         var target = Path.Combine(mCacheDir, package.FolderName);
         var marker = Path.Combine(target, DONE_MARKER);
         if (File.Exists(marker) && File.ReadAllText(marker).Trim() == package.Sha512Base64)
+        {
             return Path.Combine(target, "package");
+        }
 
         var tarball = Path.Combine(mCacheDir, package.TarballName);
         if (!File.Exists(tarball) || !HashMatches(tarball, package))
@@ -39,7 +41,10 @@ internal sealed class NpmFetcher
             RunNpmPack(package);
         }
         if (!File.Exists(tarball))
+        {
             throw new ContentBuildException($"npm pack did not produce {package.TarballName}");
+        }
+
         if (!HashMatches(tarball, package))
         {
             File.Delete(tarball);
@@ -47,7 +52,10 @@ internal sealed class NpmFetcher
         }
 
         if (Directory.Exists(target))
+        {
             Directory.Delete(target, recursive: true);
+        }
+
         Directory.CreateDirectory(target);
         Unpack(tarball, target);
         File.WriteAllText(marker, package.Sha512Base64);
@@ -71,7 +79,10 @@ internal sealed class NpmFetcher
             UseShellExecute = false,
         };
         foreach (var arg in new[] { "pack", package.Plan, "--silent", "--ignore-scripts" })
+        {
             start.ArgumentList.Add(arg);
+        }
+
         Process process;
         try
         {
@@ -87,7 +98,9 @@ internal sealed class NpmFetcher
             process.StandardOutput.ReadToEnd();
             process.WaitForExit();
             if (process.ExitCode != 0)
+            {
                 throw new ContentBuildException($"npm pack {package.Plan} failed ({process.ExitCode}): {stderr.GetAwaiter().GetResult().Trim()}");
+            }
         }
     }
 
@@ -100,11 +113,17 @@ internal sealed class NpmFetcher
         while (reader.GetNextEntry() is { } entry)
         {
             if (entry.EntryType is not (TarEntryType.RegularFile or TarEntryType.V7RegularFile))
+            {
                 continue;
+            }
+
             var destination = Path.GetFullPath(Path.Combine(target, entry.Name));
             // A tarball entry must never write outside its own folder.
             if (!destination.StartsWith(root, StringComparison.Ordinal))
+            {
                 throw new ContentBuildException($"tarball entry escapes its folder: {entry.Name}");
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
             entry.ExtractToFile(destination, overwrite: true);
         }

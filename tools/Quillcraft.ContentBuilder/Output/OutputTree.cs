@@ -35,7 +35,10 @@ internal sealed class OutputTree
         mOwned[relative] = 0;
         var path = FullPath(relative);
         if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
             return;
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // Write beside and rename, so an interrupted build never leaves a half-written file under its real name.
         var temp = path + ".tmp";
@@ -52,11 +55,17 @@ internal sealed class OutputTree
         var from = FullPath(source);
         var to = FullPath(relative);
         if (File.Exists(to) && FilesEqual(from, to))
+        {
             return;
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(to)!);
         File.Delete(to);
         if (!OperatingSystem.IsWindows() && Link(from, to) == 0)
+        {
             return;
+        }
+
         File.Copy(from, to);
     }
 
@@ -74,19 +83,27 @@ internal sealed class OutputTree
         {
             var full = FullPath(folder);
             if (!Directory.Exists(full))
+            {
                 continue;
+            }
+
             foreach (var file in Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories).ToList())
             {
                 var relative = Path.GetRelativePath(mRoot, file).Replace(Path.DirectorySeparatorChar, '/');
                 if (mOwned.ContainsKey(relative))
+                {
                     continue;
+                }
+
                 File.Delete(file);
                 removed++;
             }
             foreach (var dir in Directory.EnumerateDirectories(full, "*", SearchOption.AllDirectories).OrderByDescending(d => d.Length))
             {
                 if (!Directory.EnumerateFileSystemEntries(dir).Any())
+                {
                     Directory.Delete(dir);
+                }
             }
         }
         return removed;

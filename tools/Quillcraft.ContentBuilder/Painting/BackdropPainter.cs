@@ -78,7 +78,10 @@ internal abstract class BackdropPainter
         using var path = new SKPathBuilder();
         path.MoveTo(points[0]);
         for (var i = 1; i < points.Length; i++)
+        {
             path.LineTo(points[i]);
+        }
+
         path.Close();
         Fill(path, top, bottom, hatchAngle, outline);
     }

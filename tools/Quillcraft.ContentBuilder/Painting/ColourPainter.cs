@@ -18,7 +18,10 @@ internal sealed class ColourPainter : BackdropPainter
         using var paint = new SKPaint { Shader = shader, IsAntialias = true, Style = SKPaintStyle.Fill };
         Canvas.DrawPath(path, paint);
         if (!outline)
+        {
             return;
+        }
+
         using var edge = new SKPaint
         {
             Color = Darker(Mix(top, bottom, 0.5f), 0.45f).WithAlpha(90),

@@ -20,11 +20,19 @@ internal sealed class PencilPainter : BackdropPainter
         var tone = Luminance(Mix(top, bottom, 0.5f));
         // Paper shows through a shape first, so shapes in front cover the hatching of shapes behind.
         using (var paper = new SKPaint { Color = PAPER.WithAlpha(235), IsAntialias = true })
+        {
             Canvas.DrawPath(path, paper);
+        }
+
         if (tone < 0.9f)
+        {
             Hatch(path, tone, hatchAngle);
+        }
+
         if (outline)
+        {
             Outline(path, 1.7f, 150);
+        }
     }
 
     public override void Stroke(SKPath path, SKColor colour, float width)
@@ -90,7 +98,10 @@ internal sealed class PencilPainter : BackdropPainter
         Canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
         DrawLines(bounds, spacing, angle, alpha, 0);
         if (tone < 0.3f)
+        {
             DrawLines(bounds, spacing * 1.35f, angle + 90f, (byte)(alpha * 0.8f), 1);
+        }
+
         Canvas.Restore();
     }
 

@@ -17,7 +17,10 @@ internal static class AtlasPacker
         {
             var s = sizes[i];
             if (s.Width + 2 * PADDING > width)
+            {
                 throw new ContentBuildException($"sprite {s.Width}px wider than the atlas");
+            }
+
             if (x + s.Width + PADDING > width)
             {
                 x = PADDING;

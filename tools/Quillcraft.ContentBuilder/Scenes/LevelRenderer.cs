@@ -95,7 +95,10 @@ internal sealed class LevelRenderer
     {
         canvas.Save();
         if (mirrored)
+        {
             canvas.Scale(-1, 1, Theme.WIDTH * 0.5f, 0);
+        }
+
         var layout = plan.Theme.Paint(painter, new Rng(plan.Seed));
         canvas.Restore();
         return mirrored ? layout.Mirrored(Theme.WIDTH) : layout;
@@ -109,7 +112,9 @@ internal sealed class LevelRenderer
     private static void Shadows(BackdropPainter painter, IReadOnlyList<PlacedItem> placed)
     {
         foreach (var p in placed.Where(p => p.Standing))
+        {
             painter.Shadow(new SKRect(p.Rect.Left + p.Rect.Width * 0.1f, p.Rect.Bottom - 10, p.Rect.Right - p.Rect.Width * 0.1f, p.Rect.Bottom + 8), 0.22f);
+        }
     }
 
     /// <summary>The whole picture scaled to preview size: colour items on the colour backdrop, or sketches on the sketch.</summary>
@@ -119,7 +124,10 @@ internal sealed class LevelRenderer
         using (var canvas = new SKCanvas(full))
         {
             using (var backdropImage = SKImage.FromBitmap(backdrop))
+            {
                 canvas.DrawImage(backdropImage, 0, 0, SKSamplingOptions.Default, null);
+            }
+
             using var atlasImage = SKImage.FromBitmap(atlas);
             foreach (var item in items)
             {

@@ -32,7 +32,9 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
         foreach (var (y, size, colour) in new[] { (700f, 420f, C(0x3E6E62)), (800f, 520f, C(0x2F5E4E)) })
         {
             for (var x = -60f; x < WIDTH + 60; x += size * 0.55f)
+            {
                 Tree(p, x + rng.Range(-30, 30), y, size * rng.Range(0.8f, 1.05f), colour, C(0x4A3426));
+            }
         }
         p.Hills(780, 30, 500, rng.Next(), WIDTH, HEIGHT + 2, C(0x6FAE6A), C(0x3E7A48), 10f);
         var pond = new SKRect(rng.Range(180, 420), 960, 0, 1060);
@@ -41,7 +43,10 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
         p.Ellipse(pond, C(0x7FD6D6), C(0x3E9AA8), 0f);
         layout.Blocked.Add(pond);
         for (var i = 0; i < 18; i++)
+        {
             p.Glow(new SKPoint(rng.Range(20, WIDTH - 20), rng.Range(420, 900)), rng.Range(10, 22), C(0xFFF2A0).WithAlpha(200));
+        }
+
         foreach (var x in new[] { 110f, 900f })
         {
             p.Rect(new SKRect(x - 12, 880, x + 12, 940), C(0xF3EBD8), C(0xD8CCB0), 90f);
@@ -69,7 +74,9 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
         Decor(p, layout, catalog, "castle", castleLeft ? new SKRect(90, 330, 420, 620) : new SKRect(604, 330, 934, 620));
         p.Hills(760, 40, 420, rng.Next(), WIDTH, HEIGHT + 2, C(0x79B877), C(0x3F7A4A), 10f);
         foreach (var x in new[] { 40f, 980f })
+        {
             Tree(p, x, 900, 380, C(0x2F6E58), C(0x5A3B2E));
+        }
         // Glowing mushroom ring.
         for (var i = 0; i < 5; i++)
         {

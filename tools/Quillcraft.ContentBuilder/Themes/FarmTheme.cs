@@ -30,7 +30,10 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
         p.Hills(520, 36, 800, rng.Next(), WIDTH, 800, harvest ? C(0xE9CF6E) : C(0xCBD98A), harvest ? C(0xD8B852) : C(0xB3C872));
         // Ploughed field rows on the far hill.
         for (var i = 0; i < 6; i++)
+        {
             p.Line(-2, 560 + i * 14, WIDTH + 2, 548 + i * 16, C(0x9DAF5C).WithAlpha(120), 3f);
+        }
+
         var barnLeft = rng.Chance(0.5f);
         var bx = barnLeft ? 70f : 600f;
         p.Rect(new SKRect(bx, 400, bx + 340, 660), C(0xC8453A), C(0x9E3128), 90f);
@@ -49,7 +52,10 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
             var top = 950 + rng.Range(-30, 40);
             p.RoundRect(new SKRect(x - 120, top, x + 120, top + 110), 22, C(0xF2D27A), C(0xD7B04E), 15f);
             for (var k = 0; k < 3; k++)
+            {
                 p.Line(x - 110, top + 25 + k * 30, x + 110, top + 25 + k * 30, C(0xC49A3A).WithAlpha(140), 2f);
+            }
+
             layout.Surfaces.Add(new Surface(top + 2, x - 100, x + 100, 170));
         }
         layout.Surfaces.Add(new Surface(820, 40, 984, 200));

@@ -46,7 +46,10 @@ internal sealed class KitchenTheme(ArtCatalog catalog) : Theme
         var counter = new SKRect(-2, 700, 1026, 740);
         p.Rect(new SKRect(-2, 740, 1026, floorTop + 40), BackdropPainter.Darker(C(pal.Wood), 0.1f), BackdropPainter.Darker(C(pal.Wood), 0.3f), 90f);
         for (var x = 90f; x < 1024; x += 200)
+        {
             p.RoundRect(new SKRect(x - 80, 760, x + 80, floorTop + 20), 10, BackdropPainter.Lighter(C(pal.Wood), 0.1f), C(pal.Wood), 90f);
+        }
+
         p.Rect(counter, C(0xEDEBE6), C(0xCFCBC3), 0f);
         layout.Surfaces.Add(new Surface(704, 40, 984, 200));
         layout.Surfaces.Add(Table(p, new SKRect(240, 930, 784, 960), C(pal.Wood), rng.Chance(0.7f) ? C(pal.Cloth) : null, 190));

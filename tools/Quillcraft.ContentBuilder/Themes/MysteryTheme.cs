@@ -44,7 +44,10 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         }
         p.Rect(new SKRect(-2, 560, WIDTH + 2, 900), C(0x3A3F5C), C(0x2C3048), 90f);
         for (var wx = 330f; wx < 700; wx += 120)
+        {
             p.Rect(new SKRect(wx, 600, wx + 60, 680), C(0xF6D58A), C(0xE2B25A), 0f);
+        }
+
         Bricks(p, new SKRect(-2, 520, 300, 900), C(0x7A4A3E), C(0x4E3A36));
         Bricks(p, new SKRect(724, 520, WIDTH + 2, 900), C(0x6E4A44), C(0x4A3A38));
         p.Rect(new SKRect(60, 600, 240, 760), C(0xF6D58A), C(0xE9B95E), 0f);
@@ -61,7 +64,9 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         {
             var y = 910 + row * 46f;
             for (var cx = (row & 1) * 40f - 40; cx < WIDTH; cx += 80)
+            {
                 p.Ellipse(new SKRect(cx + 4, y, cx + 76, y + 38), C(0x6E6E7A), C(0x55555F), 30f);
+            }
         }
         p.Rect(new SKRect(-2, 840, WIDTH + 2, 900), C(0x8A8A94), C(0x6E6E78), 0f);
         layout.Surfaces.Add(new Surface(844, 40, 984, 200));

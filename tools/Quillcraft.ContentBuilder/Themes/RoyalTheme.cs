@@ -68,9 +68,14 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         }
         p.Glow(new SKPoint(512, 420), 300, C(0xFFF3C8).WithAlpha(120));
         foreach (var x in new[] { 110f, 310f, 714f, 914f })
+        {
             Column(p, x, 140, 840, 84, C(0xE9E1D3));
+        }
+
         foreach (var x in new[] { 210f, 814f })
+        {
             Banner(p, x, 190, 110, 300, banner, C(0xE2B54A));
+        }
         // Throne on a dais.
         p.Rect(new SKRect(332, 700, 692, 760), C(0xD9C7A6), C(0xB9A684), 0f);
         p.RoundRect(new SKRect(432, 500, 592, 720), 24, C(0xE4B94F), C(0xBE8F2E), 30f);

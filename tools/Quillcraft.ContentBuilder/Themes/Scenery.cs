@@ -35,7 +35,9 @@ internal static class Scenery
     public static void Clouds(BackdropPainter p, Rng rng, float top, float bottom, int count, SKColor colour)
     {
         for (var i = 0; i < count; i++)
+        {
             Cloud(p, rng.Range(60, W - 60), rng.Range(top, bottom), rng.Range(55, 110), colour);
+        }
     }
 
     /// <summary>A wall with vertical wallpaper stripes and a skirting board; returns nothing to stand on.</summary>
@@ -43,7 +45,10 @@ internal static class Scenery
     {
         p.Rect(new SKRect(-2, -2, W + 2, bottom), BackdropPainter.Lighter(baseColour, 0.12f), baseColour, 90f, outline: false);
         for (var x = stripeWidth * 0.5f; x < W; x += stripeWidth * 2.6f)
+        {
             p.Rect(new SKRect(x, -2, x + stripeWidth * 0.4f, bottom), stripe, stripe, 90f, outline: false);
+        }
+
         p.Rect(new SKRect(-2, bottom - 26, W + 2, bottom), BackdropPainter.Darker(baseColour, 0.3f), BackdropPainter.Darker(baseColour, 0.4f), 0f);
     }
 
@@ -60,7 +65,9 @@ internal static class Scenery
             p.Line(xTop, top, xBottom, H + 2, BackdropPainter.Darker(near, 0.35f).WithAlpha(110), 2f);
         }
         for (var y = top + 40; y < H; y += 40 + (y - top) * 0.25f)
+        {
             p.Line(-2, y, W + 2, y, BackdropPainter.Darker(near, 0.25f).WithAlpha(60), 1.5f);
+        }
     }
 
     /// <summary>A tiled floor with a checker pattern that widens towards the viewer.</summary>
@@ -79,7 +86,10 @@ internal static class Scenery
             for (var c = -6; c < 6; c++)
             {
                 if (((r + c) & 1) == 0)
+                {
                     continue;
+                }
+
                 var x0a = vanishingX + c * 130 * s0;
                 var x1a = vanishingX + (c + 1) * 130 * s0;
                 var x0b = vanishingX + c * 130 * s1;
@@ -107,7 +117,10 @@ internal static class Scenery
         p.Rect(new SKRect(x0, y, x1, y + 20), BackdropPainter.Lighter(wood, 0.15f), wood, 0f);
         p.Rect(new SKRect(x0, y + 20, x1, y + 28), BackdropPainter.Darker(wood, 0.3f), BackdropPainter.Darker(wood, 0.35f), 0f);
         foreach (var bx in new[] { x0 + 30, x1 - 50 })
+        {
             p.Polygon([new SKPoint(bx, y + 28), new SKPoint(bx + 20, y + 28), new SKPoint(bx + 20, y + 70)], BackdropPainter.Darker(wood, 0.2f), BackdropPainter.Darker(wood, 0.3f));
+        }
+
         return new Surface(y + 4, x0 + 12, x1 - 12, maxHeight);
     }
 
@@ -117,7 +130,10 @@ internal static class Scenery
         var legH = 200f;
         p.Shadow(new SKRect(top.Left - 10, top.Bottom + legH - 20, top.Right + 10, top.Bottom + legH + 24), 0.3f);
         foreach (var lx in new[] { top.Left + 24, top.Right - 48 })
+        {
             p.Rect(new SKRect(lx, top.Bottom, lx + 24, top.Bottom + legH), BackdropPainter.Darker(wood, 0.15f), BackdropPainter.Darker(wood, 0.35f), 90f);
+        }
+
         p.RoundRect(top, 8, BackdropPainter.Lighter(wood, 0.2f), wood, 0f);
         if (cloth is { } c)
         {
@@ -126,7 +142,10 @@ internal static class Scenery
             path.LineTo(top.Right + 6, top.Top + 4);
             path.LineTo(top.Right + 16, top.Bottom + 60);
             for (var x = top.Right + 16; x > top.Left - 16; x -= 40)
+            {
                 path.QuadTo(x - 20, top.Bottom + 76, x - 40, top.Bottom + 60);
+            }
+
             path.Close();
             p.Fill(path, BackdropPainter.Lighter(c, 0.15f), c, 70f);
         }
@@ -170,7 +189,9 @@ internal static class Scenery
         p.Rect(new SKRect(-2, top + 30, W + 2, top + 48), BackdropPainter.Lighter(wood, 0.1f), wood, 0f);
         p.Rect(new SKRect(-2, bottom - 48, W + 2, bottom - 30), BackdropPainter.Lighter(wood, 0.1f), wood, 0f);
         for (var x = 10f; x < W; x += 64)
+        {
             p.Polygon([new SKPoint(x, top + 16), new SKPoint(x + 18, top), new SKPoint(x + 36, top + 16), new SKPoint(x + 36, bottom), new SKPoint(x, bottom)], BackdropPainter.Lighter(wood, 0.2f), wood, 90f);
+        }
     }
 
     public static void Tree(BackdropPainter p, float x, float groundY, float size, SKColor leaves, SKColor trunk)
@@ -221,7 +242,10 @@ internal static class Scenery
     {
         p.Rect(new SKRect(x - width * 0.5f, top + 30, x + width * 0.5f, bottom - 30), BackdropPainter.Lighter(stone, 0.15f), BackdropPainter.Darker(stone, 0.1f), 90f);
         for (var i = 1; i < 4; i++)
+        {
             p.Line(x - width * 0.5f + width * i / 4f, top + 34, x - width * 0.5f + width * i / 4f, bottom - 34, BackdropPainter.Darker(stone, 0.25f).WithAlpha(100), 2f);
+        }
+
         p.Rect(new SKRect(x - width * 0.7f, top, x + width * 0.7f, top + 30), BackdropPainter.Lighter(stone, 0.1f), stone, 0f);
         p.Rect(new SKRect(x - width * 0.7f, bottom - 30, x + width * 0.7f, bottom), stone, BackdropPainter.Darker(stone, 0.15f), 0f);
     }
@@ -255,7 +279,9 @@ internal static class Scenery
             {
                 var b = new SKRect(MathF.Max(x + 3, rect.Left), y + 3, MathF.Min(x + 89, rect.Right), MathF.Min(y + 39, rect.Bottom));
                 if (b.Width > 4 && b.Height > 4)
+                {
                     p.Rect(b, BackdropPainter.Lighter(brick, 0.06f), BackdropPainter.Darker(brick, 0.08f), 45f, outline: false);
+                }
             }
         }
     }
@@ -293,7 +319,10 @@ internal static class Scenery
     public static void StreetLamp(BackdropPainter p, float x, float groundY, float height, bool lit)
     {
         if (lit)
+        {
             p.Glow(new SKPoint(x, groundY - height + 20), 110, C(0xFFE4A0).WithAlpha(170));
+        }
+
         p.Rect(new SKRect(x - 6, groundY - height, x + 6, groundY), C(0x3E4A4F), C(0x2C3438), 90f);
         p.Rect(new SKRect(x - 14, groundY - 16, x + 14, groundY), C(0x3E4A4F), 0f);
         p.Polygon([new SKPoint(x - 22, groundY - height + 30), new SKPoint(x + 22, groundY - height + 30), new SKPoint(x + 14, groundY - height - 4), new SKPoint(x - 14, groundY - height - 4)], lit ? C(0xFFF0B8) : C(0xE9EEF0), lit ? C(0xF6D27A) : C(0xC8D2D6), 0f);

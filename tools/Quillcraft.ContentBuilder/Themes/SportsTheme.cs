@@ -48,7 +48,10 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
         }
         p.Rect(new SKRect(-2, 540, WIDTH + 2, 660), C(0xCE6A4A), C(0xB8573B), 0f);
         for (var i = 1; i < 4; i++)
+        {
             p.Line(-2, 540 + i * 30, WIDTH + 2, 540 + i * 30, C(0xF7EFE4), 3f);
+        }
+
         for (var i = 0; i < 6; i++)
         {
             var y0 = 660 + i * 105f;

@@ -47,11 +47,17 @@ internal sealed class StreetTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(shop.Left + 340, 620, shop.Left + 440, 780), C(0x8B5E3C), C(0x6D472C), 90f);
         p.Rect(new SKRect(-2, 780, WIDTH + 2, 900), C(0xD9D3C7), C(0xBDB6A8), 0f);
         for (var px = 0f; px < WIDTH; px += 128)
+        {
             p.Line(px, 780, px - 40, 900, C(0x9C9588).WithAlpha(120), 2f);
+        }
+
         p.Rect(new SKRect(-2, 900, WIDTH + 2, 920), C(0x8F8A80), 0f);
         p.Rect(new SKRect(-2, 920, WIDTH + 2, HEIGHT + 2), C(0x6C6F75), C(0x4E5157), 0f, outline: false);
         for (var sx = 40f; sx < WIDTH; sx += 200)
+        {
             p.Rect(new SKRect(sx, 1080, sx + 110, 1096), C(0xF5F1E6), 0f);
+        }
+
         var lampX = rng.Range(300, 720);
         StreetLamp(p, lampX, 860, 300, dusk);
         layout.Blocked.Add(new SKRect(lampX - 24, 556, lampX + 24, 860));

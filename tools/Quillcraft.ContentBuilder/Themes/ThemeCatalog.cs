@@ -28,7 +28,9 @@ internal sealed class ThemeCatalog
         foreach (var theme in All)
         {
             foreach (var item in theme.Items)
+            {
                 catalog.Get(item);
+            }
         }
     }
 

@@ -32,7 +32,9 @@ internal sealed class ToyShopTheme(ArtCatalog catalog) : Theme
             p.Rect(new SKRect(x0, 170, x0 + 424, 860), BackdropPainter.Darker(wood, 0.25f), BackdropPainter.Darker(wood, 0.4f), 90f);
             p.Rect(new SKRect(x0 + 16, 186, x0 + 408, 846), BackdropPainter.Lighter(wall, 0.3f), wall, 90f);
             foreach (var y in new[] { 400f, 620f, 830f })
+            {
                 layout.Surfaces.Add(Shelf(p, x0 + 4, x0 + 420, y, wood, 190));
+            }
         }
         p.Rect(new SKRect(466, 170, 558, 860), C(0xBFE3F1), C(0x9CCFE3), 60f);
         Bunting(p, -10, WIDTH + 10, 130, 22, rng);

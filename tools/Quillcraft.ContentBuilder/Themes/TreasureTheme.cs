@@ -33,7 +33,9 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         {
             p.Rect(new SKRect(-2, y, WIDTH + 2, y + 34), C(0x2F7F8F), C(0x24636F), 0f);
             for (var x = 10f; x < WIDTH; x += 60)
+            {
                 p.Polygon([new SKPoint(x, y + 6), new SKPoint(x + 20, y + 17), new SKPoint(x, y + 28)], C(0xE9B949), C(0xD09A2E), 0f, outline: false);
+            }
         }
         // Doorway with the desert and a pyramid behind.
         var door = new SKRect(362, 300, 662, 860);
@@ -41,7 +43,10 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(door.Left, 740, door.Right, 860), C(0xF0CF8A), C(0xE2B86C), 10f);
         Scenery.Decor(p, layout, catalog, "great pyramid of giza", new SKRect(400, 520, 624, 760), 0.95f);
         foreach (var x in new[] { 300f, 724f })
+        {
             Column(p, x, 260, 860, 70, C(0xE9D3A3));
+        }
+
         foreach (var x in new[] { 130f, 894f })
         {
             p.Glow(new SKPoint(x, 330), 150, C(0xFFC65A).WithAlpha(150));
@@ -54,7 +59,10 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         var amphoraX = rng.Chance(0.5f) ? 60f : 840f;
         Scenery.Decor(p, layout, catalog, "amphora", new SKRect(amphoraX, 720, amphoraX + 124, 880), 0.95f);
         foreach (var (x0, x1, y) in new[] { (30f, 300f, 560f), (724f, 994f, 560f) })
+        {
             layout.Surfaces.Add(Shelf(p, x0, x1, y, C(0xB98B52), 170));
+        }
+
         layout.Surfaces.Add(new Surface(1000, 40, 984, 200));
         layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
         layout.AirAreas.Add(new SKRect(40, 160, 984, 860));

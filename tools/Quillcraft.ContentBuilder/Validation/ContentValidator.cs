@@ -44,7 +44,10 @@ internal static class ContentValidator
                     continue;
                 }
                 if ((LevelKind)id != LevelKind.Regular)
+                {
                     sizes[(LevelKind)id] = Int(entry, "maxlevels") ?? 0;
+                }
+
                 titleKeys.Add(Str(entry, "locakey"));
             }
         }
@@ -55,7 +58,10 @@ internal static class ContentValidator
 
         var scenes = CheckLevelRecords(root, sizes, problems);
         foreach (var (scene, kind, level) in scenes)
+        {
             CheckSceneBundles(root, scene, kind, level, problems);
+        }
+
         var reminderKeys = ReminderKeys(root, problems);
         CheckLanguages(root, CODE_KEYS.Concat(titleKeys).Concat(reminderKeys).Distinct().ToList(), problems);
         return problems;
@@ -95,16 +101,24 @@ internal static class ContentValidator
             if (sRecordFields.Contains(property.Name))
             {
                 if (property.Value.ValueKind != JsonValueKind.Object)
+                {
                     problems.Add($"GameConfig: {property.Name} must be an object");
+                }
+
                 continue;
             }
             if (property.Value.ValueKind != JsonValueKind.Number
                 || (!sFloatFields.Contains(property.Name) && !property.Value.TryGetInt32(out _)))
+            {
                 problems.Add($"GameConfig: {property.Name} must be {(sFloatFields.Contains(property.Name) ? "a number" : "an integer")}");
+            }
         }
         var maxLoop = Int(config, "MaxLoopLevel") ?? 0;
         if (maxLoop <= 0)
+        {
             problems.Add("GameConfig: MaxLoopLevel must be a positive integer");
+        }
+
         return Math.Max(0, maxLoop);
     }
 
@@ -118,7 +132,10 @@ internal static class ContentValidator
                 var relative = ContentLayout.Resource(LevelSettingsFiles.PathOf(kind, first));
                 var block = ReadJson(root, relative, problems);
                 if (block is not { } b)
+                {
                     continue;
+                }
+
                 if (!b.TryGetProperty("LevelsDiff", out var records) || records.ValueKind != JsonValueKind.Array)
                 {
                     problems.Add($"{relative}: no LevelsDiff list");
@@ -135,7 +152,10 @@ internal static class ContentValidator
                         var orig = Int(record, "lvlorig") ?? 0;
                         var other = sizes.Keys.FirstOrDefault(k => k.TypeName() == typename, LevelKind.Regular);
                         if (other == LevelKind.Regular || orig < 1 || orig > sizes[other])
+                        {
                             problems.Add($"{relative}: record of type \"{typename}\" level {orig} does not exist");
+                        }
+
                         continue;
                     }
                     seen.Add(lvl);
@@ -144,7 +164,9 @@ internal static class ContentValidator
                 var last = Math.Min(first + LevelSettingsFiles.BLOCK - 1, max);
                 var missing = Enumerable.Range(first, last - first + 1).Where(n => !seen.Contains(n)).ToList();
                 if (missing.Count > 0)
+                {
                     problems.Add($"{relative}: incomplete block, no record for level {string.Join(", ", missing.Take(5))}{(missing.Count > 5 ? ", …" : "")}");
+                }
             }
         }
         return scenes;
@@ -165,14 +187,19 @@ internal static class ContentValidator
         }
         var served = Path.Combine(root, ContentLayout.SERVER_BUNDLES, ContentLayout.Scene(scene));
         if (!File.Exists(served) || !File.Exists(served + BundleNames.MANIFEST_SUFFIX))
+        {
             problems.Add($"{kind} level {level}: the server tree lacks scene {scene} or its manifest");
+        }
+
         var number = scene[(scene.LastIndexOf('_') + 1)..];
         var stem = kind == LevelKind.Regular ? number : $"{number}_{kind.TypeName()}";
         foreach (var active in new[] { true, false })
         {
             var preview = ContentLayout.Preview(stem, active);
             if (!File.Exists(Path.Combine(root, ContentLayout.STREAMING_BUNDLES, preview)))
+            {
                 problems.Add($"{kind} level {level}: preview {preview} is missing");
+            }
         }
         try
         {
@@ -222,11 +249,17 @@ internal static class ContentValidator
     {
         var plan = ReadJson(root, ContentLayout.Resource(ReminderPlanFile.PATH), problems);
         if (plan is not { } p)
+        {
             yield break;
+        }
+
         for (var day = 1; day <= 7; day++)
         {
             if (!p.TryGetProperty($"DayList{day}", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
                 continue;
+            }
+
             foreach (var entry in list.EnumerateArray())
             {
                 yield return Str(entry, "TitleText");
@@ -239,26 +272,37 @@ internal static class ContentValidator
     {
         var ids = ReadJson(root, ContentLayout.Resource(LocalizationFiles.LANG_IDS_PATH), problems);
         if (ids is not { } i)
+        {
             return;
+        }
+
         if (!i.TryGetProperty("IDS", out var entries) || entries.ValueKind != JsonValueKind.Array)
         {
             problems.Add("lang_ids: no IDS list");
             return;
         }
         if (!entries.EnumerateArray().Any(e => Int(e, "is_default") == 1))
+        {
             problems.Add("lang_ids: no entry is the default");
+        }
+
         foreach (var file in entries.EnumerateArray().Select(e => Str(e, "localization_file")).Distinct())
         {
             var relative = ContentLayout.Resource(LocalizationFiles.TablePath(file));
             var table = ReadJson(root, relative, problems);
             if (table is not { } tb)
+            {
                 continue;
+            }
+
             var keys = tb.TryGetProperty("Keys", out var k) && k.ValueKind == JsonValueKind.Array
                 ? k.EnumerateArray().Select(e => Str(e, "key")).ToHashSet(StringComparer.Ordinal)
                 : [];
             var missing = requiredKeys.Where(key => !keys.Contains(key)).ToList();
             if (missing.Count > 0)
+            {
                 problems.Add($"{relative}: missing {string.Join(", ", missing)}");
+            }
         }
     }
 }

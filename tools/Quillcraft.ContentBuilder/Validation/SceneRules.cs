@@ -13,19 +13,36 @@ internal static class SceneRules
     {
         var items = scene.PlayItems;
         if (!items.Any(i => i.Kind == SceneItemKind.ColouredBackdrop))
+        {
             yield return $"{sceneName}: no coloured backdrop (BG)";
+        }
+
         if (!items.Any(i => i.Kind == SceneItemKind.SketchedBackdrop))
+        {
             yield return $"{sceneName}: no sketched backdrop (BG_Sketch)";
+        }
+
         var findables = items.Where(i => i.Kind == SceneItemKind.Findable).ToList();
         if (findables.Count == 0)
+        {
             yield return $"{sceneName}: no findable items";
+        }
+
         foreach (var duplicate in findables.GroupBy(i => i.ItemName).Where(g => g.Count() > 1))
+        {
             yield return $"{sceneName}: item name \"{duplicate.Key}\" is used by {duplicate.Count()} findable items";
+        }
+
         var sketches = items.Where(i => i.Kind == SceneItemKind.Sketch).Select(i => i.ItemName).ToHashSet(StringComparer.Ordinal);
         foreach (var item in findables.Where(i => !sketches.Contains(i.ItemName)))
+        {
             yield return $"{sceneName}: item \"{item.ItemName}\" has no sketch";
+        }
+
         foreach (var item in findables.Where(i => !BundleNames.IsValidName(i.ItemName)))
+        {
             yield return $"{sceneName}: item name \"{item.ItemName}\" is not a lower-case identifier";
+        }
 
         var sprites = scene.Sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
         var sceneRect = new SKRect(0, 0, scene.Width, scene.Height);
@@ -34,14 +51,24 @@ internal static class SceneRules
         foreach (var item in items.Where(i => i.Kind is SceneItemKind.Findable or SceneItemKind.Sketch))
         {
             if (!sprites.TryGetValue(item.Sprite, out var sprite))
+            {
                 continue;
+            }
+
             var rect = Bounds(item, sprite);
             if (!sceneRect.Contains(rect))
+            {
                 yield return $"{sceneName}: item \"{item.Name}\" reaches outside the scene";
+            }
             else if (item.Kind == SceneItemKind.Findable && !visible.Contains(rect))
+            {
                 yield return $"{sceneName}: item \"{item.Name}\" lies under the top bar or the item strip";
+            }
+
             if (item.Kind == SceneItemKind.Findable)
+            {
                 rects.Add((item.Name, rect));
+            }
         }
         for (var a = 0; a < rects.Count; a++)
         {
@@ -49,7 +76,9 @@ internal static class SceneRules
             {
                 var overlap = SKRect.Intersect(rects[a].Rect, rects[b].Rect);
                 if (overlap.Width > OVERLAP_TOLERANCE && overlap.Height > OVERLAP_TOLERANCE)
+                {
                     yield return $"{sceneName}: items \"{rects[a].Name}\" and \"{rects[b].Name}\" overlap";
+                }
             }
         }
     }

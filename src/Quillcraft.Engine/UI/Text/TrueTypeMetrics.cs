@@ -71,11 +71,26 @@ public sealed class TrueTypeMetrics
             var rec = 12 + i * 16;
             var tag = f.Slice(rec, 4);
             var offset = (int)U32(f, rec + 8);
-            if (tag.SequenceEqual("head"u8)) head = offset;
-            else if (tag.SequenceEqual("hhea"u8)) hhea = offset;
-            else if (tag.SequenceEqual("maxp"u8)) maxp = offset;
-            else if (tag.SequenceEqual("hmtx"u8)) hmtx = offset;
-            else if (tag.SequenceEqual("cmap"u8)) cmap = offset;
+            if (tag.SequenceEqual("head"u8))
+            {
+                head = offset;
+            }
+            else if (tag.SequenceEqual("hhea"u8))
+            {
+                hhea = offset;
+            }
+            else if (tag.SequenceEqual("maxp"u8))
+            {
+                maxp = offset;
+            }
+            else if (tag.SequenceEqual("hmtx"u8))
+            {
+                hmtx = offset;
+            }
+            else if (tag.SequenceEqual("cmap"u8))
+            {
+                cmap = offset;
+            }
         }
         if (head < 0 || hhea < 0 || maxp < 0 || hmtx < 0 || cmap < 0)
         {

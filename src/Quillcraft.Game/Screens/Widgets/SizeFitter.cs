@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Layout;
 

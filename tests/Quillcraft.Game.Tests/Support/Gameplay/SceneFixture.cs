@@ -35,7 +35,10 @@ public sealed class SceneFixture : IDisposable
     {
         Rt = new GameTestRuntime();
         if (withMaterials)
+        {
             CopyEffectResources(Rt.ContentFolder);
+        }
+
         RenderModule.Install(Rt.Runtime);
         StandardContent.Write(Rt, config);
         Rt.InitGameData();
@@ -160,7 +163,9 @@ public sealed class SceneFixture : IDisposable
             var target = Path.Combine(contentFolder, "Resources", folder);
             Directory.CreateDirectory(target);
             foreach (var file in Directory.GetFiles(Path.Combine(source, folder)))
+            {
                 File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+            }
         }
     }
 }
