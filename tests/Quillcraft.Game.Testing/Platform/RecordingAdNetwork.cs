@@ -4,13 +4,12 @@ namespace Quillcraft.Game.Testing.Platform;
 
 /// <summary>
 /// An ad network for tests: loads fill at <see cref="FillRate"/> (spread evenly, no randomness)
-/// after <see cref="LoadLatency"/> of game time, fail with <see cref="NO_FILL_CODE"/> otherwise and
+/// after <see cref="LoadLatency"/> of game time, fail with <see cref="AdError.NO_FILL_CODE"/> otherwise and
 /// with <see cref="OFFLINE_CODE"/> while <see cref="Offline"/>; a show plays out as
 /// <see cref="NextViewerAction"/> says. Everything it was asked is recorded.
 /// </summary>
 public sealed class RecordingAdNetwork : IAdNetwork
 {
-    public const int NO_FILL_CODE = 204;
     public const int OFFLINE_CODE = -1009;
 
     private readonly HashSet<(AdNetworkFormat, string)> mLoaded = [];
@@ -94,7 +93,7 @@ public sealed class RecordingAdNetwork : IAdNetwork
             }
             else
             {
-                AdLoadFailed?.Invoke(new AdError(format, adUnitId, offline ? OFFLINE_CODE : NO_FILL_CODE, offline ? "Offline" : "No fill"));
+                AdLoadFailed?.Invoke(new AdError(format, adUnitId, offline ? OFFLINE_CODE : AdError.NO_FILL_CODE, offline ? "Offline" : "No fill"));
             }
         });
     }
@@ -121,7 +120,7 @@ public sealed class RecordingAdNetwork : IAdNetwork
     {
         if (action == AdViewerAction.FailToDisplay)
         {
-            AdDisplayFailed?.Invoke(new AdError(format, adUnitId, NO_FILL_CODE, "Display failed"));
+            AdDisplayFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, "Display failed"));
             return;
         }
 

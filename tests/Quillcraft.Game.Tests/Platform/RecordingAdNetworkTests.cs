@@ -25,7 +25,7 @@ public sealed class RecordingAdNetworkTests : IDisposable
         Ads.FillRate = fillRate;
         var outcomes = new List<char>();
         Ads.AdLoaded += _ => outcomes.Add('L');
-        Ads.AdLoadFailed += e => outcomes.Add(e.Code == RecordingAdNetwork.NO_FILL_CODE ? 'F' : '?');
+        Ads.AdLoadFailed += e => outcomes.Add(e.Code == AdError.NO_FILL_CODE ? 'F' : '?');
 
         for (int i = 0; i < expected.Length; i++)
         {

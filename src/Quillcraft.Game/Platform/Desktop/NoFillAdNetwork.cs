@@ -10,9 +10,6 @@ namespace Quillcraft.Game.Platform.Desktop;
 /// </summary>
 public sealed class NoFillAdNetwork : IAdNetwork
 {
-    /// <summary>The code ad networks use when they have no ad to serve.</summary>
-    public const int NO_FILL_CODE = 204;
-
     // Without an ad on the desktop these callbacks never come.
 #pragma warning disable CS0067
     public event Action<AdInfo>? AdLoaded;
@@ -48,12 +45,12 @@ public sealed class NoFillAdNetwork : IAdNetwork
     }
 
     public void LoadAd(AdNetworkFormat format, string adUnitId) =>
-        MainThread.Post(() => AdLoadFailed?.Invoke(new AdError(format, adUnitId, NO_FILL_CODE, "No fill")));
+        MainThread.Post(() => AdLoadFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, "No fill")));
 
     public bool IsAdReady(AdNetworkFormat format, string adUnitId) => false;
 
     public void ShowAd(AdNetworkFormat format, string adUnitId, string placement) =>
-        MainThread.Post(() => AdDisplayFailed?.Invoke(new AdError(format, adUnitId, NO_FILL_CODE, "No ad is loaded")));
+        MainThread.Post(() => AdDisplayFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, "No ad is loaded")));
 
     public void CreateBanner(string adUnitId, bool adaptive)
     {
