@@ -50,7 +50,8 @@ public sealed class AutoplayTests : IDisposable
     {
         using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))
         {
-            // The second find of level 2 is written within half a second of it; the kill follows that write at once.
+            // The second find of level 2 is written within half a second of it; the kill follows that write at once,
+            // though the headless bot may find and save one more item before the signal lands.
             game.WaitForOutput("[GamePlayController::SaveData] Regular level 2: 2 found", sLimit);
             game.Signal(SIGKILL);
             game.WaitForExit(sLimit);
@@ -58,7 +59,7 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.Equal(1, StoredInt(GAME_STATE_KEY));
         Assert.Equal(2, StoredInt(LEVEL_KEY));
-        Assert.Matches("\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[\"[a-z_]+\",\"[a-z_]+\"\\]", StoredString(SAVES_KEY));
+        Assert.Matches("\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[\"[a-z_]+\",\"[a-z_]+\"(,\"[a-z_]+\")*\\]", StoredString(SAVES_KEY));
     }
 
     private static int CountOf(string text, string part)
