@@ -27,7 +27,7 @@ public static class GameRootBuilder
         AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);
         Add<NoAdsLoopAds>(root);
-        Add<InternetChecker>(root);
+        InternetCheckerBuilder.Build(root.Transform);
         Add<DLCLoader>(root);
         GameServicesBuilder.Build(root);
         GDPRScreenBuilder.Build(root.Transform);

@@ -60,6 +60,7 @@ public sealed class NeedLoadLevelScreen : BaseScreen
         popup.descrText.Color = ScreenColors.InkSoft;
         popup.okBtn = CaptionedButton(window, "Retry", "button_teal", KEY_RETRY, popup.OkClick, Engine.Rendering.Color.White)
             .Place(Anchor.BottomCenter, new Vector2(0, 176), new Vector2(520, 120));
+        popup.okBtn.SceneObject.AddComponent<NoInternetBtnHelper>();
         popup.closeBtn = CaptionedButton(window, "Close", null, KEY_CLOSE, popup.CloseClick, ScreenColors.Ink)
             .Place(Anchor.BottomCenter, new Vector2(0, 48), new Vector2(520, 100));
         return popup.SceneObject;
