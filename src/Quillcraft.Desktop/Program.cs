@@ -4,5 +4,5 @@ namespace Quillcraft.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => LauncherCommand.Create().Parse(args).Invoke();
+    private static int Main(string[] args) => LauncherCommand.Run(args);
 }

@@ -34,14 +34,14 @@ internal static class Launcher
         }
         catch (SettingsException ex)
         {
-            Console.Error.WriteLine($"quillcraft: {ex.Message}");
-            return 2;
+            return LaunchExit.Report(ex.Message, LaunchExit.BAD_COMMAND_LINE);
         }
         var content = options.ContentDir != null ? Path.GetFullPath(options.ContentDir) : Path.Combine(AppContext.BaseDirectory, "content");
-        if (options.ContentDir != null && ContentProblem(content) is { } problem)
+        if (ContentProblem(content) is { } problem)
         {
-            Console.Error.WriteLine($"quillcraft: content folder '{content}' {problem} (build it with ./quill content).");
-            return 2;
+            return LaunchExit.Report(options.ContentDir != null
+                ? $"content folder '{content}' {problem} (build it with ./quill content)."
+                : $"no content beside the game: '{content}' {problem} (give --content DIR, or build it with ./quill content).", LaunchExit.BAD_COMMAND_LINE);
         }
 
         IBackend backend = CreateBackend(options.Headless, options.Window.Width, options.Window.Height,
@@ -62,9 +62,8 @@ internal static class Launcher
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"quillcraft: {ex.Message}");
             backend.Dispose();
-            return 1;
+            return LaunchExit.Report(ex.Message, LaunchExit.FAILED);
         }
         using (runtime)
         {

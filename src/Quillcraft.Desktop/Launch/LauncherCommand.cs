@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -199,8 +200,34 @@ internal static partial class LauncherCommand
         Description = "Let the game play itself through the real input: pull icons out, carry them to their items, now and then a wrong drop or a hint. With --scene NAME: play that one level on the play screen.",
     };
 
+    /// <summary>
+    /// Runs the command line <paramref name="args"/>: the help, or the game, or, for an option the game cannot
+    /// take, one line per problem on the error stream and exit code 2 (the convention for a wrong command line).
+    /// </summary>
+    public static int Run(string[] args)
+    {
+        var parse = Create().Parse(args);
+        if (parse.Action is CommandLineAction { ClearsParseErrors: true })
+        {
+            return parse.Invoke();
+        }
+
+        var problems = parse.Errors.Count > 0 ? parse.Errors.Select(error => error.Message).ToList() : Conflicts(parse).ToList();
+        if (problems.Count == 0)
+        {
+            return parse.Invoke();
+        }
+
+        foreach (var problem in problems)
+        {
+            LaunchExit.Report(problem, LaunchExit.BAD_COMMAND_LINE);
+        }
+
+        return LaunchExit.Report("see --help for the options.", LaunchExit.BAD_COMMAND_LINE);
+    }
+
     /// <summary>Builds the root command; its action runs the game.</summary>
-    public static RootCommand Create()
+    private static RootCommand Create()
     {
         var root = new RootCommand("Quillcraft: find the sketched items and bring the picture to life.");
         foreach (var option in Options())
@@ -208,7 +235,6 @@ internal static partial class LauncherCommand
             root.Options.Add(option);
         }
 
-        root.Validators.Add(Validate);
         root.SetAction(parse => Launcher.Run(ToLaunchOptions(parse)));
         return root;
     }
@@ -242,56 +268,57 @@ internal static partial class LauncherCommand
             : null,
     };
 
-    private static void Validate(CommandResult command)
+    /// <summary>What is wrong with the combination of options of <paramref name="parse"/>, whose values each parsed.</summary>
+    private static IEnumerable<string> Conflicts(ParseResult parse)
     {
-        if (command.GetValue(sRecord) is { } record && record == command.GetValue(sReplay))
+        if (parse.GetValue(sRecord) is { } record && record == parse.GetValue(sReplay))
         {
-            command.AddError("--record and --replay name the same file: the recording would overwrite what is being replayed.");
+            yield return "--record and --replay name the same file: the recording would overwrite what is being replayed.";
         }
 
-        if (command.GetValue(sScene) == null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null || command.GetResult(sSceneShots) != null))
+        if (parse.GetValue(sScene) == null && (parse.GetResult(sFound) != null || parse.GetResult(sStepEvery) != null || parse.GetResult(sSceneShots) != null))
         {
-            command.AddError("--found, --step-every and --scene-shots go with --scene NAME.");
+            yield return "--found, --step-every and --scene-shots go with --scene NAME.";
         }
 
-        if (command.GetResult(sSceneShots) != null && (command.GetResult(sFound) != null || command.GetResult(sStepEvery) != null))
+        if (parse.GetResult(sSceneShots) != null && (parse.GetResult(sFound) != null || parse.GetResult(sStepEvery) != null))
         {
-            command.AddError("--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.");
+            yield return "--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.";
         }
 
-        if (command.GetResult(sSceneShots) != null && command.GetValue(sHeadless))
+        if (parse.GetResult(sSceneShots) != null && parse.GetValue(sHeadless))
         {
-            command.AddError("--scene-shots needs the window: the headless backend has no pixels.");
+            yield return "--scene-shots needs the window: the headless backend has no pixels.";
         }
 
-        if (command.GetValue(sAutoplay) && (command.GetValue(sGallery) || command.GetResult(sScreens) != null || command.GetResult(sSceneShots) != null || command.GetResult(sFound) != null))
+        if (parse.GetValue(sAutoplay) && (parse.GetValue(sGallery) || parse.GetResult(sScreens) != null || parse.GetResult(sSceneShots) != null || parse.GetResult(sFound) != null))
         {
-            command.AddError("--autoplay plays the game or one --scene level: leave out --gallery, --screens, --scene-shots and --found.");
+            yield return "--autoplay plays the game or one --scene level: leave out --gallery, --screens, --scene-shots and --found.";
         }
 
-        if (command.GetValue(sScene) != null && command.GetValue(sGallery))
+        if (parse.GetValue(sScene) != null && parse.GetValue(sGallery))
         {
-            command.AddError("--scene and --gallery each open a scene of their own: give one of them.");
+            yield return "--scene and --gallery each open a scene of their own: give one of them.";
         }
 
-        var screenshot = command.GetValue(sScreenshot);
-        var frames = command.GetValue(sFrames);
+        var screenshot = parse.GetValue(sScreenshot);
+        var frames = parse.GetValue(sFrames);
         if (screenshot == null)
         {
-            return;
+            yield break;
         }
 
-        if (command.GetValue(sHeadless))
+        if (parse.GetValue(sHeadless))
         {
-            command.AddError("--screenshot needs the window: the headless backend has no pixels.");
+            yield return "--screenshot needs the window: the headless backend has no pixels.";
         }
         else if (screenshot.Frame == null && frames == null)
         {
-            command.AddError("--screenshot FILE is taken at the last frame: give --frames N, or use FILE@N.");
+            yield return "--screenshot FILE is taken at the last frame: give --frames N, or use FILE@N.";
         }
         else if (screenshot.Frame > frames)
         {
-            command.AddError($"--screenshot frame {screenshot.Frame} comes after the last frame ({frames}).");
+            yield return $"--screenshot frame {screenshot.Frame} comes after the last frame ({frames}).";
         }
     }
 

@@ -16,11 +16,23 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     /// <inheritdoc />
     public bool IsAudible => true;
 
-    /// <summary>Opens raylib's audio device; null when the machine has none (no sound card, no sound server).</summary>
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>
+    /// Opens raylib's audio device; null when the machine has none (no sound card, no sound server), with the first
+    /// line the sound libraries printed about it in <paramref name="problem"/>. What they print stays out of the terminal.
+    /// </summary>
+    public static RaylibAudioDevice? TryOpen(out string problem)
     {
-        RL.InitAudioDevice();
-        return RL.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        bool ready;
+        IReadOnlyList<string> printed;
+        using (var capture = NativeOutputCapture.Start())
+        {
+            RL.InitAudioDevice();
+            ready = RL.IsAudioDeviceReady();
+            printed = capture.Finish();
+        }
+
+        problem = ready ? string.Empty : printed.FirstOrDefault() ?? "raylib reported no device";
+        return ready ? new RaylibAudioDevice() : null;
     }
 
     /// <inheritdoc />

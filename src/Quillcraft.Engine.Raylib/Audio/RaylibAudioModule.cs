@@ -13,10 +13,10 @@ public sealed class RaylibAudioModule : IBackendModule
     /// <inheritdoc />
     public void OnOpened(IBackend backend)
     {
-        var device = RaylibAudioDevice.TryOpen();
+        var device = RaylibAudioDevice.TryOpen(out string problem);
         if (device == null)
         {
-            Log.Warning("[Audio] no audio device available: sound and music are silent");
+            Log.Warning($"[Audio] no audio device available: sound and music are silent ({problem})");
             var clock = Stopwatch.StartNew();
             mDevice = new SilentAudioDevice(() => clock.Elapsed.TotalSeconds);
         }

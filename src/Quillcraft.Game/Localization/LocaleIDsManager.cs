@@ -71,6 +71,10 @@ public sealed class LocaleIDsManager
         {
             LocalizationLog.NoLanguage();
         }
+        else if (mDeviceLocaleData.LangCode.Length > 0 && !string.Equals(mCurLangData.language_code, mDeviceLocaleData.LangCode, StringComparison.OrdinalIgnoreCase))
+        {
+            LocalizationLog.NoTableForLocale(mDeviceLocaleData, mCurLocalizationFileName);
+        }
 
         mInited = true;
     }

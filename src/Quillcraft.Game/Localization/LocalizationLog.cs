@@ -24,5 +24,10 @@ internal static class LocalizationLog
 
     public static void NotInitialized() => Log.Error("[LocaleIDsManager] Not Initialized!!!");
 
+    /// <summary>The player asked for (or the system is set to) a language the game has no table for.</summary>
+    public static void NoTableForLocale(DeviceLocaleData device, string file) =>
+        Log.Warning("[LocaleIDsManager] no table for the language '" + device.LangCode + "' (region '" + device.RegionCode
+            + "'): playing in the default language, '" + file + "'");
+
     public static void NoLanguage() => Log.Error("[LocaleIDsManager] no language matches the device and none is the default");
 }

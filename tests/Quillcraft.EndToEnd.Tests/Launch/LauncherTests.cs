@@ -1,3 +1,5 @@
+using Quillcraft.Game.Testing;
+
 namespace Quillcraft.EndToEnd.Tests.Launch;
 
 public sealed class LauncherTests : IDisposable
@@ -14,7 +16,11 @@ public sealed class LauncherTests : IDisposable
     private string ContentDir => Path.Combine(mFolder, "content");
 
     [Theory]
-    [InlineData("--frames 0", "--frames needs a whole number from 1")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1, not '0'.")]
+    [InlineData("--frames -3", "--frames needs a whole number from 1, not '-3'.")]
+    [InlineData("--frames abc", "--frames needs a whole number from 1, not 'abc'.")]
+    [InlineData("--fullscreen-please", "Unrecognized command or argument '--fullscreen-please'.")]
+    [InlineData("--record same.jsonl --replay same.jsonl", "--record and --replay name the same file")]
     [InlineData("--window 10x10", "Window sides must be between")]
     [InlineData("--window wide", "is not a window size such as 540x960")]
     [InlineData("--locale english", "is not a locale such as en_US")]
@@ -25,10 +31,45 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --frames 5 --screenshot shot.png", "the headless backend has no pixels")]
     public void Bad_options_are_refused_with_a_clear_message(string options, string message)
     {
-        var result = GameProcess.Run(sLimit, options.Split(' '));
+        var result = GameProcess.Run(sLimit, [.. options.Split(' '), "--data-dir", DataDir]);
 
-        Assert.NotEqual(0, result.ExitCode);
-        Assert.Contains(message, result.Errors + result.Output);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("quillcraft: ", result.Errors);
+        Assert.Contains(message, result.Errors);
+        Assert.EndsWith("quillcraft: see --help for the options.", result.Errors.TrimEnd());
+        Assert.DoesNotContain("Exception", result.Errors);
+        Assert.Equal("", result.Output);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void Without_content_beside_it_or_on_the_command_line_the_game_says_where_it_looked()
+    {
+        var result = GameProcess.Run(sLimit, "--headless", "--frames", "5", "--data-dir", DataDir);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"no content beside the game: '{Path.Combine(AppContext.BaseDirectory, "content")}' does not exist", result.Errors);
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void A_locale_without_a_table_is_logged_and_the_game_plays_in_the_default_language()
+    {
+        var result = GameProcess.Run(sLimit, "--headless", "--frames", "5", "--locale", "zz", "--data-dir", DataDir, "--content", RepositoryPaths.BuiltContent);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("[LocaleIDsManager] no table for the language 'zz' (region ''): playing in the default language, 'en'", result.Errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_without_starting_anything()
+    {
+        var result = GameProcess.Run(sLimit, "--help", "--frames", "abc", "--data-dir", DataDir);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--frames", result.Output);
+        Assert.Contains("--content", result.Output);
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Theory]
@@ -64,6 +105,8 @@ public sealed class LauncherTests : IDisposable
         var result = GameProcess.Run(sLimit, "--frames", "20", "--screenshot", shot + "@10", "--window", "270x480", "--data-dir", DataDir, "--content", ContentDir);
 
         Assert.True(result.ExitCode == 0, result.Errors);
+        // The sound libraries' complaints on a machine without sound stay out of the terminal: only the game's own log lines reach it.
+        Assert.All((result.Output + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[", line));
         var image = ScreenshotImage.Read(shot);
         Assert.Equal((270, 480), (image.Width, image.Height));
         Assert.Equal((0xFB, 0xF7, 0xF0), image.Pixel(135, 240));

@@ -49,11 +49,12 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("pt_BR.UTF-8", "pt_br", "pt", "BR", "")]
-    [InlineData("pt_PT", "pt", "pt", "PT", "")]
-    [InlineData("zh-Hant-TW", "zh_hant", "zh", "TW", "Hant")]
-    [InlineData("de_DE", "en", "de", "DE", "")]
-    public void The_device_locale_picks_the_table_and_the_first_of_a_repeated_key_wins(string locale, string file, string lang, string region, string script)
+    [InlineData("pt_BR.UTF-8", "pt_br", "pt", "BR", "", false)]
+    [InlineData("pt_PT", "pt", "pt", "PT", "", false)]
+    [InlineData("zh-Hant-TW", "zh_hant", "zh", "TW", "Hant", false)]
+    [InlineData("de_DE", "en", "de", "DE", "", true)]
+    [InlineData("zz", "en", "zz", "", "", true)]
+    public void The_device_locale_picks_the_table_and_the_first_of_a_repeated_key_wins(string locale, string file, string lang, string region, string script, bool fallsBack)
     {
         Restart(locale);
         mRt.WriteResource("loca/lang_ids", LANG_IDS);
@@ -67,6 +68,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.True(mRt.Logged("[QCTools::GetAndroidDeviceLanguageData ] langCode:" + lang + "; regionCode:" + region + "; scriptCode:" + script));
         Assert.True(mRt.Logged("[LocalizationManager inited] DeviceLangCode:" + lang + "; DeviceRegionCode:" + region + "; DeviceScriptCode:" + script + "; LoadedFile:" + file));
         Assert.True(mRt.Logged("got json loca:" + LANG_IDS.Replace("\n", string.Empty)));
+        Assert.Equal(fallsBack, mRt.Logged("[LocaleIDsManager] no table for the language '" + lang + "' (region '" + region + "'): playing in the default language, 'en'"));
         Assert.Empty(mRt.Errors);
     }
 
