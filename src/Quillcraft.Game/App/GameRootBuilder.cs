@@ -22,7 +22,6 @@ public static class GameRootBuilder
         screens.SceneObject.SetParent(root.Transform);
         GamePlayController gamePlay = GamePlayScreenBuilder.Build(root.Transform, screens.canvasGameUI!);
         screens.gameCamera = gamePlay.gameCamera;
-        NeedLoadLevelScreen.RegisterPrefab();
         GamePrestartScreenBuilder.Build();
         AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);

@@ -72,14 +72,22 @@ public sealed class ChooseLevelScreenV2 : EscapeReactObjAbstract
         mSectionTask = StartCoroutine(ShowSection(oninitComplete));
     }
 
-    /// <summary>Plays the pending unlock animations of the rows, once the page is in view.</summary>
-    public void StartScreen()
+    /// <summary>
+    /// Once the page is in view: announces a section that has opened (switching to it when the player
+    /// wants to go there), then plays the pending unlock animations of the rows.
+    /// </summary>
+    public void StartScreen() => UIManager.ShowNewLevelsSectionUnlockedScreen((answer, levelType) =>
     {
+        if (answer == NewLevelsSectionUnlockedScreenOkClickType.Ok)
+        {
+            SwitchToSection(levelType);
+        }
+
         foreach (ChooseLevelScreen_LevelPreviewsBlock block in mUsedBlocks)
         {
             block.StartActiveAnim();
         }
-    }
+    });
 
     /// <summary>Removes the list and deactivates the page; the last tapped row of every section is kept.</summary>
     public void Hide()

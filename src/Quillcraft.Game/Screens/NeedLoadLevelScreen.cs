@@ -58,10 +58,10 @@ public sealed class NeedLoadLevelScreen : BaseScreen
         popup.descrText = Ui.Label(window, "Text", LocalizationManager.GetLoca(KEY_TEXT_OFFLINE), 44)
             .Place(Anchor.Center, new Vector2(0, 60), new Vector2(sWindowSize.X - 140, 300));
         popup.descrText.Color = ScreenColors.InkSoft;
-        popup.okBtn = CaptionedButton(window, "Retry", "button_teal", KEY_RETRY, popup.OkClick, Engine.Rendering.Color.White)
+        popup.okBtn = PopupBuilder.CaptionedButton(window, "Retry", "button_teal", KEY_RETRY, popup.OkClick, Engine.Rendering.Color.White)
             .Place(Anchor.BottomCenter, new Vector2(0, 176), new Vector2(520, 120));
         popup.okBtn.SceneObject.AddComponent<NoInternetBtnHelper>();
-        popup.closeBtn = CaptionedButton(window, "Close", null, KEY_CLOSE, popup.CloseClick, ScreenColors.Ink)
+        popup.closeBtn = PopupBuilder.CaptionedButton(window, "Close", null, KEY_CLOSE, popup.CloseClick, ScreenColors.Ink)
             .Place(Anchor.BottomCenter, new Vector2(0, 48), new Vector2(520, 100));
         return popup.SceneObject;
     });
@@ -132,15 +132,6 @@ public sealed class NeedLoadLevelScreen : BaseScreen
         InternetChecker.OnInternetConnectionCheckedEvent -= OnLockChecked;
         Answer(NeedLoadLevelScreenOkClickType.Close);
         SceneObject.Destroy(SceneObject);
-    }
-
-    private static Button CaptionedButton(RectTransform window, string name, string? sprite, string key, Action onClick, Engine.Rendering.Color color)
-    {
-        Button button = Ui.Button(window, name, sprite is null ? null : ScreenArt.Sprite(sprite), LocalizationManager.GetLoca(key), onClick, 48);
-        Label caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
-        caption.Font = ScreenArt.Bold;
-        caption.Color = color;
-        return button;
     }
 
     // The level start waits for the lock's release, so the back key must not take the lock away.

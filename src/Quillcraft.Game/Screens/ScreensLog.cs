@@ -9,7 +9,4 @@ internal static class ScreensLog
 
     public static void PopupWithoutScreen(string resourcePath, string screenType) =>
         Log.Error("[UIManager::CreatePopup] " + resourcePath + " has no " + screenType);
-
-    public static void NoInfoPopup(string titleText, string descriptionText) =>
-        Log.Warning("[UIManager::ShowInfoPopup] no message popup: " + titleText + " / " + descriptionText);
 }

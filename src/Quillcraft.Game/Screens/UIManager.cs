@@ -53,6 +53,9 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>The level-won panel.</summary>
     public NextLevelScreenV2? nextlevelScreenV2;
 
+    /// <summary>Where the screens get their level pictures: the tiles, the level-won card and the popups.</summary>
+    public IPreviewImageLoader PreviewImages { get; set; } = new ShippedPreviewImageLoader();
+
     /// <summary>The full-screen input blocker, shown while nothing may be tapped (a rewarded ad is awaited).</summary>
     public SceneObject? ScreenBlocker { get; set; }
 
@@ -149,6 +152,10 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>Makes the curtain opaque at once with its indicator running.</summary>
     public static void ShowFaderNow() => Curtain.ShowNow(0f);
 
+    /// <summary>Announces a section that has opened, if one is due, and answers the player's choice and the section.</summary>
+    public static void ShowNewLevelsSectionUnlockedScreen(Action<NewLevelsSectionUnlockedScreenOkClickType, LevelTypes> complete) =>
+        NewLevelsSectionUnlockedScreen.Open(complete);
+
     /// <summary>The rate popup.</summary>
     public static RateGameScreen GetRateGameScreen()
     {
@@ -239,12 +246,8 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     void IMainLoopScreens.ShowNeedLoadLevelFake(Action complete) => NoInternetLock.ShowFake(complete);
 
-    // The message popup is not built yet: the loop's step completes at once (the message is logged).
-    void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete)
-    {
-        ScreensLog.NoInfoPopup(titleText, descriptionText);
-        onHideComplete();
-    }
+    void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete) =>
+        InfoPopupScreen.Open(titleText, descriptionText, onHideComplete);
 
     private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
 

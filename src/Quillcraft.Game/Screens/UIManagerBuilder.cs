@@ -54,6 +54,7 @@ public static class UIManagerBuilder
         ui.SceneObject.SetParent(root.Transform);
         manager.canvasUI = ui;
         IPreviewImageLoader pictures = previews ?? new ShippedPreviewImageLoader();
+        manager.PreviewImages = pictures;
         manager.chooseLevelScreenV2UI = ChooseLevelScreenV2Builder.Build(ui, pictures);
         manager.nextlevelScreen = NextLevelScreensBuilder.BuildOld(ui);
         manager.nextlevelScreenV2 = NextLevelScreensBuilder.BuildV2(ui, pictures);
@@ -62,6 +63,9 @@ public static class UIManagerBuilder
 
         manager.globalBack = BuildCurtain(root);
         manager.ScreenBlocker = BuildBlocker(root);
+        NeedLoadLevelScreen.RegisterPrefab();
+        InfoPopupScreen.RegisterPrefab();
+        NewLevelsSectionUnlockedScreen.RegisterPrefab();
 
         root.SetActive(true);
         return manager;

@@ -35,7 +35,6 @@ public sealed class DownloadBeforePlayTests : IAsyncLifetime
         Engine.Rendering.RenderModule.Install(mRt.Runtime);
         new SceneObject("escape").AddComponent<EscapeManager>();
         UIManagerBuilder.Build();
-        NeedLoadLevelScreen.RegisterPrefab();
         mLoader = new SceneObject("loader").AddComponent<DLCLoader>();
         mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = 20_000 };
     }

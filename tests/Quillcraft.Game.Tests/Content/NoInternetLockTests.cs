@@ -21,7 +21,6 @@ public sealed class NoInternetLockTests : IDisposable
         Engine.Rendering.RenderModule.Install(mRt.Runtime);
         new SceneObject("escape").AddComponent<EscapeManager>();
         UIManagerBuilder.Build();
-        NeedLoadLevelScreen.RegisterPrefab();
         mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = 5_000 };
     }
 

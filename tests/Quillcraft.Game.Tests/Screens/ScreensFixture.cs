@@ -50,7 +50,10 @@ internal sealed class ScreensFixture : IDisposable
             + "{\"key\":\"key_chooselevelscreen_unlockonlevel\",\"value\":\"Opens in {0} {1}\"},"
             + "{\"key\":\"key_chooselevelscreen_level1\",\"value\":\"level\"},"
             + "{\"key\":\"key_chooselevelscreen_level2\",\"value\":\"levels\"},"
-            + "{\"key\":\"key_chooselevelscreen_level3\",\"value\":\"levels\"}]}");
+            + "{\"key\":\"key_chooselevelscreen_level3\",\"value\":\"levels\"},"
+            + "{\"key\":\"key_section_new_text\",\"value\":\"Now open: {0}\"},"
+            + "{\"key\":\"key_levelstype_vip\",\"value\":\"Royal\"},"
+            + "{\"key\":\"key_levelstype_mistery\",\"value\":\"Mysteries\"}]}");
         Engine.Rendering.RenderModule.Install(Rt.Runtime);
         new SceneObject("EscapeManager").AddComponent<EscapeManager>();
         Rt.InitGameData();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Localization;
 
 namespace Quillcraft.Game.Screens.Kit;
 
@@ -30,5 +32,18 @@ public static class PopupBuilder
         screen.windowRt = window.RectTransform;
         screen.isPopup = true;
         return screen;
+    }
+
+    /// <summary>
+    /// A button on a popup's card with its caption (the text of <paramref name="key"/>) in the bold face;
+    /// without a <paramref name="sprite"/> it is a plain text button.
+    /// </summary>
+    public static Button CaptionedButton(RectTransform window, string name, string? sprite, string key, Action onClick, Color captionColor)
+    {
+        Button button = Ui.Button(window, name, sprite is null ? null : ScreenArt.Sprite(sprite), LocalizationManager.GetLoca(key), onClick, 48);
+        Label caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.Font = ScreenArt.Bold;
+        caption.Color = captionColor;
+        return button;
     }
 }
