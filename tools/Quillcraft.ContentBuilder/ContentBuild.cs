@@ -51,7 +51,7 @@ internal sealed class ContentBuild
         var stamps = new Stamps(tree);
         var version = Stamps.Hash(BuilderFingerprint(), PinnedPackage.OPENMOJI.Sha512Base64, PinnedPackage.NUNITO.Sha512Base64);
 
-        var built = BuildLevels(plans, art, tree, stamps, version);
+        var built = BuildLevels(plans, art, tree, stamps, version, (plan, previews) => values.Ships(profile, plan.Kind, plan.Level, previews));
         WriteData(tree, plans, values);
         WriteSounds(tree, stamps, version);
         WriteSprites(tree, art);
@@ -84,7 +84,7 @@ internal sealed class ContentBuild
         return Convert.ToHexStringLower(sha.Hash!);
     }
 
-    private int BuildLevels(IReadOnlyList<LevelPlan> plans, ArtRenderer art, OutputTree tree, Stamps stamps, string version)
+    private int BuildLevels(IReadOnlyList<LevelPlan> plans, ArtRenderer art, OutputTree tree, Stamps stamps, string version, Func<LevelPlan, bool, bool> ships)
     {
         var renderer = new LevelRenderer(art);
         var drawn = 0;
@@ -92,7 +92,9 @@ internal sealed class ContentBuild
         var clock = Stopwatch.StartNew();
         Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, plan =>
         {
-            var outputs = LevelOutputs(plan);
+            var shipsScene = ships(plan, false);
+            var shipsPreviews = ships(plan, true);
+            var outputs = LevelOutputs(plan, shipsScene, shipsPreviews);
             var inputs = Stamps.Hash(version, plan.Kind.ToString(), plan.Level.ToString(), plan.Theme.Id, string.Join(',', plan.ItemAnnotations), plan.Seed.ToString());
             var group = $"level_{plan.Kind.TypeName()}_{plan.Level}";
             if (!stamps.IsCurrent(group, inputs, outputs))
@@ -101,9 +103,9 @@ internal sealed class ContentBuild
                 var scene = SceneAssembler.Bundle(level);
                 var active = BundleWriter.WriteImageBundle(plan.PreviewStem + "_active", level.PreviewActivePng);
                 var hidden = BundleWriter.WriteImageBundle(plan.PreviewStem + "_hidden", level.PreviewHiddenPng);
-                Publish(tree, ContentLayout.Scene(plan.SceneName), scene);
-                Publish(tree, ContentLayout.Preview(plan.PreviewStem, true), active);
-                Publish(tree, ContentLayout.Preview(plan.PreviewStem, false), hidden);
+                Publish(tree, ContentLayout.Scene(plan.SceneName), scene, shipsScene);
+                Publish(tree, ContentLayout.Preview(plan.PreviewStem, true), active, shipsPreviews);
+                Publish(tree, ContentLayout.Preview(plan.PreviewStem, false), hidden, shipsPreviews);
                 stamps.Record(group, inputs);
                 Interlocked.Increment(ref drawn);
             }
@@ -116,28 +118,30 @@ internal sealed class ContentBuild
         return drawn;
     }
 
-    private static IReadOnlyList<string> LevelOutputs(LevelPlan plan)
+    private static IReadOnlyList<string> LevelOutputs(LevelPlan plan, bool shipsScene, bool shipsPreviews)
     {
         var relative = new[]
         {
-            ContentLayout.Scene(plan.SceneName),
-            ContentLayout.Preview(plan.PreviewStem, true),
-            ContentLayout.Preview(plan.PreviewStem, false),
+            (ContentLayout.Scene(plan.SceneName), shipsScene),
+            (ContentLayout.Preview(plan.PreviewStem, true), shipsPreviews),
+            (ContentLayout.Preview(plan.PreviewStem, false), shipsPreviews),
         };
         return relative.SelectMany(r => new[]
         {
-            $"{ContentLayout.STREAMING_BUNDLES}/{r}",
-            $"{ContentLayout.SERVER_BUNDLES}/{r}",
-            $"{ContentLayout.SERVER_BUNDLES}/{r}{BundleNames.MANIFEST_SUFFIX}",
-        }).ToList();
+            $"{ContentLayout.SERVER_BUNDLES}/{r.Item1}",
+            $"{ContentLayout.SERVER_BUNDLES}/{r.Item1}{BundleNames.MANIFEST_SUFFIX}",
+        }.Concat(r.Item2 ? [$"{ContentLayout.STREAMING_BUNDLES}/{r.Item1}"] : [])).ToList();
     }
 
-    /// <summary>Every bundle is both shipped and served (with its manifest), so any download threshold works.</summary>
-    private static void Publish(OutputTree tree, string relative, byte[] bundle)
+    /// <summary>Every bundle is served (with its manifest); only the shipped ones are also copied into the game.</summary>
+    private static void Publish(OutputTree tree, string relative, byte[] bundle, bool shipped)
     {
-        tree.Write($"{ContentLayout.STREAMING_BUNDLES}/{relative}", bundle);
-        tree.Mirror($"{ContentLayout.STREAMING_BUNDLES}/{relative}", $"{ContentLayout.SERVER_BUNDLES}/{relative}");
+        tree.Write($"{ContentLayout.SERVER_BUNDLES}/{relative}", bundle);
         tree.Write($"{ContentLayout.SERVER_BUNDLES}/{relative}{BundleNames.MANIFEST_SUFFIX}", BundleFileManifest.Create(bundle).ToJsonBytes());
+        if (shipped)
+        {
+            tree.Mirror($"{ContentLayout.SERVER_BUNDLES}/{relative}", $"{ContentLayout.STREAMING_BUNDLES}/{relative}");
+        }
     }
 
     private void WriteData(OutputTree tree, IReadOnlyList<LevelPlan> plans, ShippedValues values)

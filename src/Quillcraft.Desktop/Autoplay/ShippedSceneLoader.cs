@@ -1,4 +1,6 @@
+using Quillcraft.Desktop.SceneHarness;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.IO;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
@@ -7,19 +9,25 @@ using Quillcraft.Game.Screens;
 namespace Quillcraft.Desktop.Autoplay;
 
 /// <summary>
-/// The scene harness's content: every scene from the shipped bundles, so one named level plays without
-/// a content server whatever the download thresholds say.
+/// The scene harness's content: a shipped scene from the shipped bundles, any other from the bundles the
+/// content server of the same build sends, so one named level plays without a server whatever the
+/// download thresholds say.
 /// </summary>
 internal sealed class ShippedSceneLoader : Behaviour, IDLCLoader
 {
-    private const string SCENES_FOLDER = "scenes/";
-
     private readonly SourceLoader mSourceLoader = new();
 
     public void LoadScene(LevelTypes levelType, LevelDiff levelDiff, Action<SceneTemplate?> complete)
     {
         string scene = levelDiff.GetSceneName();
-        mSourceLoader.LoadAssetBundleFromLocalStreamingAssets(SCENES_FOLDER + scene, scene, onErrorRepeatLoad: false, complete);
+        if (SceneBundleFiles.Find(scene) is not { } file)
+        {
+            Log.Error("[ShippedSceneLoader] no scene bundle " + scene + " in the content build");
+            complete(null);
+            return;
+        }
+
+        mSourceLoader.LoadAssetBundleFromFolder(Path.GetDirectoryName(file)!, scene, scene, onErrorRepeatLoad: false, complete);
     }
 
     public void CheckNeedLoadSceneLogic(int level, LevelTypes levelType, Action<NeedLoadLevelScreenOkClickType> complete) =>

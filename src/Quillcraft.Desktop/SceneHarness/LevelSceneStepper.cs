@@ -81,7 +81,7 @@ internal sealed class LevelSceneStepper : Behaviour
 
     private IEnumerator Open()
     {
-        var path = FindBundle(Request.SceneName);
+        var path = SceneBundleFiles.Find(Request.SceneName);
         if (path == null)
         {
             Fail($"no scene bundle '{Request.SceneName}' under {AppInfo.ContentFolder} (shipped or on the server)");
@@ -263,20 +263,5 @@ internal sealed class LevelSceneStepper : Behaviour
     {
         Log.Error("[LevelSceneHarness] " + problem);
         mHint!.Text = problem;
-    }
-
-    private static string? FindBundle(string sceneName)
-    {
-        if (!BundleNames.IsValidName(sceneName))
-        {
-            return null;
-        }
-
-        string[] folders =
-        [
-            Path.Combine(AppInfo.StreamingAssetsFolder, "bundles", "scenes"),
-            Path.Combine(AppInfo.ContentFolder, "server", "larko_cdn", "Quillcraft", "StreamingAssets", "Android", "bundles", "scenes"),
-        ];
-        return folders.Select(folder => Path.Combine(folder, sceneName)).FirstOrDefault(File.Exists);
     }
 }

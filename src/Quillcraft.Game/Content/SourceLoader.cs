@@ -31,6 +31,11 @@ public sealed class SourceLoader
         where T : class =>
         Coroutiner.StartCoroutine(LoadBundle(FileUtils.GetDLCPathBundles(), shipped: false, url, assetName, onErrorRepeatLoad, callback));
 
+    /// <summary>Opens the bundle at <paramref name="url"/> relative to <paramref name="bundlesFolder"/> and hands over its asset <paramref name="assetName"/>, or null.</summary>
+    public CoroutinerInstance LoadAssetBundleFromFolder<T>(string bundlesFolder, string url, string assetName, bool onErrorRepeatLoad, Action<T?> callback)
+        where T : class =>
+        Coroutiner.StartCoroutine(LoadBundle(bundlesFolder, shipped: true, url, assetName, onErrorRepeatLoad, callback));
+
     /// <summary>GETs <paramref name="url"/>, reporting progress every frame; the data, or null after the last failed attempt.</summary>
     public CoroutinerInstance LoadData(string url, bool tryRepeat, Action<float>? updateCallback, Action<byte[]?> completeCallback) =>
         Coroutiner.StartCoroutine(LoadDataEnumerator(url, tryRepeat, updateCallback, completeCallback));

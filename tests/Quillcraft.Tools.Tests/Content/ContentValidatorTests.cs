@@ -12,8 +12,28 @@ public sealed class ContentValidatorTests
         Assert.Empty(fixture.Validate());
     }
 
+    [Fact]
+    public void WithDownloadsOnOnlyTheLevelsBelowTheThresholdNeedToShip()
+    {
+        using var fixture = new ValidationFixture();
+        DownloadFromLevel2(fixture);
+        fixture.Delete("StreamingAssets/bundles/scenes/a_level_2");
+        fixture.Delete("StreamingAssets/bundles/images/previews/2_active");
+        fixture.Delete("StreamingAssets/bundles/images/previews/2_hidden");
+
+        Assert.Empty(fixture.Validate());
+    }
+
+    private static void DownloadFromLevel2(ValidationFixture fixture) =>
+        fixture.WriteJson("Resources/platforms/android/GameConfig.json", new JsonObject
+        {
+            ["MaxLoopLevel"] = 2, ["DLC_Active"] = 1, ["DLC_ScenesBeginLoadAtLevel"] = 2, ["DLC_PreviewsBeginLoadAtLevel"] = 2,
+        });
+
     public static TheoryData<string, string> Faults => new()
     {
+        { "downloaded scene shipped", "scene bundle a_level_2 is shipped although the game downloads it" },
+        { "served preview missing", "the server tree lacks preview images/previews/2_active or its manifest" },
         { "sketch missing", "item \"pear\" has no sketch" },
         { "duplicate item name", "item name \"cup\" is used by 2 findable items" },
         { "no coloured backdrop", "no coloured backdrop" },
@@ -68,6 +88,14 @@ public sealed class ContentValidatorTests
                 items[4] = items[4] with { Y = 40 };
                 items[2] = items[2] with { Y = 40 };
                 break;
+            case "downloaded scene shipped":
+                DownloadFromLevel2(fixture);
+                fixture.Delete("StreamingAssets/bundles/images/previews/2_active");
+                fixture.Delete("StreamingAssets/bundles/images/previews/2_hidden");
+                return;
+            case "served preview missing":
+                fixture.Delete("server/larko_cdn/Quillcraft/StreamingAssets/Android/bundles/images/previews/2_active.manifest");
+                return;
             case "scene missing":
                 fixture.Delete("StreamingAssets/bundles/scenes/a_level_2");
                 return;

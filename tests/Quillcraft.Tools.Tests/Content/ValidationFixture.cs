@@ -84,7 +84,10 @@ internal sealed class ValidationFixture : IDisposable
         Write($"{SERVER}/scenes/{name}.manifest", BundleFileManifest.Create(bytes).ToJsonBytes());
         foreach (var suffix in new[] { "_active", "_hidden" })
         {
-            Write($"StreamingAssets/bundles/images/previews/{previewStem}{suffix}", BundleWriter.WriteImageBundle(previewStem + suffix, png.ToArray()));
+            var preview = BundleWriter.WriteImageBundle(previewStem + suffix, png.ToArray());
+            Write($"StreamingAssets/bundles/images/previews/{previewStem}{suffix}", preview);
+            Write($"{SERVER}/images/previews/{previewStem}{suffix}", preview);
+            Write($"{SERVER}/images/previews/{previewStem}{suffix}.manifest", BundleFileManifest.Create(preview).ToJsonBytes());
         }
     }
 

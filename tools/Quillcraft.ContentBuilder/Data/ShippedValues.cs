@@ -28,4 +28,19 @@ internal sealed record ShippedValues(
     /// <summary>Additional levels from this number on are downloaded when downloads are on.</summary>
     public int AdditionalDlcBeginAtLevel(ContentProfile profile) =>
         DlcActive ? FULL_SHIPPED_SECTION_LEVELS + 1 : Math.Max(2, profile.AdditionalLevels / 2 + 1);
+
+    /// <summary>
+    /// Whether a level's scene (or its <paramref name="previews"/>) ships inside the game: every level while
+    /// downloads are off, else only those below the download threshold the game reads from this same data.
+    /// </summary>
+    public bool Ships(ContentProfile profile, LevelKind kind, int level, bool previews)
+    {
+        if (!DlcActive)
+        {
+            return true;
+        }
+
+        int begin = kind != LevelKind.Regular ? AdditionalDlcBeginAtLevel(profile) : previews ? DlcPreviewsBeginAtLevel : DlcScenesBeginAtLevel;
+        return level < begin;
+    }
 }

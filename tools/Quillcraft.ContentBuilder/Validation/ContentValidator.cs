@@ -33,6 +33,12 @@ internal static class ContentValidator
         var maxLoop = config is { } c ? CheckConfig(c, problems) : 0;
         var types = ReadJson(root, ContentLayout.Resource(LevelTypesFile.PATH), problems);
         var sizes = new Dictionary<LevelKind, int> { [LevelKind.Regular] = maxLoop };
+        // The first downloaded scene and preview level of each type, as the game reads them; none while downloads are off.
+        var downloadsOn = config is { } d && Int(d, "DLC_Active") == 1;
+        var firstDownloaded = new Dictionary<LevelKind, (int Scenes, int Previews)>
+        {
+            [LevelKind.Regular] = downloadsOn ? (Int(config!.Value, "DLC_ScenesBeginLoadAtLevel") ?? 0, Int(config.Value, "DLC_PreviewsBeginLoadAtLevel") ?? 0) : (0, 0),
+        };
         var titleKeys = new List<string>();
         if (types is { } t && t.TryGetProperty("LevelsTypes", out var list) && list.ValueKind == JsonValueKind.Array)
         {
@@ -46,6 +52,9 @@ internal static class ContentValidator
                 if ((LevelKind)id != LevelKind.Regular)
                 {
                     sizes[(LevelKind)id] = Int(entry, "maxlevels") ?? 0;
+                    firstDownloaded[(LevelKind)id] = downloadsOn
+                        ? (Int(entry, "dlc_scenes_begin_load_at_level") ?? 0, Int(entry, "dlc_previews_begin_load_at_level") ?? 0)
+                        : (0, 0);
                 }
 
                 titleKeys.Add(Str(entry, "locakey"));
@@ -59,7 +68,8 @@ internal static class ContentValidator
         var scenes = CheckLevelRecords(root, sizes, problems);
         foreach (var (scene, kind, level) in scenes)
         {
-            CheckSceneBundles(root, scene, kind, level, problems);
+            var (firstScene, firstPreview) = firstDownloaded.GetValueOrDefault(kind);
+            CheckSceneBundles(root, scene, kind, level, Ships(firstScene, level), Ships(firstPreview, level), problems);
         }
 
         var reminderKeys = ReminderKeys(root, problems);
@@ -172,38 +182,39 @@ internal static class ContentValidator
         return scenes;
     }
 
-    private static void CheckSceneBundles(string root, string scene, LevelKind kind, int level, List<string> problems)
+    // A level below its type's first downloaded level (0: nothing is downloaded) ships inside the game.
+    private static bool Ships(int firstDownloaded, int level) => firstDownloaded <= 0 || level < firstDownloaded;
+
+    private static void CheckSceneBundles(string root, string scene, LevelKind kind, int level, bool shipsScene, bool shipsPreviews, List<string> problems)
     {
         if (!BundleNames.IsValidName(scene))
         {
             problems.Add($"{kind} level {level}: scene name \"{scene}\" is not a lower-case identifier");
             return;
         }
-        var shipped = Path.Combine(root, ContentLayout.STREAMING_BUNDLES, ContentLayout.Scene(scene));
-        if (!File.Exists(shipped))
-        {
-            problems.Add($"{kind} level {level}: scene bundle {scene} is missing");
-            return;
-        }
         var served = Path.Combine(root, ContentLayout.SERVER_BUNDLES, ContentLayout.Scene(scene));
         if (!File.Exists(served) || !File.Exists(served + BundleNames.MANIFEST_SUFFIX))
         {
             problems.Add($"{kind} level {level}: the server tree lacks scene {scene} or its manifest");
+            return;
         }
+        CheckShipped(root, ContentLayout.Scene(scene), shipsScene, $"{kind} level {level}: scene bundle {scene}", problems);
 
         var number = scene[(scene.LastIndexOf('_') + 1)..];
         var stem = kind == LevelKind.Regular ? number : $"{number}_{kind.TypeName()}";
         foreach (var active in new[] { true, false })
         {
             var preview = ContentLayout.Preview(stem, active);
-            if (!File.Exists(Path.Combine(root, ContentLayout.STREAMING_BUNDLES, preview)))
+            var servedPreview = Path.Combine(root, ContentLayout.SERVER_BUNDLES, preview);
+            if (!File.Exists(servedPreview) || !File.Exists(servedPreview + BundleNames.MANIFEST_SUFFIX))
             {
-                problems.Add($"{kind} level {level}: preview {preview} is missing");
+                problems.Add($"{kind} level {level}: the server tree lacks preview {preview} or its manifest");
             }
+            CheckShipped(root, preview, shipsPreviews, $"{kind} level {level}: preview {preview}", problems);
         }
         try
         {
-            using var zip = ZipFile.OpenRead(shipped);
+            using var zip = ZipFile.OpenRead(served);
             var indexEntry = zip.GetEntry(BundleIndex.ENTRY_NAME);
             if (indexEntry is null || !BundleJsonReader.TryReadIndex(ReadAll(indexEntry), out var index, out var error))
             {
@@ -222,6 +233,20 @@ internal static class ContentValidator
         catch (InvalidDataException e)
         {
             problems.Add($"{scene}: not a bundle: {e.Message}");
+        }
+    }
+
+    // The game opens a shipped bundle below the download threshold and downloads the rest: one shipped above it is dead weight.
+    private static void CheckShipped(string root, string bundle, bool ships, string what, List<string> problems)
+    {
+        var exists = File.Exists(Path.Combine(root, ContentLayout.STREAMING_BUNDLES, bundle));
+        if (ships && !exists)
+        {
+            problems.Add($"{what} is missing");
+        }
+        else if (!ships && exists)
+        {
+            problems.Add($"{what} is shipped although the game downloads it");
         }
     }
 
