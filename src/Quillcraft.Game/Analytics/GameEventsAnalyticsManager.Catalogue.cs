@@ -66,6 +66,9 @@ public sealed partial class GameEventsAnalyticsManager
         AddEventLate(GameEventsNames.video_ads_watch,
             VideoAdsWatchParameters(adType, placement, levelNumber, levelName, levelCount, levelType, result, connection, networkName, creativeId));
 
+    /// <summary>Drops a stored ad-show end: the show ended without anything to report.</summary>
+    public static void DeleteEventLate__video_ads_watch() => LateEventStore.Delete(GameEventsNames.video_ads_watch);
+
     /// <summary>The rate-the-game popup closed.</summary>
     public static void SendEvent__rate_us(int achievedLevel, int rateResult, bool native) =>
         AddEvent(GameEventsNames.rate_us, new()

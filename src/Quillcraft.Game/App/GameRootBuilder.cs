@@ -25,7 +25,6 @@ public static class GameRootBuilder
         GamePrestartScreenBuilder.Build();
         AudioBuilder.Build(root.Transform);
         Add<EscapeManager>(root);
-        Add<NoAdsLoopAds>(root);
         InternetCheckerBuilder.Build(root.Transform);
         Add<DLCLoader>(root);
         GameServicesBuilder.Build(root);

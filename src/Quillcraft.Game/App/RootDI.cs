@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Game.Ads;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Audio;
 using Quillcraft.Game.Content;
@@ -16,6 +17,12 @@ public sealed class RootDI : Behaviour
     protected override void Awake()
     {
         WireAnalytics();
+        AdsManager? adsManager = Find<AdsManager>();
+        if (adsManager != null)
+        {
+            Find<CustomEventsHandlerManager>()?.SetupDI(adsManager);
+        }
+
         MainController? mainController = GetComponentInChildren<MainController>(includeInactive: true);
         if (mainController == null)
         {

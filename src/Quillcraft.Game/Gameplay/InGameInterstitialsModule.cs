@@ -97,12 +97,14 @@ public sealed class InGameInterstitialsModule
             return;
         }
 
+        // The pause may have another owner (a popup opened meanwhile): the ad gives back what it found.
+        bool wasPause = GlobalGameData.Pause;
         GlobalGameData.Pause = true;
         AdsManager.ShowAd(PlacementId.InGameInter, _ =>
         {
             mSecs = 0;
             mCanShow = false;
-            GlobalGameData.Pause = false;
+            GlobalGameData.Pause = wasPause;
         });
     }
 }

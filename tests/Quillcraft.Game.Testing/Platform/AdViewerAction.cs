@@ -17,4 +17,7 @@ public enum AdViewerAction
 
     /// <summary>The ad cannot be put on screen.</summary>
     FailToDisplay,
+
+    /// <summary>The ad appears and stays until the test ends it with <see cref="RecordingAdNetwork.FinishShow"/>.</summary>
+    StayOpen,
 }

@@ -14,6 +14,7 @@ public sealed class RecordingAdNetwork : IAdNetwork
 
     private readonly HashSet<(AdNetworkFormat, string)> mLoaded = [];
     private double mFillCredit;
+    private AdInfo? mOpenShow;
 
     public event Action<AdInfo>? AdLoaded;
 
@@ -116,6 +117,17 @@ public sealed class RecordingAdNetwork : IAdNetwork
 
     public void ShowMediationDebugger() => DebuggerOpened++;
 
+    /// <summary>An ad shown with <see cref="AdViewerAction.StayOpen"/> is on screen.</summary>
+    public bool ShowOpen => mOpenShow is not null;
+
+    /// <summary>Ends the ad that stays open as the player's <paramref name="action"/> would.</summary>
+    public void FinishShow(AdViewerAction action)
+    {
+        AdInfo info = mOpenShow ?? throw new InvalidOperationException("no ad is open");
+        mOpenShow = null;
+        Close(info, action);
+    }
+
     private void PlayOut(AdNetworkFormat format, string adUnitId, string placement, AdViewerAction action)
     {
         if (action == AdViewerAction.FailToDisplay)
@@ -127,12 +139,23 @@ public sealed class RecordingAdNetwork : IAdNetwork
         AdInfo info = Info(format, adUnitId, placement, 0);
         AdDisplayed?.Invoke(info);
         AdRevenuePaid?.Invoke(info with { Revenue = RevenuePerAd });
+        if (action == AdViewerAction.StayOpen)
+        {
+            mOpenShow = info;
+            return;
+        }
+
+        Close(info, action);
+    }
+
+    private void Close(AdInfo info, AdViewerAction action)
+    {
         if (action is AdViewerAction.ClickAndWatch or AdViewerAction.ClickAndClose)
         {
             AdClicked?.Invoke(info);
         }
 
-        if (format == AdNetworkFormat.Rewarded && action is AdViewerAction.Watch or AdViewerAction.ClickAndWatch)
+        if (info.Format == AdNetworkFormat.Rewarded && action is AdViewerAction.Watch or AdViewerAction.ClickAndWatch)
         {
             RewardReceived?.Invoke(info);
         }

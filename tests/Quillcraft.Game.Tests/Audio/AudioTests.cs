@@ -36,16 +36,16 @@ public sealed class AudioTests : IDisposable
         AudioSource music = StartMusic(volume: 1f);
         Assert.False(music.Mute);
 
-        AdsManager.BeginShowForTests();
+        mRt.BeginHeldShow();
         Assert.True(music.Mute);
         GlobalGameData.MusicEnabled = true;
-        AdsManager.EndShowForTests();
+        mRt.EndHeldShow();
         Assert.False(music.Mute);
 
         GlobalGameData.MusicEnabled = false;
         Assert.True(music.Mute);
-        AdsManager.BeginShowForTests();
-        AdsManager.EndShowForTests();
+        mRt.BeginHeldShow();
+        mRt.EndHeldShow();
         Assert.True(music.Mute);
     }
 

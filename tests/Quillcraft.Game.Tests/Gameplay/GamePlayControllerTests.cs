@@ -7,6 +7,7 @@ using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing.Platform;
 using Quillcraft.Game.Tests.Support;
 using Quillcraft.Game.Tests.Support.Gameplay;
 
@@ -196,7 +197,8 @@ public sealed class GamePlayControllerTests : IDisposable
         PlayFixture play = mPlayFixture = new PlayFixture(mRt, "\"HintForInAppOrAdsLogic\":" + (int)logic);
         GlobalGameData.AchievedLevel = 2;
         GlobalGameData.BoosterHintCount = 0;
-        TryWatchRewardAd.NextResult = adWatched;
+        mRt.StartAds();
+        mRt.Platform.Ads.NextViewerAction = adWatched ? AdViewerAction.Watch : AdViewerAction.CloseEarly;
         play.Play(2, needRestore: false, "cup", "kite");
 
         play.Click(play.Controller.gamePlayUI.hintBtn);
@@ -206,7 +208,7 @@ public sealed class GamePlayControllerTests : IDisposable
         play.Frames(30);
 
         bool standard = logic == HintForInAppOrAdsLogicTypes.Standard;
-        Assert.Equal(standard ? [PlacementId.Hint] : [], TryWatchRewardAd.Requests);
+        Assert.Equal(standard ? [nameof(PlacementId.Hint)] : [], mRt.Platform.Ads.Shows.Select(show => show.Placement));
         Assert.Equal(!standard, HintForInAppOrAdsManager.Calls.Contains("ShowPopups:0"));
         Assert.Equal(hintsUsed, play.Controller.HintUsed);
     }
@@ -226,7 +228,7 @@ public sealed class GamePlayControllerTests : IDisposable
         Play.Play(1, needRestore: false, "cup", "kite");
         int presses = 0;
         Play.Strip.OnActionStartedEvent += () => presses++;
-        AdsManager.BeginShowForTests();
+        mRt.BeginHeldShow();
 
         Play.PullOut("cup");
         Play.Release();
@@ -234,7 +236,7 @@ public sealed class GamePlayControllerTests : IDisposable
 
         Assert.Equal(0, presses);
         Assert.Empty(Play.Results);
-        AdsManager.EndShowForTests();
+        mRt.EndHeldShow();
         Play.PullOut("cup");
         Assert.Equal(1, presses);
     }

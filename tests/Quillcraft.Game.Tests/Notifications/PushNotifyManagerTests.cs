@@ -90,7 +90,7 @@ public sealed class PushNotifyManagerTests : IDisposable
     public void Coming_back_cancels_every_reminder_also_after_an_ad_took_the_focus()
     {
         Start(At(1, 8, 0));
-        Game.Ads.AdsManager.BeginShowForTests();
+        mRt.BeginHeldShow();
         Blur();
         Assert.True(PushNotifyManager.s_instance!.UnfocusedByAd);
 

@@ -5,6 +5,8 @@ using Quillcraft.Game.Ads;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing.Platform;
+using Quillcraft.Game.Tests.Support;
 
 namespace Quillcraft.Game.Tests.Screens;
 
@@ -122,7 +124,7 @@ public sealed class SelectionScreenTests
 
         Assert.Equal([(2, LevelTypes.Vip, LevelTypes.Vip, ChooseLevelScreenLevelPreviewClickAction.Play)], game.Selected);
         Assert.Equal(ChooseLevelScreenLevelPreviewStatuses.Active, LevelStatusManager.GetStatusForLevel(LevelTypes.Vip, 2, 0));
-        Assert.Empty(TryWatchRewardAd.Requests);
+        Assert.Empty(game.Rt.Platform.Ads.Shows);
     }
 
     [Theory]
@@ -134,14 +136,17 @@ public sealed class SelectionScreenTests
         game.OpenSelection();
         game.SwitchTo(section);
 
-        TryWatchRewardAd.NextResult = false;
+        game.Rt.StartAds();
+        game.Rt.Platform.Ads.NextViewerAction = AdViewerAction.CloseEarly;
         game.Tap((RectTransform)game.Tile(section, 1).Transform);
-        Assert.Equal([placement], TryWatchRewardAd.Requests);
+        game.Rt.Frames(10);
+        Assert.Equal([placement.ToString()], game.Rt.Platform.Ads.Shows.Select(show => show.Placement));
         Assert.Empty(game.Selected);
         Assert.Equal(ChooseLevelScreenLevelPreviewStatuses.Locked, LevelStatusManager.GetStatusForLevel(section, 1, 0));
 
-        TryWatchRewardAd.NextResult = true;
+        game.Rt.Platform.Ads.NextViewerAction = AdViewerAction.Watch;
         game.Tap((RectTransform)game.Tile(section, 1).Transform);
+        game.Rt.Frames(10);
         Assert.Equal([(1, section, section, ChooseLevelScreenLevelPreviewClickAction.Play)], game.Selected);
         Assert.Equal(ChooseLevelScreenLevelPreviewStatuses.Active, LevelStatusManager.GetStatusForLevel(section, 1, 0));
         Assert.Equal(ChooseLevelScreenLevelPreviewStatuses.Active, game.Tile(section, 1).CurStatus);
