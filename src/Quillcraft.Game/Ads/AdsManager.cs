@@ -251,7 +251,9 @@ public sealed class AdsManager : Behaviour, IInitOrderService, IAdsWatchDispatch
         bool ready = provider.AdIsReady(placement, adType);
         if (!ready && adType == AdTypes.Rewarded && !dontShowWarning)
         {
-            AdsLog.NoAdAvailable(LocalizationManager.GetLoca(KEY_NO_ADS_WARNING));
+            string warning = LocalizationManager.GetLoca(KEY_NO_ADS_WARNING);
+            AdsLog.NoAdAvailable(warning);
+            InternetChecker.ShowWarningPanel(warning);
         }
 
         if (!dontShowWarning)
