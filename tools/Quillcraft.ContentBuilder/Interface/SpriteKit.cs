@@ -11,6 +11,9 @@ internal static class SpriteKit
     public const string FOLDER = "ui";
     public const string INDEX = "ui/sprites.json";
 
+    /// <summary>The game's own picture: the window's icon and the menu entry's.</summary>
+    public const string APP_ICON = "app_icon";
+
     private static readonly SKColor sPaper = new(0xFB, 0xF7, 0xF0);
     private static readonly SKColor sInk = new(0x3B, 0x36, 0x31);
     private static readonly SKColor sTeal = new(0x2F, 0xA5, 0x9C);
@@ -59,6 +62,7 @@ internal static class SpriteKit
             Sliced("toggle_on", 128, 72, 0, c => Toggle(c, on: true)),
             Sliced("toggle_off", 128, 72, 0, c => Toggle(c, on: false)),
             Sliced("curtain", 64, 64, 0, c => c.Clear(sCharcoal)),
+            Sliced(APP_ICON, 256, 256, 0, c => AppIcon(c, art)),
         };
         foreach (var (name, annotation) in sIcons)
         {
@@ -102,6 +106,44 @@ internal static class SpriteKit
             draw(canvas);
         }
         return new UiSprite(name, LevelRenderer.Png(bitmap), w, h, border, border, border, border);
+    }
+
+    /// <summary>A feather on a paper card, its upper half a graphite sketch and its lower half in colour: the game at a glance.</summary>
+    private static void AppIcon(SKCanvas c, ArtRenderer art)
+    {
+        var card = SKRect.Create(8, 8, 240, 240);
+        Round(c, card, 52, sPaper);
+        using (var edge = new SKPaint { Color = sCoralDeep, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8 })
+        {
+            c.DrawRoundRect(SKRect.Inflate(card, -4, -4), 48, 48, edge);
+        }
+
+        var entry = art.Catalog.Get("feather");
+        var bounds = art.ContentBounds(entry);
+        var scale = 184f / MathF.Max(bounds.Width, bounds.Height);
+        var target = SKRect.Create(128 - bounds.Width * scale / 2, 128 - bounds.Height * scale / 2, bounds.Width * scale, bounds.Height * scale);
+        using var graphite = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(sInk, SKBlendMode.SrcIn) };
+        // The feather lies from top left to bottom right, so the other diagonal cuts it in the middle.
+        using var sketched = Triangle(new SKPoint(0, 0), new SKPoint(256, 0), new SKPoint(0, 256));
+        using var coloured = Triangle(new SKPoint(256, 0), new SKPoint(256, 256), new SKPoint(0, 256));
+        c.Save();
+        c.ClipPath(sketched, antialias: true);
+        ArtRenderer.DrawFitted(c, art.Line(entry), bounds, target, graphite);
+        c.Restore();
+        c.Save();
+        c.ClipPath(coloured, antialias: true);
+        ArtRenderer.DrawFitted(c, art.Colour(entry), bounds, target);
+        c.Restore();
+    }
+
+    private static SKPath Triangle(SKPoint a, SKPoint b, SKPoint c)
+    {
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(a);
+        builder.LineTo(b);
+        builder.LineTo(c);
+        builder.Close();
+        return builder.Detach();
     }
 
     private static SKColor BackdropDarker(SKColor c) => Painting.BackdropPainter.Darker(c, 0.2f);
