@@ -20,7 +20,8 @@ internal sealed record LaunchOptions
 
     public string? SettingsFile { get; init; }
 
-    public WindowSize Window { get; init; } = new(540, 960);
+    /// <summary>The window size asked for with --window, or null for the size of the last run (540 × 960 the first time).</summary>
+    public WindowSize? Window { get; init; }
 
     public string? Locale { get; init; }
 

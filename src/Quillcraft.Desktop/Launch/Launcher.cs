@@ -19,6 +19,9 @@ internal static class Launcher
     /// <summary>The setting that turns multisampling on, like <c>--multisampling</c>.</summary>
     private const string MULTISAMPLING_SETTING = "multisampling";
 
+    /// <summary>The game's icon in the built content's interface kit.</summary>
+    private const string APP_ICON_FILE = "app_icon.png";
+
     /// <summary>The paper colour the window shows behind everything.</summary>
     private static readonly Rgba sPaper = Rgba.FromHex("#FBF7F0");
 
@@ -44,15 +47,16 @@ internal static class Launcher
                 : $"no content beside the game: '{content}' {problem} (give --content DIR, or build it with ./quill content).", LaunchExit.BAD_COMMAND_LINE);
         }
 
-        IBackend backend = CreateBackend(options.Headless, options.Window.Width, options.Window.Height,
-            multisampling: options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false));
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        IBackend backend = CreateBackend(options.Headless, WindowOptions(options, options.Headless ? null : WindowMemory.Read(dataFolder), content,
+            multisampling: options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false)));
 
         GameRuntime runtime;
         try
         {
             runtime = new GameRuntime(backend, new RuntimeOptions
             {
-                DataFolder = DataFolder.Resolve(options.DataDir),
+                DataFolder = dataFolder,
                 ContentFolder = content,
                 Settings = settings,
                 Seed = options.Seed,
@@ -77,8 +81,32 @@ internal static class Launcher
                 }
             };
             Boot(runtime, options);
-            return Loop(runtime, options);
+            var status = Loop(runtime, options);
+            if (backend is RaylibBackend { IsOpen: true } window && WindowMemory.Write(dataFolder, window.Placement) is { } error)
+            {
+                runtime.Logger.Warning($"[Launcher] the window's place is not kept for the next start: {error}");
+            }
+
+            return status;
         }
+    }
+
+    /// <summary>
+    /// The window as asked (<c>--window</c>) or as it was when the game last closed (<paramref name="remembered"/>: size, place,
+    /// full screen), with the game's icon from <paramref name="content"/>.
+    /// </summary>
+    private static RaylibWindowOptions WindowOptions(LaunchOptions options, WindowPlacement? remembered, string content, bool multisampling)
+    {
+        var defaults = new RaylibWindowOptions();
+        return defaults with
+        {
+            Width = options.Window?.Width ?? remembered?.Width ?? defaults.Width,
+            Height = options.Window?.Height ?? remembered?.Height ?? defaults.Height,
+            Position = remembered is { } last ? (last.X, last.Y) : null,
+            Fullscreen = remembered?.Fullscreen ?? false,
+            Multisampling = multisampling,
+            IconFile = Path.Combine(content, "Resources", "ui", APP_ICON_FILE),
+        };
     }
 
     /// <summary>Why <paramref name="content"/> is no built content, or null: without its Resources tree the game would draw empty boxes.</summary>
@@ -92,12 +120,12 @@ internal static class Launcher
         return Directory.Exists(Path.Combine(content, "Resources")) ? null : "holds no Resources folder, so it is not built content";
     }
 
-    /// <summary>The headless backend, or a window of <paramref name="width"/> × <paramref name="height"/> with sound and graphics (multisampled when asked), cleared to paper.</summary>
-    internal static IBackend CreateBackend(bool headless, int width, int height, bool multisampling = false)
+    /// <summary>The headless backend of <paramref name="window"/>'s size, or that window with sound and graphics, cleared to paper.</summary>
+    internal static IBackend CreateBackend(bool headless, RaylibWindowOptions window)
     {
         IBackend backend = headless
-            ? new HeadlessBackend(width, height)
-            : new RaylibBackend(new RaylibWindowOptions { Width = width, Height = height, Multisampling = multisampling });
+            ? new HeadlessBackend(window.Width, window.Height)
+            : new RaylibBackend(window);
         if (backend is RaylibBackend)
         {
             backend.AddModule(new RaylibAudioModule());

@@ -60,7 +60,7 @@ internal static partial class LauncherCommand
 
     private static readonly Option<WindowSize?> sWindow = new("--window")
     {
-        Description = "Window size in pixels (default 540x960).",
+        Description = "Window size in pixels (default: the size it had when the game last closed, 540x960 the first time).",
         HelpName = "WxH",
         CustomParser = result =>
         {
@@ -250,7 +250,7 @@ internal static partial class LauncherCommand
         DataDir = parse.GetValue(sDataDir),
         ContentDir = parse.GetValue(sContent),
         SettingsFile = parse.GetValue(sSettings),
-        Window = parse.GetValue(sWindow) ?? new WindowSize(540, 960),
+        Window = parse.GetValue(sWindow),
         Locale = parse.GetValue(sLocale),
         Seed = parse.GetValue(sSeed),
         RecordFile = parse.GetValue(sRecord) is { } record ? Path.GetFullPath(record) : null,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillcraft.Engine.Inputs;
@@ -6,12 +7,13 @@ using Raylib_cs;
 namespace Quillcraft.Engine.Raylib.Backends;
 
 /// <summary>
-/// Every mouse-button and key event of the window, in the order the window system sent them.
+/// Every mouse-button and key event of the window, in the order the window system sent them, and every turn of the wheel.
 /// </summary>
 /// <remarks>
 /// raylib keeps only the state of each button at the end of its event poll, so a press and release
 /// that arrive between two frames (a quick click, a tap on a touchpad, synthetic input) leave no
-/// trace. The window library inside raylib still reports each event to a callback; raylib's
+/// trace; and it keeps only the last wheel step of a poll, so a quick turn of several steps counts
+/// one. The window library inside raylib still reports each event to a callback; raylib's
 /// library exports neither that library's functions nor a hook, but ships its symbol table, so the
 /// setters are found there and our callbacks go in front of raylib's, which they call on. Where the
 /// symbols cannot be found (another raylib build, another platform) nothing is installed and the
@@ -21,6 +23,7 @@ internal static unsafe class GlfwInputEvents
 {
     private const string SET_MOUSE_BUTTON_CALLBACK = "glfwSetMouseButtonCallback";
     private const string SET_KEY_CALLBACK = "glfwSetKeyCallback";
+    private const string SET_SCROLL_CALLBACK = "glfwSetScrollCallback";
     private const string ANCHOR = "InitWindow";
     private const int RELEASE = 0;
     private const int PRESS = 1;
@@ -34,8 +37,11 @@ internal static unsafe class GlfwInputEvents
     private static readonly HashSet<Key> sKeysUp = [];
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> sRaylibMouseButton;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> sRaylibKey;
+    private static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> sRaylibScroll;
     private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> sSetMouseButtonCallback;
     private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> sSetKeyCallback;
+    private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> sSetScrollCallback;
+    private static Vector2 sScroll;
     private static IntPtr sWindow;
 
     /// <summary>True while our callbacks see the window's events.</summary>
@@ -63,14 +69,14 @@ internal static unsafe class GlfwInputEvents
         Dictionary<string, ulong> symbols;
         try
         {
-            symbols = ElfSymbols.Read(library, new HashSet<string> { SET_MOUSE_BUTTON_CALLBACK, SET_KEY_CALLBACK, ANCHOR });
+            symbols = ElfSymbols.Read(library, new HashSet<string> { SET_MOUSE_BUTTON_CALLBACK, SET_KEY_CALLBACK, SET_SCROLL_CALLBACK, ANCHOR });
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentOutOfRangeException)
         {
             return ex.Message;
         }
         if (!symbols.TryGetValue(ANCHOR, out ulong anchor) || !symbols.TryGetValue(SET_MOUSE_BUTTON_CALLBACK, out ulong setMouse)
-            || !symbols.TryGetValue(SET_KEY_CALLBACK, out ulong setKey))
+            || !symbols.TryGetValue(SET_KEY_CALLBACK, out ulong setKey) || !symbols.TryGetValue(SET_SCROLL_CALLBACK, out ulong setScroll))
         {
             return "the window library's callback setters are not in raylib's symbol table";
         }
@@ -82,6 +88,7 @@ internal static unsafe class GlfwInputEvents
             nint loadAddress = NativeLibrary.GetExport(handle, ANCHOR) - (nint)anchor;
             sSetMouseButtonCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(loadAddress + (nint)setMouse);
             sSetKeyCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(loadAddress + (nint)setKey);
+            sSetScrollCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(loadAddress + (nint)setScroll);
         }
         finally
         {
@@ -90,6 +97,7 @@ internal static unsafe class GlfwInputEvents
         sWindow = (IntPtr)Raylib_cs.Raylib.GetWindowHandle();
         sRaylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)sSetMouseButtonCallback(sWindow, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         sRaylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)sSetKeyCallback(sWindow, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        sRaylibScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)sSetScrollCallback(sWindow, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
         return null;
     }
 
@@ -103,18 +111,22 @@ internal static unsafe class GlfwInputEvents
 
         sSetMouseButtonCallback(sWindow, (IntPtr)sRaylibMouseButton);
         sSetKeyCallback(sWindow, (IntPtr)sRaylibKey);
+        sSetScrollCallback(sWindow, (IntPtr)sRaylibScroll);
         sWindow = IntPtr.Zero;
         sEvents.Clear();
+        sScroll = Vector2.Zero;
     }
 
     /// <summary>
-    /// Hands the waiting events to <paramref name="input"/> in order. A frame holds at most one press and
+    /// Hands the wheel's movement since the last call and the waiting events to <paramref name="input"/> in order. A frame holds at most one press and
     /// one release per button or key, the press first; an event that would break that (a second click,
     /// a press after a release) waits for the next frame, and everything after it with it, so the order
     /// is kept.
     /// </summary>
     public static void Drain(InputState input)
     {
+        input.AddScroll(sScroll);
+        sScroll = Vector2.Zero;
         Span<bool> downSeen = stackalloc bool[BUTTONS];
         Span<bool> upSeen = stackalloc bool[BUTTONS];
         sKeysDown.Clear();
@@ -173,6 +185,13 @@ internal static unsafe class GlfwInputEvents
         }
 
         sRaylibMouseButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnScroll(IntPtr window, double x, double y)
+    {
+        sScroll += new Vector2((float)x, (float)y);
+        sRaylibScroll(window, x, y);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -10,24 +10,32 @@ namespace Quillcraft.Engine.Raylib.Backends;
 
 /// <summary>
 /// The desktop window through raylib: frame pacing (vsync and a target rate), focus (a minimised
-/// or hidden window counts as unfocused), pointer and keys with the origin at the bottom left,
-/// the window's pixel size as the screen size, and PNG screenshots. Escape is the game's back key,
-/// never raylib's exit key. Graphics and audio devices plug in as modules.
+/// or hidden window counts as unfocused, draws nothing and idles), pointer and keys with the origin
+/// at the bottom left, the window's pixel size as the screen size, and PNG screenshots. The window
+/// opens on a screen that shows it, fitted to it, with the game's icon; F11 and Alt+Enter switch it
+/// between a window and the whole screen. Escape is the game's back key, never raylib's exit key.
+/// Graphics and audio devices plug in as modules.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    /// <summary>How long a frame of an unseen window waits: ten frames a second keep timers and events going at little cost.</summary>
+    private const double IDLE_FRAME_SECONDS = 0.1;
+
     private readonly RaylibWindowOptions mOptions;
     private readonly BackendModules mModules;
     private string? mScreenshotPath;
     private double mLastFrameTime = -1;
     private int mTargetFrameRate = 60;
     private bool mOpen;
+    private bool mFullscreenPending;
+    private WindowPlacement mWindowed;
 
     /// <summary>Creates the backend; the window opens when the runtime opens the backend.</summary>
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         mOptions = options ?? new RaylibWindowOptions();
         mModules = new BackendModules(this);
+        mWindowed = new WindowPlacement(mOptions.Position?.X ?? 0, mOptions.Position?.Y ?? 0, mOptions.Width, mOptions.Height, false);
         Services.Register<IUrlOpener>(new DesktopUrlOpener());
     }
 
@@ -75,6 +83,15 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True while the window is open.</summary>
     public bool IsOpen => mOpen;
 
+    /// <summary>True while the window fills its screen.</summary>
+    public bool IsFullscreen => mOpen && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is as a window (its place before it went to the whole screen) and whether it fills the screen now: what a later start restores.</summary>
+    public WindowPlacement Placement => mWindowed with { Fullscreen = IsFullscreen };
+
+    /// <inheritdoc />
+    public bool IsVisible => !mOpen || (!Rl.IsWindowMinimized() && !Rl.IsWindowHidden());
+
     /// <inheritdoc />
     public event Action<string, string?>? ScreenshotFinished;
 
@@ -117,11 +134,8 @@ public sealed class RaylibBackend : IBackend
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (mOptions.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
+        // Opened hidden and shown once it is placed, so it never flashes up at a size or place the screens cannot show.
+        flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(mOptions.Width, mOptions.Height, mOptions.Title);
         if (!Rl.IsWindowReady())
@@ -130,9 +144,18 @@ public sealed class RaylibBackend : IBackend
         }
 
         mOpen = true;
+        // The switch to the whole screen waits for the first frame: a window the X server has not shown yet keeps its size.
+        mFullscreenPending = mOptions.Fullscreen;
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
+        SetIcon();
+        PlaceOnScreen();
+        if (!mOptions.Hidden)
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         if (GlfwInputEvents.Install() is { } inputProblem)
         {
             Log.Warning($"[RaylibBackend] clicks and key presses shorter than a frame may be lost: {inputProblem}");
@@ -155,20 +178,51 @@ public sealed class RaylibBackend : IBackend
     {
         var screen = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         var pixels = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
-        var scale = screen.X > 0 && screen.Y > 0 ? pixels / screen : Vector2.One;
-        var mouse = Rl.GetMousePosition() * scale;
-        input.SetPointerPosition(new Vector2(mouse.X, pixels.Y - mouse.Y));
-        input.AddScroll(Rl.GetMouseWheelMoveV());
+        input.SetPointerPosition(PointerMapping.ToPixels(Rl.GetMousePosition(), screen, pixels));
         if (GlfwInputEvents.Installed)
         {
             GlfwInputEvents.Drain(input);
         }
         else
         {
+            input.AddScroll(Rl.GetMouseWheelMoveV());
             ReadButtonsAndKeys(input);
         }
 
         Script.Apply(input);
+        if (mFullscreenPending || input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && AltHeld(input)))
+        {
+            mFullscreenPending = false;
+            ToggleFullscreen();
+        }
+        else if (!IsFullscreen && IsVisible)
+        {
+            var position = Rl.GetWindowPosition();
+            mWindowed = new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+        }
+    }
+
+    /// <summary>Alt is down, or went down this frame: a quick Alt+Enter lands in one frame with Alt already let go.</summary>
+    private static bool AltHeld(InputState input) =>
+        input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyDown(Key.LeftAlt) || input.GetKeyDown(Key.RightAlt);
+
+    /// <summary>Switches between the window and the whole screen; the window comes back where it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!mOpen)
+        {
+            return;
+        }
+
+        Rl.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "[RaylibBackend] the window fills the screen" : "[RaylibBackend] the screen-filling window is a window again");
+    }
+
+    /// <inheritdoc />
+    public void Idle()
+    {
+        Rl.PollInputEvents();
+        Rl.WaitTime(IDLE_FRAME_SECONDS);
     }
 
     private static void ReadButtonsAndKeys(InputState input)
@@ -249,6 +303,60 @@ public sealed class RaylibBackend : IBackend
         GlfwInputEvents.Uninstall();
         Rl.CloseWindow();
         mOpen = false;
+    }
+
+    private void SetIcon()
+    {
+        if (mOptions.IconFile == null)
+        {
+            return;
+        }
+
+        if (!File.Exists(mOptions.IconFile))
+        {
+            Log.Warning($"[RaylibBackend] the window has no icon: '{mOptions.IconFile}' does not exist");
+            return;
+        }
+
+        var icon = Rl.LoadImage(mOptions.IconFile);
+        try
+        {
+            Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Rl.SetWindowIcon(icon);
+        }
+        finally
+        {
+            Rl.UnloadImage(icon);
+        }
+    }
+
+    /// <summary>Moves and sizes the window as <see cref="WindowFit"/> decides for the screens there are now.</summary>
+    private void PlaceOnScreen()
+    {
+        var screens = new List<ScreenArea>();
+        for (int i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var origin = Rl.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+
+        if (WindowFit.Place(mOptions.Width, mOptions.Height, mOptions.Position, screens) is not { } fitted)
+        {
+            return;
+        }
+
+        if (fitted.Shrunk)
+        {
+            Log.Info($"[RaylibBackend] a window of {mOptions.Width} × {mOptions.Height} does not fit the {fitted.Screen.Width} × {fitted.Screen.Height} screen: opened at {fitted.Width} × {fitted.Height}");
+        }
+
+        if (fitted.Width != Rl.GetScreenWidth() || fitted.Height != Rl.GetScreenHeight())
+        {
+            Rl.SetWindowSize(fitted.Width, fitted.Height);
+        }
+
+        Rl.SetWindowPosition(fitted.X, fitted.Y);
+        mWindowed = new WindowPlacement(fitted.X, fitted.Y, fitted.Width, fitted.Height, false);
     }
 
     private static void ReadButton(InputState input, PointerButton button, MouseButton raylibButton)

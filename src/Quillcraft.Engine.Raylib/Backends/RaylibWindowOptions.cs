@@ -3,7 +3,7 @@ namespace Quillcraft.Engine.Raylib.Backends;
 /// <summary>How the raylib window is opened.</summary>
 public sealed record RaylibWindowOptions
 {
-    /// <summary>Window width in screen units.</summary>
+    /// <summary>Window width in screen units; a size larger than the screen is fitted to it.</summary>
     public int Width { get; init; } = 540;
 
     /// <summary>Window height in screen units.</summary>
@@ -29,4 +29,13 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Whether the window starts hidden (tests).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>Where the drawing area's top left corner goes on the desktop, or null for the middle of the first screen; kept on a screen that shows it.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Whether the window starts filling its screen (F11 and Alt+Enter switch it back and forth).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A PNG shown as the window's icon (title bar, task switcher), or null for none.</summary>
+    public string? IconFile { get; init; }
 }

@@ -135,6 +135,14 @@ public sealed class HeadlessBackend : IBackend
     public void ReadInput(InputState input) => Script.Apply(input);
 
     /// <inheritdoc />
+    public bool IsVisible => true;
+
+    /// <inheritdoc />
+    public void Idle()
+    {
+    }
+
+    /// <inheritdoc />
     public void BeginRender()
     {
     }

@@ -50,6 +50,12 @@ public interface IBackend : IDisposable
     /// <summary>Fills <paramref name="input"/> with this frame's input.</summary>
     void ReadInput(InputState input);
 
+    /// <summary>False while nothing drawn could be seen (a minimised or hidden window): the frame then skips its render phase and calls <see cref="Idle"/>.</summary>
+    bool IsVisible { get; }
+
+    /// <summary>Ends a frame that draws nothing: takes the platform's events and waits, so an unseen game runs its timers at a low rate and little cost.</summary>
+    void Idle();
+
     /// <summary>Begins the render phase (clears the screen).</summary>
     void BeginRender();
 

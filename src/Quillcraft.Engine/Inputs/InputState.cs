@@ -27,7 +27,7 @@ public sealed class InputState
     /// <summary>Pointer movement since the previous frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 
-    /// <summary>Wheel movement this frame (y: positive away from the user).</summary>
+    /// <summary>Wheel movement this frame in wheel steps (y: positive away from the user; x: positive tilted to the left).</summary>
     public Vector2 ScrollDelta { get; private set; }
 
     /// <summary>Whether the device reports touches; false on the desktop.</summary>

@@ -24,7 +24,8 @@ namespace Quillcraft.Engine.Runtime;
 /// <remarks>
 /// Frame order, kept everywhere: input → <c>Start</c> of new components → <c>Update</c> →
 /// coroutines → main-thread continuations → tweens → <c>LateUpdate</c> → layout → render →
-/// end-of-frame waits → deferred destroys (then a requested scene change).
+/// end-of-frame waits → deferred destroys (then a requested scene change). While the backend is not
+/// visible (a minimised window) the render phase is skipped and the backend idles instead.
 /// </remarks>
 public sealed class GameRuntime : IDisposable
 {
@@ -275,9 +276,16 @@ public sealed class GameRuntime : IDisposable
 
         Systems.Run(FramePhase.Layout, frame);
 
-        Backend.BeginRender();
-        Systems.Run(FramePhase.Render, frame);
-        Backend.EndRender();
+        if (Backend.IsVisible)
+        {
+            Backend.BeginRender();
+            Systems.Run(FramePhase.Render, frame);
+            Backend.EndRender();
+        }
+        else
+        {
+            Backend.Idle();
+        }
 
         Coroutines.RunEndOfFrame();
         Systems.Run(FramePhase.EndOfFrame, frame);

@@ -1,4 +1,5 @@
 using Quillcraft.Desktop.Launch;
+using Quillcraft.Engine.Raylib.Backends;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Testing;
@@ -17,7 +18,7 @@ internal sealed class DrivenGame : IDisposable
     /// <summary>Boots with <paramref name="options"/> (the start scene and what goes with it) and returns the driver.</summary>
     public GameDriver Start(bool headless, LaunchOptions options)
     {
-        var backend = Launcher.CreateBackend(headless, 540, 960);
+        var backend = Launcher.CreateBackend(headless, new RaylibWindowOptions());
         mRuntime = new GameRuntime(backend, new RuntimeOptions
         {
             DataFolder = Path.Combine(mFolder, "data"),

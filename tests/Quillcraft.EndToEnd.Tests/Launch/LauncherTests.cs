@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillcraft.Game.Testing;
 
 namespace Quillcraft.EndToEnd.Tests.Launch;
@@ -12,6 +13,14 @@ public sealed class LauncherTests : IDisposable
     public void Dispose() => Directory.Delete(mFolder, recursive: true);
 
     private string DataDir => Path.Combine(mFolder, "data");
+
+    /// <summary>The size of the screen the test windows open on, as the X server reports it.</summary>
+    private static (int Width, int Height) ScreenSize()
+    {
+        var geometry = GameProcess.Run(sLimit, new System.Diagnostics.ProcessStartInfo("xdotool"), ["getdisplaygeometry"]);
+        var sides = geometry.Output.Trim().Split(' ').Select(side => int.Parse(side, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return (sides[0], sides[1]);
+    }
 
     private string ContentDir => Path.Combine(mFolder, "content");
 
@@ -95,6 +104,38 @@ public sealed class LauncherTests : IDisposable
         var log = File.ReadAllText(Path.Combine(DataDir, "Logs", "quillcraft.log"));
         Assert.Contains("[Launcher] Quillcraft", log);
         Assert.Contains("headless", log);
+    }
+
+    [Theory]
+    // what window.json in the data folder holds before the start (null: nothing), --window → the size the window opens at, and where it is kept
+    [InlineData(null, "300x500", 300, 500, "centred", false)]
+    [InlineData("{\"X\":60,\"Y\":50,\"Width\":400,\"Height\":600,\"Fullscreen\":false}", null, 400, 600, "60,50", false)]
+    [InlineData("{\"X\":60,\"Y\":50,\"Width\":400,\"Height\":600,\"Fullscreen\":false}", "300x500", 300, 500, "60,50", false)]
+    [InlineData("{\"X\":5000,\"Y\":-900,\"Width\":400,\"Height\":600,\"Fullscreen\":false}", null, 400, 600, "centred", false)]
+    [InlineData("{\"X\":60,\"Y\":50,\"Width\":400,\"Height\":600,\"Fullscreen\":true}", null, 0, 0, "60,50", true)]
+    [InlineData("{\"X\":60,\"Y\":50,\"Wid", null, 540, 960, "centred", false)]
+    public void The_window_opens_as_the_last_run_left_it_and_is_kept_for_the_next(string? stored, string? window, int width, int height, string place, bool fullscreen)
+    {
+        var screen = ScreenSize();
+        var shot = Path.Combine(mFolder, "window.png");
+        Directory.CreateDirectory(DataDir);
+        if (stored != null)
+        {
+            File.WriteAllText(Path.Combine(DataDir, "window.json"), stored);
+        }
+
+        string[] size = window != null ? ["--window", window] : [];
+        var result = GameProcess.Run(sLimit, ["--frames", "20", "--screenshot", shot + "@10", .. size, "--data-dir", DataDir, "--content", ContentDir]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var image = ScreenshotImage.Read(shot);
+        Assert.Equal(fullscreen ? screen : (width, height), (image.Width, image.Height));
+        using var kept = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "window.json")));
+        int Kept(string name) => kept.RootElement.GetProperty(name).GetInt32();
+        var expectedPlace = place == "centred" ? ((screen.Width - width) / 2, (screen.Height - height) / 2) : (60, 50);
+        var (keptWidth, keptHeight) = fullscreen ? (400, 600) : (width, height);
+        Assert.Equal((expectedPlace.Item1, expectedPlace.Item2, keptWidth, keptHeight, fullscreen),
+            (Kept("X"), Kept("Y"), Kept("Width"), Kept("Height"), kept.RootElement.GetProperty("Fullscreen").GetBoolean()));
     }
 
     [Fact]

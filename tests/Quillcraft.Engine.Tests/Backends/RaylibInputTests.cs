@@ -50,6 +50,40 @@ public sealed class RaylibInputTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(60, 300 - 80), runtime.Input.PointerPosition);
     }
 
+    [RealXInputFact]
+    public void Every_wheel_step_arrives_and_the_pointer_follows_a_resized_window()
+    {
+        var backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false, Title = mTitle });
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
+        var wheel = new SceneObject("wheel").AddComponent<WheelRecorder>();
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        runtime.RunFrames(5);
+        string window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
+        XdoTool.Run("windowraise", window);
+        XdoTool.Run("mousemove", "--window", window, "100", "100");
+
+        // X sends wheel steps as clicks of buttons 4 and 5 (up, down) and 6 and 7 (tilted left, right); these come back to back, within a frame.
+        XdoTool.Run("click", "--repeat", "3", "--delay", "1", "5");
+        XdoTool.Run("click", "6");
+        XdoTool.Run("click", "--repeat", "2", "--delay", "1", "7");
+        Assert.True(runtime.RunUntil(() => wheel.Total.X <= -1 && wheel.Total.Y <= -3, 120), $"the wheel moved {wheel.Total}");
+        runtime.RunFrames(3);
+        Assert.Equal(new System.Numerics.Vector2(-1, -3), wheel.Total);
+
+        XdoTool.Run("windowsize", window, "300", "200");
+        Assert.True(runtime.RunUntil(() => backend.ScreenWidth == 300 && backend.ScreenHeight == 200, 120), "the resize never arrived");
+        XdoTool.Run("mousemove", "--window", window, "250", "50");
+        Assert.True(runtime.RunUntil(() => runtime.Input.PointerPosition == new System.Numerics.Vector2(250, 150), 120),
+            $"the pointer is at {runtime.Input.PointerPosition} of the resized window, not at (250, 150)");
+    }
+
+    private sealed class WheelRecorder : Behaviour
+    {
+        public System.Numerics.Vector2 Total { get; private set; }
+
+        protected override void Update() => Total += Input.ScrollDelta;
+    }
+
     private sealed class EdgeRecorder : Behaviour
     {
         public List<(string Edge, long Frame)> Events { get; } = [];
