@@ -291,25 +291,57 @@ public sealed class GameDriver
 
     private void WaitForFocus() => WaitUntil(() => Runtime.IsFocused, "The game window getting focus");
 
+    /// <summary>
+    /// Whether a tap on the centre of <paramref name="target"/> would work now: nothing covers it (no curtain,
+    /// popup or other widget) and, for a widget that can be switched off, it responds.
+    /// </summary>
+    public bool IsReachable(Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target is Selectable selectable && !(selectable.IsActiveAndEnabled && selectable.IsInteractable()))
+        {
+            return false;
+        }
+
+        return TopHitAt(target, ScreenPointOf(target)) is { } top && top.Transform.IsChildOf(target.Transform);
+    }
+
+    /// <summary>Waits until <paramref name="target"/> would take a tap (see <see cref="IsReachable"/>), then taps it.</summary>
+    public void TapWhenReachable(Component target)
+    {
+        WaitUntil(() => IsReachable(target), $"\"{target.Name}\" coming within reach");
+        Tap(target);
+    }
+
     private void EnsureReachable(Component target, Vector2 point)
     {
-        if (target.Transform is not RectTransform || EventSystem.Current is not { } events)
+        if (target.Transform is not RectTransform || EventSystem.Current is null)
         {
             return;
         }
 
-        mHits.Clear();
-        events.RaycastAll(point, mHits);
-        if (mHits.Count == 0)
+        if (TopHitAt(target, point) is not { } top)
         {
             throw Failure($"Nothing at {Describe(point)} takes the pointer, where \"{target.Name}\" should be");
         }
 
-        var top = mHits[0].Graphic;
         if (!top.Transform.IsChildOf(target.Transform))
         {
             throw Failure($"\"{target.Name}\" at {Describe(point)} is covered by \"{top.Name}\"");
         }
+    }
+
+    /// <summary>The top-most widget taking the pointer at <paramref name="point"/>; the target itself when it is no widget or there is no event system.</summary>
+    private Component? TopHitAt(Component target, Vector2 point)
+    {
+        if (target.Transform is not RectTransform || EventSystem.Current is not { } events)
+        {
+            return target;
+        }
+
+        mHits.Clear();
+        events.RaycastAll(point, mHits);
+        return mHits.Count == 0 ? null : mHits[0].Graphic;
     }
 
     private Camera? CameraOf(Component target)

@@ -1,9 +1,13 @@
 using Quillcraft.Engine.Backends;
+using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Driving;
+using Quillcraft.Game.Gameplay;
+using Quillcraft.Game.Gameplay.Autoplay;
 using Quillcraft.Game.Testing;
+using Quillcraft.Game.State;
 using Quillcraft.Game.Testing.Platform;
 
 namespace Quillcraft.EndToEnd.Tests.Game;
@@ -32,6 +36,28 @@ internal sealed class GameSession : IDisposable
     public GameRuntime Runtime { get; private set; } = null!;
 
     public GameDriver Driver { get; private set; } = null!;
+
+    /// <summary>The autoplay bot on the game's root: its hand plays levels through the real input path; off until <see cref="PlayLevelToItsLastFind"/>.</summary>
+    public AutoplayBot Bot { get; private set; } = null!;
+
+    /// <summary>
+    /// Lets the bot play the level in play until its last item is found, then takes its hand away, so what
+    /// follows the win (the panel's Next or Home) is the test's to choose.
+    /// </summary>
+    public void PlayLevelToItsLastFind()
+    {
+        Driver.WaitUntil(() => Driver.Find<GamePlayController>() is { GameManager: not null } && GlobalGameData.IsInGamePlayNow, "a level being played");
+        GamePlayController play = Driver.Find<GamePlayController>()!;
+        Bot.Enabled = true;
+        try
+        {
+            Driver.WaitUntil(() => play.LastItemFound, $"the last item of level {GlobalGameData.SelectedLevel} found");
+        }
+        finally
+        {
+            Bot.Enabled = false;
+        }
+    }
 
     /// <summary>Closes the game the way a player does (focus loss, then the end of the process) and starts it again.</summary>
     public void Restart()
@@ -63,7 +89,9 @@ internal sealed class GameSession : IDisposable
         });
         RenderModule.Install(Runtime);
         GameContext.Install(Runtime, Platform.Ports);
-        GameRootBuilder.Build();
+        SceneObject root = GameRootBuilder.Build();
+        Bot = new SceneObject(nameof(AutoplayBot), root.Transform).AddComponent<AutoplayBot>();
+        Bot.Enabled = false;
         // Headless frames run far faster than the wall clock, while bundle reads and picture decoding take real
         // time on other threads: waits are counted in many frames.
         Driver = new GameDriver(Runtime, Path.Combine(mRoot, "failures")) { TimeoutFrames = WAIT_FRAMES };

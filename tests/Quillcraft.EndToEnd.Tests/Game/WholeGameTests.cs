@@ -1,4 +1,6 @@
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Gameplay.Tutorial;
+using Quillcraft.Game.Levels;
 using Quillcraft.Game.Platform;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
@@ -16,10 +18,7 @@ public sealed class WholeGameTests : IDisposable
     {
         mGame.Platform.Ads.Configuration = new AdNetworkConfiguration(AdConsentDialogState.Applies, "DE");
 
-        Button accept = mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_consent_accept"));
-        GDPRScreen popup = mGame.Driver.WaitFor<GDPRScreen>();
-        mGame.Driver.WaitUntil(() => popup.windowRt!.LocalScale.X == 1f, "the consent popup fully shown");
-        mGame.Driver.Tap(accept);
+        AcceptConsent();
         mGame.Driver.WaitUntil(() => GlobalGameData.IsInGamePlayNow, "level 1 being played");
 
         Assert.True(GDPRManager.IsAccepted);
@@ -41,6 +40,67 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(hints, GlobalGameData.BoosterHintCount);
         Assert.False(GlobalGameData.IsInGamePlayNow);
     }
+
+    [Fact]
+    public void A_new_player_goes_from_the_tutorial_by_next_and_home_to_level_three_which_a_restart_keeps_active()
+    {
+        mGame.Platform.Ads.Configuration = new AdNetworkConfiguration(AdConsentDialogState.Applies, "DE");
+        AcceptConsent();
+
+        mGame.Driver.WaitFor<TutorArrow>();
+        Assert.Equal(1, GlobalGameData.SelectedLevel);
+        mGame.PlayLevelToItsLastFind();
+        mGame.Driver.TapWhenReachable(mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_next")));
+
+        mGame.PlayLevelToItsLastFind();
+        Assert.Equal(2, GlobalGameData.SelectedLevel);
+        Assert.Null(mGame.Driver.Find<ChooseLevelScreenV2>());
+        mGame.Driver.TapWhenReachable(mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_home")));
+
+        Assert.Equal(3, ActiveRegularTile().CurLevel);
+        int hints = GlobalGameData.BoosterHintCount;
+
+        mGame.Restart();
+
+        ChooseLevelScreenLevelPreview active = ActiveRegularTile();
+        Assert.Equal(3, active.CurLevel);
+        Assert.Equal(3, GlobalGameData.AchievedLevel);
+        Assert.Equal(hints, GlobalGameData.BoosterHintCount);
+        mGame.Driver.TapWhenReachable(active.btn!);
+        mGame.Driver.WaitUntil(() => GlobalGameData.IsInGamePlayNow, "level 3 being played");
+        Assert.Equal(3, GlobalGameData.SelectedLevel);
+    }
+
+    [Fact]
+    public void Past_the_last_level_of_the_loop_next_goes_on_to_ever_higher_levels_that_replay_earlier_pictures()
+    {
+        int wrapped = GlobalGameData.MaxLoopLevel + 1;
+        var scenes = new Dictionary<int, string>();
+        for (int level = 1; level <= wrapped; level++)
+        {
+            mGame.PlayLevelToItsLastFind();
+            Assert.Equal(level, GlobalGameData.SelectedLevel);
+            scenes[level] = GlobalGameData.SelectedSceneName;
+            mGame.Driver.TapWhenReachable(mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_next")));
+        }
+
+        mGame.Driver.WaitUntil(() => GlobalGameData.IsInGamePlayNow && GlobalGameData.SelectedLevel == wrapped + 1, $"level {wrapped + 1} being played");
+        Assert.Equal(wrapped + 1, GlobalGameData.AchievedLevel);
+        Assert.Equal(scenes[1], scenes[wrapped]);
+    }
+
+    private void AcceptConsent()
+    {
+        Button accept = mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_consent_accept"));
+        GDPRScreen popup = mGame.Driver.WaitFor<GDPRScreen>();
+        mGame.Driver.WaitUntil(() => popup.windowRt!.LocalScale.X == 1f, "the consent popup fully shown");
+        mGame.Driver.Tap(accept);
+    }
+
+    /// <summary>The one regular tile the selection screen shows as the level to play next, once its page is built.</summary>
+    private ChooseLevelScreenLevelPreview ActiveRegularTile() => mGame.Driver.WaitFor(
+        () => mGame.Driver.FindAll<ChooseLevelScreenLevelPreview>().SingleOrDefault(t => t.LevelType == LevelTypes.Regular && t.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active),
+        "the active tile of the level selection");
 
     private static string LocalizationManagerText(string key) => Quillcraft.Game.Localization.LocalizationManager.GetLoca(key);
 }
