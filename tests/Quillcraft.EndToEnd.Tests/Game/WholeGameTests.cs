@@ -9,6 +9,8 @@ namespace Quillcraft.EndToEnd.Tests.Game;
 
 public sealed class WholeGameTests : IDisposable
 {
+    private const int ANNOUNCEMENT_FRAMES = 60;
+
     private readonly GameSession mGame = new();
 
     public void Dispose() => mGame.Dispose();
@@ -97,10 +99,26 @@ public sealed class WholeGameTests : IDisposable
         mGame.Driver.Tap(accept);
     }
 
-    /// <summary>The one regular tile the selection screen shows as the level to play next, once its page is built.</summary>
-    private ChooseLevelScreenLevelPreview ActiveRegularTile() => mGame.Driver.WaitFor(
-        () => mGame.Driver.FindAll<ChooseLevelScreenLevelPreview>().SingleOrDefault(t => t.LevelType == LevelTypes.Regular && t.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active),
-        "the active tile of the level selection");
+    /// <summary>
+    /// The one regular tile the selection screen shows as the level to play next, once the page is in view and
+    /// any announcement of a newly opened section over it has been put off, as a player does.
+    /// </summary>
+    private ChooseLevelScreenLevelPreview ActiveRegularTile()
+    {
+        ChooseLevelScreenLevelPreview tile = mGame.Driver.WaitFor(
+            () => mGame.Driver.FindAll<ChooseLevelScreenLevelPreview>().SingleOrDefault(t => t.LevelType == LevelTypes.Regular && t.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active),
+            "the active tile of the level selection");
+        mGame.Driver.WaitUntil(() => mGame.Driver.IsReachable(tile.btn!) || mGame.Driver.Find<NewLevelsSectionUnlockedScreen>() is not null, "the level selection in view");
+        // The announcement opens once the curtain is up, a few frames after the tiles come within reach.
+        mGame.Driver.Frames(ANNOUNCEMENT_FRAMES);
+        while (mGame.Driver.Find<NewLevelsSectionUnlockedScreen>() is { } announcement)
+        {
+            mGame.Driver.TapWhenReachable(announcement.closeBtn!);
+            mGame.Driver.WaitUntil(() => !announcement.SceneObject.ActiveInHierarchy, "the section announcement put off");
+        }
+
+        return tile;
+    }
 
     private static string LocalizationManagerText(string key) => Quillcraft.Game.Localization.LocalizationManager.GetLoca(key);
 }
