@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Quillcraft.EndToEnd.Tests.Launch;
 using Quillcraft.Game.Testing;
 
@@ -46,7 +47,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void A_kill_in_the_middle_of_a_level_leaves_the_level_in_play_with_its_found_items()
+    public void A_kill_in_the_middle_of_a_level_is_resumed_with_its_found_items_when_the_game_starts_again()
     {
         using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))
         {
@@ -59,7 +60,17 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.Equal(1, StoredInt(GAME_STATE_KEY));
         Assert.Equal(2, StoredInt(LEVEL_KEY));
-        Assert.Matches("\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[\"[a-z_]+\",\"[a-z_]+\"(,\"[a-z_]+\")*\\]", StoredString(SAVES_KEY));
+        var saved = Regex.Match(StoredString(SAVES_KEY), "\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[(\"[a-z_]+\",?)+\\]");
+        Assert.True(saved.Success, StoredString(SAVES_KEY));
+        int found = saved.Groups[1].Captures.Count;
+        Assert.InRange(found, 2, 3);
+
+        // Started again, the bot meets the selection screen and taps the level in play, as a player would.
+        using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))
+        {
+            game.WaitForOutput($"[GamePlayController::RestoreGame] Regular level 2: {found} found", sLimit);
+            game.WaitForOutput("[GamePlayController::SaveData] Regular level 2: " + (found + 1) + " found", sLimit);
+        }
     }
 
     private static int CountOf(string text, string part)

@@ -7,7 +7,9 @@ using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Gameplay.ItemsList;
+using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
+using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Gameplay.Autoplay;
@@ -16,7 +18,8 @@ namespace Quillcraft.Game.Gameplay.Autoplay;
 /// Plays the game by itself through the real input path, as a player's hand would: it pulls an icon
 /// out of the strip, carries it to its item at a human speed and slows down over the place until it
 /// is found; now and then it lets an icon go in the wrong place or asks for a hint; outside a level it
-/// presses the button that moves on (next, continue, play, OK, accept).
+/// presses the button that moves on (next, continue, play, OK, accept) or, on the level selection,
+/// taps the tile of the level to play.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -67,7 +70,10 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
-        MoveOn();
+        if (!MoveOn())
+        {
+            PickLevel();
+        }
     }
 
     private void PlayMove(GamePlayController play)
@@ -157,11 +163,35 @@ public sealed class AutoplayBot : Behaviour
         return null;
     }
 
-    private void MoveOn()
+    private bool MoveOn()
     {
         foreach (string key in sMoveOnKeys)
         {
-            if (mDriver!.FindByLabel<Button>(LocalizationManager.GetLoca(key)) is { Interactable: true } button)
+            if (mDriver!.FindByLabel<Button>(LocalizationManager.GetLoca(key)) is { Interactable: true } button && mDriver.IsReachable(button))
+            {
+                Tap(mDriver.ScreenPointOf(button));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Taps the playable tile of the section shown, once nothing covers it: the curtain fades out for a
+    /// second after the selection opens and swallows a tap meanwhile, as it would a player's.
+    /// </summary>
+    private void PickLevel()
+    {
+        if (mDriver!.Find<ChooseLevelScreenV2>() is not { IsBuilding: false } screen)
+        {
+            return;
+        }
+
+        foreach (ChooseLevelScreenLevelPreview tile in mDriver.FindAll<ChooseLevelScreenLevelPreview>())
+        {
+            if (tile.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active && tile.LevelType == screen.CurSectionType
+                && tile.btn is { Interactable: true } button && mDriver.IsReachable(button))
             {
                 Tap(mDriver.ScreenPointOf(button));
                 return;
