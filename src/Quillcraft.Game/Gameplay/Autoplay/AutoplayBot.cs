@@ -178,8 +178,9 @@ public sealed class AutoplayBot : Behaviour
     }
 
     /// <summary>
-    /// Taps the playable tile of the section shown, once nothing covers it: the curtain fades out for a
-    /// second after the selection opens and swallows a tap meanwhile, as it would a player's.
+    /// Taps the playable tile of the regular pictures once nothing covers it: the curtain fades out
+    /// for a second after the selection opens and swallows a tap meanwhile, as it would a player's.
+    /// When another section is shown (a new section's announcement leads there), taps the regular tab first.
     /// </summary>
     private void PickLevel()
     {
@@ -188,9 +189,19 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
 
+        if (screen.CurSectionType != LevelTypes.Regular)
+        {
+            if (screen.m_LevelSectionsPanel?.Find(LevelTypes.Regular)?.toggle?.OffBtn is { Interactable: true } tab && mDriver.IsReachable(tab))
+            {
+                Tap(mDriver.ScreenPointOf(tab));
+            }
+
+            return;
+        }
+
         foreach (ChooseLevelScreenLevelPreview tile in mDriver.FindAll<ChooseLevelScreenLevelPreview>())
         {
-            if (tile.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active && tile.LevelType == screen.CurSectionType
+            if (tile.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active && tile.LevelType == LevelTypes.Regular
                 && tile.btn is { Interactable: true } button && mDriver.IsReachable(button))
             {
                 Tap(mDriver.ScreenPointOf(button));
