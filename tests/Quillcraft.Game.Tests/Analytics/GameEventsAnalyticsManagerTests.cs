@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quillcraft.Game.Ads;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Gameplay;
@@ -152,8 +153,28 @@ public sealed class GameEventsAnalyticsManagerTests : IDisposable
 
         Assert.Equal([GameEventsNames.game_started, GameEventsNames.popup_show], sink.Names);
         Assert.Contains(
-            "[GameEventsAnalyticsManager::SendEvent] {\"EventName\":\"popup_show\",\"Params\":{\"type\":\"gdpr\",\"status\":\"show\"},\"AdditionalParams\":}",
+            "[GameEventsAnalyticsManager::SendEvent] {\"EventName\":\"popup_show\",\"Params\":{\"type\":\"gdpr\",\"status\":\"show\"},\"AdditionalParams\":{}}",
             mRt.Logs.Select(m => m.Text));
+    }
+
+    [Fact]
+    public void Every_logged_event_envelope_is_valid_json_even_with_empty_maps()
+    {
+        mRt.StartGameEvents();
+        const string PREFIX = "[GameEventsAnalyticsManager::SendEvent] ";
+
+        M.SendEvent__game_started("en", "US", string.Empty, "en");
+        M.SendEvent__exception("boom", string.Empty);
+        M.SendEvent__settings(M.SettingsTypes.music, false);
+
+        List<string> envelopes = mRt.Logs.Select(m => m.Text).Where(t => t.StartsWith(PREFIX, StringComparison.Ordinal)).Select(t => t[PREFIX.Length..]).ToList();
+        Assert.Equal(3, envelopes.Count);
+        foreach (string envelope in envelopes)
+        {
+            using JsonDocument parsed = JsonDocument.Parse(envelope);
+            Assert.Equal(JsonValueKind.Object, parsed.RootElement.GetProperty("Params").ValueKind);
+            Assert.Equal(JsonValueKind.Object, parsed.RootElement.GetProperty("AdditionalParams").ValueKind);
+        }
     }
 
     [Fact]
