@@ -167,7 +167,7 @@ public sealed class AutoplayBot : Behaviour
     {
         foreach (string key in sMoveOnKeys)
         {
-            if (mDriver!.FindByLabel<Button>(LocalizationManager.GetLoca(key)) is { Interactable: true } button && mDriver.IsReachable(button))
+            if (mDriver!.FindByLabel<Button>(LocalizationManager.GetLoca(key)) is { } button && mDriver.IsReachable(button))
             {
                 Tap(mDriver.ScreenPointOf(button));
                 return true;
@@ -191,7 +191,7 @@ public sealed class AutoplayBot : Behaviour
 
         if (screen.CurSectionType != LevelTypes.Regular)
         {
-            if (screen.m_LevelSectionsPanel?.Find(LevelTypes.Regular)?.toggle?.OffBtn is { Interactable: true } tab && mDriver.IsReachable(tab))
+            if (screen.m_LevelSectionsPanel?.Find(LevelTypes.Regular)?.toggle?.OffBtn is { } tab && mDriver.IsReachable(tab))
             {
                 Tap(mDriver.ScreenPointOf(tab));
             }
@@ -202,7 +202,7 @@ public sealed class AutoplayBot : Behaviour
         foreach (ChooseLevelScreenLevelPreview tile in mDriver.FindAll<ChooseLevelScreenLevelPreview>())
         {
             if (tile.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Active && tile.LevelType == LevelTypes.Regular
-                && tile.btn is { Interactable: true } button && mDriver.IsReachable(button))
+                && tile.btn is { } button && mDriver.IsReachable(button))
             {
                 Tap(mDriver.ScreenPointOf(button));
                 return;
