@@ -18,6 +18,24 @@ public sealed class LauncherScriptTests
     }
 
     [Fact]
+    public void Content_named_after_play_reaches_the_game_in_place_of_the_launchers_own()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillcraft-no-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var result = GameProcess.RunLauncher(TimeSpan.FromMinutes(5), new Dictionary<string, string?>(), "play", "--headless", "--frames", "3", "--content", folder);
+
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains($"quillcraft: content folder '{folder}' holds no Resources folder", result.Errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Play_help_lists_the_game_options_without_building_or_starting_the_content_server()
     {
         var result = GameProcess.RunLauncher(sLimit, new Dictionary<string, string?> { ["DISPLAY"] = null }, "play", "--help");

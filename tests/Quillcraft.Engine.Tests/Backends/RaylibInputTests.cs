@@ -22,15 +22,8 @@ public sealed class RaylibInputTests : IDisposable
     [RealXInputFact]
     public void Presses_and_releases_that_arrive_within_one_frame_reach_the_game_in_order()
     {
-        var backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false, Title = mTitle });
-        using var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
+        using var runtime = OpenRaised(out _, out string window);
         var edges = new SceneObject("edges").AddComponent<EdgeRecorder>();
-        // Other test windows open centred on the same screen: keep this one clear of them and on top,
-        // so the clicks land here.
-        Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        runtime.RunFrames(5);
-        string window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
-        XdoTool.Run("windowraise", window);
 
         // xdotool sends each press and its release back to back: both land between two frames.
         XdoTool.Run("mousemove", "--window", window, "60", "80", "click", "1");
@@ -53,13 +46,8 @@ public sealed class RaylibInputTests : IDisposable
     [RealXInputFact]
     public void Every_wheel_step_arrives_and_the_pointer_follows_a_resized_window()
     {
-        var backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false, Title = mTitle });
-        using var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
+        using var runtime = OpenRaised(out var backend, out string window);
         var wheel = new SceneObject("wheel").AddComponent<WheelRecorder>();
-        Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        runtime.RunFrames(5);
-        string window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
-        XdoTool.Run("windowraise", window);
         XdoTool.Run("mousemove", "--window", window, "100", "100");
 
         // X sends wheel steps as clicks of buttons 4 and 5 (up, down) and 6 and 7 (tilted left, right); these come back to back, within a frame.
@@ -75,6 +63,20 @@ public sealed class RaylibInputTests : IDisposable
         XdoTool.Run("mousemove", "--window", window, "250", "50");
         Assert.True(runtime.RunUntil(() => runtime.Input.PointerPosition == new System.Numerics.Vector2(250, 150), 120),
             $"the pointer is at {runtime.Input.PointerPosition} of the resized window, not at (250, 150)");
+    }
+
+    /// <summary>
+    /// Opens a 200 × 300 window in the top left corner, clear of the other test windows (they open centred on the same
+    /// screen), and raises it so the input lands here.
+    /// </summary>
+    private GameRuntime OpenRaised(out RaylibBackend backend, out string window)
+    {
+        backend = new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, Position = (0, 0), VSync = false, Multisampling = false, Title = mTitle });
+        var runtime = new GameRuntime(backend, new RuntimeOptions { DataFolder = mFolder, LogToConsole = false, LogToFile = false, TargetFrameRate = 30 });
+        runtime.RunFrames(5);
+        window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
+        XdoTool.Run("windowraise", window);
+        return runtime;
     }
 
     private sealed class WheelRecorder : Behaviour
