@@ -10,14 +10,17 @@ namespace Quillcraft.Bench.Frame;
 /// <summary>How the bare programs upload a scene's atlases and draw its items, as the engine's camera would place them.</summary>
 internal static class BareSceneSprites
 {
-    /// <summary>The atlas PNGs uploaded with mipmaps and trilinear filtering, as the engine does for pictures drawn smaller.</summary>
+    /// <summary>
+    /// The atlas PNGs uploaded with mipmaps, sampled bilinearly in the nearest level, as the engine does for pictures
+    /// drawn smaller: both sides then sample the same texels.
+    /// </summary>
     public static Texture2D[] LoadAtlases(byte[][] pngs)
     {
         Texture2D[] atlases = [.. pngs.Select(BareUi.LoadTexture)];
         for (var i = 0; i < atlases.Length; i++)
         {
             Rl.GenTextureMipmaps(ref atlases[i]);
-            Rl.SetTextureFilter(atlases[i], TextureFilter.Trilinear);
+            Rlgl.TextureParameters(atlases[i].Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         }
         return atlases;
     }

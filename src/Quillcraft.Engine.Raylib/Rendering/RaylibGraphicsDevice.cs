@@ -278,7 +278,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.GenTextureMipmaps(id, width, height, PixelFormat.UncompressedR8G8B8A8, &levels);
             if (levels > 1)
             {
-                filter = Rlgl.TEXTURE_FILTER_MIP_LINEAR;
+                // Bilinear within the nearest level: pictures are drawn at about half their size (one level down),
+                // where blending two levels looks the same and costs a second lookup per pixel.
+                filter = Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
             }
         }
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
