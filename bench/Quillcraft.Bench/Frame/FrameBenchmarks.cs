@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Quillcraft.Bench.Window;
 
 namespace Quillcraft.Bench.Frame;
 
@@ -12,7 +13,7 @@ namespace Quillcraft.Bench.Frame;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
-[SimpleJob(launchCount: 3, warmupCount: 10, iterationCount: 20)]
+[WindowFrameJob]
 public class FrameBenchmarks
 {
     private const string PLAY = "play";

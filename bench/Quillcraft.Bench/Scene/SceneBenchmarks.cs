@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillcraft.Bench.Frame;
+using Quillcraft.Bench.Window;
 
 namespace Quillcraft.Bench.Scene;
 
@@ -9,7 +10,7 @@ namespace Quillcraft.Bench.Scene;
 /// A frame is everything from input to present, unpaced. Needs the full content (<c>./quill content --profile full</c>).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 3, warmupCount: 10, iterationCount: 20)]
+[WindowFrameJob]
 public class SceneBenchmarks
 {
     private IFrameScreen? mScreen;
