@@ -82,7 +82,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var pixels = decoded.Take();
         try
         {
-            return Upload(pixels.Data, pixels.Width, pixels.Height, mipmaps, repeat: false);
+            return Upload(pixels.Data, pixels.Width, pixels.Height, pixels.Mipmaps, mipmaps, repeat: false);
         }
         finally
         {
@@ -95,7 +95,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         fixed (byte* data = rgba)
         {
-            return Upload(data, width, height, mipmaps: false, repeat: false);
+            return Upload(data, width, height, heldLevels: 1, mipmaps: false, repeat: false);
         }
     }
 
@@ -264,24 +264,25 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    private static RaylibTexture Upload(void* data, int width, int height, bool mipmaps, bool repeat)
+    // Levels the data holds are uploaded as they are; with none held, mipmaps are made on the GPU.
+    private static RaylibTexture Upload(void* data, int width, int height, int heldLevels, bool mipmaps, bool repeat)
     {
-        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, heldLevels);
         if (id == 0)
         {
             throw new InvalidOperationException($"the GPU refused a {width} x {height} texture");
         }
         var filter = Rlgl.TEXTURE_FILTER_LINEAR;
-        var levels = 1;
-        if (mipmaps)
+        var levels = heldLevels;
+        if (mipmaps && heldLevels == 1)
         {
             Rlgl.GenTextureMipmaps(id, width, height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            if (levels > 1)
-            {
-                // Bilinear within the nearest level: pictures are drawn at about half their size (one level down),
-                // where blending two levels looks the same and costs a second lookup per pixel.
-                filter = Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
-            }
+        }
+        if (levels > 1)
+        {
+            // Bilinear within the nearest level: pictures are drawn at about half their size (one level down),
+            // where blending two levels looks the same and costs a second lookup per pixel.
+            filter = Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
         }
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
@@ -378,7 +379,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         {
             fixed (byte* pixels = DissolveNoise.Pixels)
             {
-                mNoise = Upload(pixels, DissolveNoise.SIZE, DissolveNoise.SIZE, mipmaps: false, repeat: true);
+                mNoise = Upload(pixels, DissolveNoise.SIZE, DissolveNoise.SIZE, heldLevels: 1, mipmaps: false, repeat: true);
             }
         }
         Rlgl.ActiveTextureSlot(NOISE_UNIT);

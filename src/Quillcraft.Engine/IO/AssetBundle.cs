@@ -137,11 +137,12 @@ public sealed class AssetBundle
         }
 
         var operation = new AssetLoadOperation();
+        var mipmaps = Texture2D.ScreenDrawsPicturesSmaller;
         _ = Task.Run(() =>
         {
             try
             {
-                Decode(operation, assets, spritesOnly);
+                Decode(operation, assets, spritesOnly, mipmaps);
             }
             catch (Exception e)
             {
@@ -152,13 +153,14 @@ public sealed class AssetBundle
         return operation;
     }
 
-    private void Decode(AssetLoadOperation operation, IReadOnlyList<BundleAssetEntry> assets, bool spritesOnly)
+    // With mipmaps, the smaller levels are made here, off the main thread, and uploaded with the picture.
+    private void Decode(AssetLoadOperation operation, IReadOnlyList<BundleAssetEntry> assets, bool spritesOnly, bool mipmaps)
     {
         var decoded = new List<DecodedAsset>(assets.Count);
         var pixelBudget = BundleBudget.MAX_DECODED_PIXELS;
         foreach (var asset in assets)
         {
-            if (!TryDecode(asset, ref pixelBudget, out var item, out var error))
+            if (!TryDecode(asset, mipmaps, ref pixelBudget, out var item, out var error))
             {
                 foreach (var done in decoded)
                 {
@@ -200,7 +202,7 @@ public sealed class AssetBundle
         }
     }
 
-    private bool TryDecode(BundleAssetEntry asset, ref long pixelBudget, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
+    private bool TryDecode(BundleAssetEntry asset, bool mipmaps, ref long pixelBudget, [NotNullWhen(true)] out DecodedAsset? decoded, out string error)
     {
         decoded = null;
         SceneData? scene = null;
@@ -232,7 +234,12 @@ public sealed class AssetBundle
         {
             for (var i = 0; i < pngs.Count; i++)
             {
-                images.Add(Texture2D.Decode(pngs[i], $"{Name}/{paths[i]}"));
+                var image = Texture2D.Decode(pngs[i], $"{Name}/{paths[i]}");
+                images.Add(image);
+                if (mipmaps)
+                {
+                    image.MakeMipmaps();
+                }
             }
         }
         catch (ImageDecodeException e)

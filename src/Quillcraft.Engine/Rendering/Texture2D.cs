@@ -71,14 +71,20 @@ public sealed class Texture2D
     public static DecodedImage Decode(ReadOnlySpan<byte> png, string name) => Graphics.Device.DecodePng(png, name);
 
     /// <summary>
-    /// Uploads a decoded image; main thread only. The image is consumed. It gets mipmaps when the screen is narrower
-    /// than the size pictures are made for, since it is then drawn smaller than its size.
+    /// True when the current screen is narrower than the size pictures are made for, so that they are drawn smaller
+    /// than their size and their textures need mipmaps. Main thread only.
+    /// </summary>
+    public static bool ScreenDrawsPicturesSmaller => (Runtime.GameRuntime.CurrentOrNull?.Backend.ScreenWidth ?? 0) < FULL_SIZE_SCREEN_WIDTH;
+
+    /// <summary>
+    /// Uploads a decoded image; main thread only. The image is consumed. It gets mipmaps when
+    /// <see cref="ScreenDrawsPicturesSmaller"/>; levels the image already holds (<see cref="DecodedImage.MakeMipmaps"/>)
+    /// are uploaded as they are.
     /// </summary>
     public static Texture2D FromDecoded(DecodedImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var screenWidth = Runtime.GameRuntime.CurrentOrNull?.Backend.ScreenWidth ?? 0;
-        return new Texture2D(image.Name, Graphics.Device.CreateTexture(image, mipmaps: screenWidth < FULL_SIZE_SCREEN_WIDTH));
+        return new Texture2D(image.Name, Graphics.Device.CreateTexture(image, mipmaps: ScreenDrawsPicturesSmaller));
     }
 
     /// <summary>Decodes and uploads PNG bytes on the main thread.</summary>

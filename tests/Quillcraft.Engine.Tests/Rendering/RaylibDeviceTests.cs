@@ -33,4 +33,40 @@ public sealed class RaylibDeviceTests(GlWindowFixture gl)
         texture.Release();
         Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
     }
+
+    [GlFact]
+    public void AMipmappedPictureDrawnAtAQuarterOfItsSizeShowsItsAverageWhereverItsLevelsWereMade()
+    {
+        var window = gl.Window.Use();
+        // One-pixel red and blue checks: only a smaller level can show them as purple at a quarter of the size.
+        var png = TestPng.Encode(64, 64, (x, y) => (x + y) % 2 == 0 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255));
+        var white = new Color32(255, 255, 255, 255);
+        Vertex2D[] quad =
+        [
+            new(new Vector2(0, 0), new Vector2(0, 0), white),
+            new(new Vector2(16, 0), new Vector2(1, 0), white),
+            new(new Vector2(16, 16), new Vector2(1, 1), white),
+            new(new Vector2(0, 16), new Vector2(0, 1), white),
+        ];
+        foreach (var madeOnTheCpu in new[] { true, false })
+        {
+            var image = Texture2D.Decode(png, "checks");
+            if (madeOnTheCpu)
+            {
+                image.MakeMipmaps();
+            }
+            Assert.Equal(madeOnTheCpu ? 7 : 1, image.MipLevels);
+            var handle = window.Device.CreateTexture(image, mipmaps: true);
+            Assert.Equal(7, handle.MipLevels);
+            var frame = window.Frame(() =>
+            {
+                window.Device.BeginPass(new RenderPass(new Rect(0, 0, window.Width, window.Height), new Rect(0, 0, window.Width, window.Height), null));
+                window.Device.Draw(handle, Graphics.DefaultMaterial, quad, [0, 1, 2, 0, 2, 3]);
+                window.Device.EndPass();
+            });
+            Assert.True(frame.ShareNear(new Color32(128, 0, 128, 255), 0.02f, 0.02f, 0.1f, 0.1f, tolerance: 20) > 0.9f, $"levels made on the {(madeOnTheCpu ? "CPU" : "GPU")}");
+            handle.Dispose();
+        }
+        Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
+    }
 }

@@ -42,7 +42,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             throw new InvalidOperationException($"{image.Name}: image was already uploaded or freed");
         }
         image.Dispose();
-        return new HeadlessTexture(image.Width, image.Height, mipmaps ? Texture2D.FullMipChain(image.Width, image.Height) : 1);
+        var levels = image.MipLevels > 1 || !mipmaps ? image.MipLevels : Texture2D.FullMipChain(image.Width, image.Height);
+        return new HeadlessTexture(image.Width, image.Height, levels);
     }
 
     /// <inheritdoc/>
@@ -93,6 +94,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     private sealed class HeadlessImage(string name, int width, int height) : DecodedImage(name, width, height)
     {
+        public override void MakeMipmaps() => MipLevels = Texture2D.FullMipChain(Width, Height);
+
         public override void Dispose() => IsConsumed = true;
     }
 
