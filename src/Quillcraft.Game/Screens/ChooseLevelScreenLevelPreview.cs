@@ -50,7 +50,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     public SceneObject? FinishCheck;
     public SceneObject? LevelNumPanel;
 
-    /// <summary>The number plate's fill: the play colour behind the white number, paper behind the locked one.</summary>
+    /// <summary>The play-coloured disc of the number plate, clear while the level is locked.</summary>
     public Image? levelNumPlate;
     public SceneObject? optionsPanel;
     public Button? btnView;
@@ -137,8 +137,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
                 TileParts.Show(lockIconImg, false);
                 TileParts.Tint(bordersFrameImg, PlayColor);
                 LevelNumPanel?.SetActive(true);
-                TileParts.Tint(levelNumPlate, PlayColor);
-                TileParts.Tint(levelNumText, Color.White);
+                TileParts.PlateLook(levelNumPlate, levelNumText, locked: false, m_LockedLevelNumColor);
                 TileParts.Alpha(cg, 1f);
                 RequestPicture(PreviewPaths.Regular(sceneNum, active: false), active: false);
                 break;
@@ -216,7 +215,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
             mSeq.Append(levelNumText.TweenColor(Color.White, 0.3f).SetEase(Ease.Linear));
             if (levelNumPlate is not null)
             {
-                mSeq.Join(levelNumPlate.TweenColor(PlayColor, 0.3f).SetEase(Ease.Linear));
+                mSeq.Join(levelNumPlate.TweenColor(Color.White, 0.3f).SetEase(Ease.Linear));
             }
 
             mSeq.Join(levelNumText.Transform.TweenScale(1.2f, 0.1f).SetEase(Ease.OutSine));
@@ -397,8 +396,7 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         TileParts.Show(lockIconImg, true);
         TileParts.Tint(bordersFrameImg, LockedColor);
         LevelNumPanel?.SetActive(true);
-        TileParts.Tint(levelNumPlate, ScreenColors.Paper);
-        TileParts.Tint(levelNumText, m_LockedLevelNumColor);
+        TileParts.PlateLook(levelNumPlate, levelNumText, locked: true, m_LockedLevelNumColor);
         TileParts.Alpha(cg, LOCKED_ALPHA);
     }
 

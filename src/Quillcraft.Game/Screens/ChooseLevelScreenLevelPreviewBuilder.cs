@@ -43,14 +43,7 @@ public static class ChooseLevelScreenLevelPreviewBuilder
 
         tile.lockIconImg = Icon(card, "Lock", "icon_lock", Anchor.Center, Vector2.Zero, 150f);
 
-        Image plate = Ui.Image(card, "LevelNumPanel", ScreenArt.Sprite("badge_teal"), ScreenColors.TealDeep)
-            .Place(Anchor.BottomLeft, new Vector2(34, 34), new Vector2(108, 108));
-        plate.RaycastTarget = false;
-        tile.LevelNumPanel = plate.SceneObject;
-        tile.levelNumPlate = plate;
-        tile.levelNumText = Ui.Label(plate, "LevelNum", string.Empty, 52, font: ScreenArt.Bold).Fill();
-        tile.levelNumText.BestFit = true;
-        tile.levelNumText.MinFontSize = PopupBuilder.MIN_TEXT_SIZE;
+        (tile.LevelNumPanel, tile.levelNumPlate, tile.levelNumText) = TileParts.NumberPlate(card, 34f, 108f, 52f);
 
         tile.FinishCheck = Icon(card, "FinishCheck", "icon_check", Anchor.TopRight, new Vector2(-30, -30), 96f).SceneObject;
         tile.CrownIcon = Icon(card, "Crown", "icon_crown", Anchor.TopRight, new Vector2(-30, -30), 96f).SceneObject;

@@ -33,6 +33,9 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
     public CanvasGroup? m_mainCG;
     public SliderFillImageControl2? progressIcon;
     public SceneObject? LevelNumPanel;
+
+    /// <summary>The play-coloured disc of the number plate, clear while the level is locked.</summary>
+    public Image? levelNumPlate;
     public Color LockedColor = ScreenColors.Stone;
     public Color PlayColor = ScreenColors.TealDeep;
     public Color m_LockedLevelNumColor = ScreenColors.InkSoft;
@@ -78,7 +81,7 @@ public sealed class NextLevelScreenPreviewLevel : Behaviour
         bool completed = status == ChooseLevelScreenLevelPreviewStatuses.Completed;
         TileParts.Tint(bordersFrameImg, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LockedColor : PlayColor);
         LevelNumPanel?.SetActive(!completed);
-        TileParts.Tint(levelNumText, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? m_LockedLevelNumColor : Color.White);
+        TileParts.PlateLook(levelNumPlate, levelNumText, status == ChooseLevelScreenLevelPreviewStatuses.Locked, m_LockedLevelNumColor);
         TileParts.Alpha(cg, status == ChooseLevelScreenLevelPreviewStatuses.Locked ? LOCKED_ALPHA : 1f);
         RequestPicture(PreviewPaths.Regular(sceneNum, completed), completed);
     }

@@ -108,12 +108,7 @@ public static class NextLevelScreensBuilder
         preview.bordersFrameImg = Ui.Image(content, "Border", ScreenArt.Sprite("tile_border")).Fill(8, 8, 8, 8);
         preview.bordersFrameImg.RaycastTarget = false;
 
-        Image plate = Ui.Image(card, "LevelNumPanel", ScreenArt.Sprite("badge_teal")).Place(Anchor.BottomLeft, new Vector2(22, 22), new Vector2(84, 84));
-        plate.RaycastTarget = false;
-        preview.LevelNumPanel = plate.SceneObject;
-        preview.levelNumText = Ui.Label(plate, "LevelNum", string.Empty, 40, font: ScreenArt.Bold).Fill();
-        preview.levelNumText.BestFit = true;
-        preview.levelNumText.MinFontSize = PopupBuilder.MIN_TEXT_SIZE;
+        (preview.LevelNumPanel, preview.levelNumPlate, preview.levelNumText) = TileParts.NumberPlate(card, 22f, 84f, 40f);
 
         preview.progressIcon = WidgetBuilder.ProgressRing(card, 110f);
         return preview;

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
+using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Game.Screens.Kit;
 
 namespace Quillcraft.Game.Screens;
 
@@ -34,4 +37,31 @@ internal static class TileParts
     }
 
     public static void Show(Component? part, bool shown) => part?.SceneObject.SetActive(shown);
+
+    /// <summary>
+    /// Builds the number plate at the bottom left of a tile or card: a paper disc, the play-coloured disc over it and
+    /// the number. Tints multiply, so a teal disc can never turn to paper: the play disc fades out instead, and the
+    /// locked number reads in ink on the paper below.
+    /// </summary>
+    public static (SceneObject Panel, Image PlayFill, Label Number) NumberPlate(Component parent, float inset, float size, float textSize)
+    {
+        Image paper = Ui.Image(parent, "LevelNumPanel", ScreenArt.Sprite("badge_paper")).Place(Anchor.BottomLeft, new Vector2(inset, inset), new Vector2(size, size));
+        paper.RaycastTarget = false;
+        Image play = Ui.Image(paper, "PlayFill", ScreenArt.Sprite("badge_teal")).Fill();
+        play.RaycastTarget = false;
+        Label number = Ui.Label(paper, "LevelNum", string.Empty, textSize, font: ScreenArt.Bold).Fill();
+        number.BestFit = true;
+        number.MinFontSize = PopupBuilder.MIN_TEXT_SIZE;
+        return (paper.SceneObject, play, number);
+    }
+
+    /// <summary>The plate of a locked level (its number in <paramref name="lockedNumber"/> on paper) or of a playable one (white on the play disc).</summary>
+    public static void PlateLook(Image? playFill, Label? number, bool locked, Color lockedNumber)
+    {
+        Tint(playFill, locked ? PlayFillHidden : Color.White);
+        Tint(number, locked ? lockedNumber : Color.White);
+    }
+
+    /// <summary>The play disc while the plate shows a locked level.</summary>
+    public static Color PlayFillHidden => Color.White.WithAlpha(0f);
 }

@@ -50,7 +50,29 @@ public sealed class LevelTileTests : IDisposable
         Assert.Equal(locked ? tile.LockedColor : tile.PlayColor, tile.bordersFrameImg!.Color);
         Assert.Equal("4", tile.levelNumText!.Text);
         Assert.False(Shown(tile.RarePanel) || Shown(tile.VipPanel) || Shown(tile.AdsIcon) || Shown(tile.CrownIcon));
+        if (plate)
+        {
+            Assert.True(NumberContrast(tile) >= 4.5, $"the number reads at {NumberContrast(tile):F1} : 1 on its plate");
+        }
     }
+
+    // The plate is a paper disc under a teal one; the teal disc is shown by its tint's alpha (tints multiply the sprite).
+    private static double NumberContrast(ChooseLevelScreenLevelPreview tile)
+    {
+        Color disc = tile.levelNumPlate!.Color.A > 0.5f ? ScreenColors.TealDeep : ScreenColors.Paper;
+        return Contrast(tile.levelNumText!.Color, disc);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        double la = RelativeLuminance(a);
+        double lb = RelativeLuminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double RelativeLuminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+
+    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 
     public static TheoryData<LevelTypes, ChooseLevelScreenLevelPreviewStatuses, string, bool, bool, bool, bool> AdditionalLooks => new()
     {
@@ -172,6 +194,8 @@ public sealed class LevelTileTests : IDisposable
         Assert.False(tile.lockIconImg.SceneObject.ActiveSelf);
         Assert.Equal(tile.PlayColor, tile.bordersFrameImg!.Color);
         Assert.Equal(1f, tile.cg!.Alpha);
+        Assert.Equal(Color.White, tile.levelNumPlate!.Color);
+        Assert.True(NumberContrast(tile) >= 4.5);
 
         tile.InitRegular(Regular(2), ChooseLevelScreenLevelPreviewStatuses.Active, false);
         Assert.False(tile.NeedStartActiveAnim);

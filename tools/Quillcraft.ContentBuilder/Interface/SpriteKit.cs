@@ -18,6 +18,7 @@ internal static class SpriteKit
     private static readonly SKColor sInk = new(0x3B, 0x36, 0x31);
     private static readonly SKColor sTeal = new(0x2F, 0xA5, 0x9C);
     private static readonly SKColor sCharcoal = new(0x1E, 0x1C, 0x1A);
+    private static readonly SKColor sStone = new(0xB5, 0xAE, 0xA4);
 
     // Fills behind white text: the accents darkened until white reads at 4.5 : 1 or more
     // (coral 5.2, teal 5.1, gold 5.6); the light accents themselves are only 2.5 and 3.0.
@@ -44,7 +45,7 @@ internal static class SpriteKit
             Sliced("button_coral", 160, 112, 52, c => Pill(c, 160, 112, sCoralDeep, BackdropDarker(sCoralDeep))),
             Sliced("button_teal", 160, 112, 52, c => Pill(c, 160, 112, sTealDeep, BackdropDarker(sTealDeep))),
             Sliced("button_paper", 160, 112, 52, c => Pill(c, 160, 112, sPaper, new SKColor(0xD9, 0xCF, 0xC0), sInk)),
-            Sliced("button_disabled", 160, 112, 52, c => Pill(c, 160, 112, new SKColor(0xCF, 0xC9, 0xC0), new SKColor(0xB5, 0xAE, 0xA4))),
+            Sliced("button_disabled", 160, 112, 52, c => Pill(c, 160, 112, new SKColor(0xCF, 0xC9, 0xC0), sStone)),
             Sliced("bar_back", 64, 32, 15, c => Round(c, SKRect.Create(0, 0, 64, 32), 16, new SKColor(0xE8, 0xE0, 0xD4))),
             Sliced("bar_fill", 64, 32, 15, c => Round(c, SKRect.Create(0, 0, 64, 32), 16, sTeal)),
             Sliced("tab", 128, 96, 36, c => Tab(c, new SKColor(0xEE, 0xE6, 0xDA))),
@@ -57,6 +58,7 @@ internal static class SpriteKit
             Sliced("ring_back", 128, 128, 0, c => Ring(c, new SKColor(0xE8, 0xE0, 0xD4), 12)),
             Sliced("badge", 64, 64, 0, c => Circle(c, 32, 32, 30, sCoralDeep, SKColors.White)),
             Sliced("badge_teal", 64, 64, 0, c => Circle(c, 32, 32, 30, sTealDeep, SKColors.White)),
+            Sliced("badge_paper", 64, 64, 0, c => Circle(c, 32, 32, 30, sPaper, sStone)),
             Sliced("badge_rare", 160, 64, 30, c => Pill(c, 160, 64, sTealDeep, BackdropDarker(sTealDeep))),
             Sliced("badge_vip", 160, 64, 30, c => Pill(c, 160, 64, sGoldDeep, BackdropDarker(sGoldDeep))),
             Sliced("toggle_on", 128, 72, 0, c => Toggle(c, on: true)),
