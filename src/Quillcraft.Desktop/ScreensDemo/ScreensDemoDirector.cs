@@ -63,6 +63,10 @@ internal sealed class ScreensDemoDirector : Behaviour
                 GlobalGameData.AchievedLevel = 2;
                 Preferences.DeleteKey(string.Format(System.Globalization.CultureInfo.InvariantCulture, ChooseLevelScreenLevelPreview.SAVEDATA_ACTIVE_ANIM_SHOWED, 2));
                 break;
+            case "select-dark":
+                GlobalGameData.AchievedLevel = 7;
+                GlobalGameData.CurrentTheme = ThemeTypes.Dark;
+                break;
             case "select-loop":
                 GlobalGameData.AchievedLevel = GlobalGameData.MaxLoopLevel + 3;
                 break;

@@ -16,6 +16,7 @@ internal sealed class ScreensDemoScene(string state) : ISceneBuilder
     public static readonly IReadOnlyDictionary<string, string> States = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["select"] = "the level selection at level 7: completed, active and locked tiles",
+        ["select-dark"] = "the level selection at level 7 in the dark theme",
         ["select-unlock"] = "the level selection at level 2, playing the unlock animation of level 2",
         ["select-loop"] = "the level selection past the end of the loop: the wrapped picture is active",
         ["rare"] = "the treasures section, open",

@@ -12,6 +12,7 @@ using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.Screens.Kit;
 using Quillcraft.Game.Screens.Widgets;
+using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Screens;
 
@@ -37,6 +38,9 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
     private bool mNeedStartActiveAnim;
 
     public Button? btn;
+
+    /// <summary>The paper card under the picture.</summary>
+    public Image? cardImg;
     public Image? previewImg;
     public Label? levelNumText;
     public Image? lockIconImg;
@@ -296,6 +300,20 @@ public sealed class ChooseLevelScreenLevelPreview : Behaviour, IAdPreloader
         if (btnCancel is not null)
         {
             btnCancel.Clicked += () => OnOptionChosen(null);
+        }
+    }
+
+    /// <summary>
+    /// The card's middle is drawn only where it makes a difference: a software renderer pays for every pixel of it, a
+    /// tile's worth on every frame. It is the light page's own paper, and under an opaque picture at full alpha it is
+    /// hidden; on the dark page it shows around a faded, missing or closed picture.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (cardImg is not null)
+        {
+            bool covered = previewImg is { Sprite: not null, SceneObject.ActiveSelf: true, Color.A: >= 1f } && (cg is null || cg.Alpha >= 1f);
+            cardImg.FillCenter = !covered && GlobalGameData.CurrentTheme == ThemeTypes.Dark;
         }
     }
 

@@ -31,6 +31,7 @@ public static class ChooseLevelScreenLevelPreviewBuilder
         button.TargetGraphic = card;
         var tile = card.SceneObject.AddComponent<ChooseLevelScreenLevelPreview>();
         tile.btn = button;
+        tile.cardImg = card;
 
         // The picture and border fade for locked tiles; number, lock and badges stay crisp above them.
         RectTransform faded = Ui.Rect(card, "Faded").Fill();
@@ -40,6 +41,8 @@ public static class ChooseLevelScreenLevelPreviewBuilder
         tile.previewImg.RaycastTarget = false;
         tile.bordersFrameImg = Ui.Image(faded, "Border", ScreenArt.Sprite("tile_border")).Fill(10, 10, 10, 10);
         tile.bordersFrameImg.RaycastTarget = false;
+        // The border is a stroke: its hollow middle would only cost pixels on every frame.
+        tile.bordersFrameImg.FillCenter = false;
 
         tile.lockIconImg = Icon(card, "Lock", "icon_lock", Anchor.Center, Vector2.Zero, 150f);
 

@@ -37,10 +37,12 @@ public static class ChooseLevelScreenV2Builder
         var screen = root.SceneObject.AddComponent<ChooseLevelScreenV2>();
         screen.PreviewLoader = previews;
 
-        // The page colour reaches past the portrait column, so a wide window shows calm paper at its sides.
-        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), ScreenColors.Paper).Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        // The page colour reaches past the portrait column, so a wide window shows calm paper or charcoal at its sides.
+        // In the light theme the window is cleared to this paper already (no level is left under the page): a clear
+        // tint skips the window-sized quad, which costs a software renderer as much as all the tiles in view.
+        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), Color.Clear).Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
         var backTheme = back.SceneObject.AddComponent<ThemeChanger>();
-        backTheme.defaultThemeColorSprites = ScreenColors.Paper;
+        backTheme.defaultThemeColorSprites = Color.Clear;
         backTheme.darkThemeColorSprites = ScreenColors.Charcoal;
 
         UIScrollRect2 page = BuildPageScroll(root);

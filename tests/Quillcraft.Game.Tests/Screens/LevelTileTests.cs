@@ -2,6 +2,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.Screens.Kit;
+using Quillcraft.Game.State;
 
 namespace Quillcraft.Game.Tests.Screens;
 
@@ -73,6 +74,32 @@ public sealed class LevelTileTests : IDisposable
     private static double RelativeLuminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
 
     private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
+    public static TheoryData<ThemeTypes, ChooseLevelScreenLevelPreviewStatuses, bool, bool> CardMiddles => new()
+    {
+        // theme, status, picture arrived, card middle drawn
+        { ThemeTypes.Default, ChooseLevelScreenLevelPreviewStatuses.Locked, true, false },
+        { ThemeTypes.Default, ChooseLevelScreenLevelPreviewStatuses.Completed, false, false },
+        { ThemeTypes.Dark, ChooseLevelScreenLevelPreviewStatuses.Completed, true, false },
+        { ThemeTypes.Dark, ChooseLevelScreenLevelPreviewStatuses.Completed, false, true },
+        { ThemeTypes.Dark, ChooseLevelScreenLevelPreviewStatuses.Locked, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardMiddles))]
+    public void The_card_middle_is_drawn_only_where_it_shows(ThemeTypes theme, ChooseLevelScreenLevelPreviewStatuses status, bool arrived, bool drawn)
+    {
+        GlobalGameData.CurrentTheme = theme;
+        ChooseLevelScreenLevelPreview tile = NewTile();
+        tile.InitRegular(Regular(3), status, completedLevelPlayOptionsActive: false);
+        if (arrived)
+        {
+            mGame.Pictures.AnswerAll();
+        }
+
+        mGame.Seconds(0f);
+        Assert.Equal(drawn, tile.cardImg!.FillCenter);
+    }
 
     public static TheoryData<LevelTypes, ChooseLevelScreenLevelPreviewStatuses, string, bool, bool, bool, bool> AdditionalLooks => new()
     {
