@@ -23,6 +23,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // Texture unit the baked dissolve pattern is bound to; unit 0 is the sprite's texture.
     private const int NOISE_UNIT = 1;
 
+    // Beyond this many slices of a distance-field raster the gathering and the other start-up work gain more than it.
+    private const int MAX_RASTER_SLICES = 8;
+
     private readonly RaylibBatch mBatch = new();
     private readonly Action mFlush;
     private EngineBlendMode mCurrentBlend = EngineBlendMode.Alpha;
@@ -113,24 +116,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public RasterizedFont? RasterizeFont(byte[] ttf, int pixelSize, int[] codepoints, bool distanceField)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* file = ttf)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Rl.LoadFontData(file, ttf.Length, pixelSize, cps, codepoints.Length, distanceField ? FontType.Sdf : FontType.Default);
-        }
-        if (glyphs == null)
-        {
-            throw new InvalidDataException("the font file could not be read");
-        }
+        var count = codepoints.Length;
+        var glyphs = RasterizeGlyphs(ttf, pixelSize, codepoints, distanceField);
         Rectangle* recs = null;
         try
         {
-            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, 2, 1);
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, pixelSize, 2, 1);
             Rl.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             Rl.ImageFlipVertical(&atlas);
-            var map = new Dictionary<int, FontAtlasGlyph>(codepoints.Length);
-            for (var i = 0; i < codepoints.Length; i++)
+            var map = new Dictionary<int, FontAtlasGlyph>(count);
+            for (var i = 0; i < count; i++)
             {
                 var r = recs[i];
                 var rect = new EngineRect(r.X, atlas.Height - r.Y - r.Height, r.Width, r.Height);
@@ -141,8 +136,59 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         finally
         {
             Rl.MemFree(recs);
-            Rl.UnloadFontData(glyphs, codepoints.Length);
+            Rl.UnloadFontData(glyphs, count);
         }
+    }
+
+    // A distance field costs tens of times a coverage raster (about 0.8 s for the Latin and Cyrillic sets on one core,
+    // while titles wait for it): its glyphs are rasterised in slices on several cores and gathered into one array that
+    // UnloadFontData frees as raylib's own.
+    private static GlyphInfo* RasterizeGlyphs(byte[] ttf, int pixelSize, int[] codepoints, bool distanceField)
+    {
+        var count = codepoints.Length;
+        var slices = distanceField ? Math.Clamp(Environment.ProcessorCount, 1, MAX_RASTER_SLICES) : 1;
+        var size = (count + slices - 1) / slices;
+        var parts = new nint[slices];
+        Parallel.For(0, slices, slice =>
+        {
+            var first = slice * size;
+            var length = Math.Min(size, count - first);
+            if (length <= 0)
+            {
+                return;
+            }
+            fixed (byte* file = ttf)
+            fixed (int* cps = &codepoints[first])
+            {
+                parts[slice] = (nint)Rl.LoadFontData(file, ttf.Length, pixelSize, cps, length, distanceField ? FontType.Sdf : FontType.Default);
+            }
+        });
+        var glyphs = (GlyphInfo*)Rl.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var failed = false;
+        for (var slice = 0; slice < slices; slice++)
+        {
+            var first = slice * size;
+            var length = Math.Min(size, count - first);
+            if (length <= 0)
+            {
+                continue;
+            }
+            var part = (GlyphInfo*)parts[slice];
+            if (part == null)
+            {
+                failed = true;
+                new Span<GlyphInfo>(glyphs + first, length).Clear();
+                continue;
+            }
+            new Span<GlyphInfo>(part, length).CopyTo(new Span<GlyphInfo>(glyphs + first, length));
+            Rl.MemFree(part);
+        }
+        if (failed)
+        {
+            Rl.UnloadFontData(glyphs, count);
+            throw new InvalidDataException("the font file could not be read");
+        }
+        return glyphs;
     }
 
     /// <inheritdoc/>

@@ -69,4 +69,34 @@ public sealed class RaylibDeviceTests(GlWindowFixture gl)
         }
         Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
     }
+
+    [GlFact]
+    public void ADistanceFieldRasterisedInSlicesHoldsEveryGlyphOnceInItsOwnPlace()
+    {
+        Assert.Null(UI.TestFonts.Missing);
+        var device = gl.Window.Use().Device;
+        var font = UI.TestFonts.Regular;
+        var codepoints = font.AtlasCodepoints;
+        var coverage = device.RasterizeFont(font.Ttf, 30, codepoints, distanceField: false)!;
+        var field = device.RasterizeFont(font.Ttf, 72, codepoints, distanceField: true)!;
+
+        Assert.Equal(codepoints.Order(), field.Glyphs.Keys.Order());
+        var placed = new List<Rect>();
+        foreach (var codepoint in codepoints)
+        {
+            var glyph = field.Glyphs[codepoint];
+            Assert.Equal(codepoint, glyph.Codepoint);
+            // A glyph with ink in the coverage raster has ink in the distance field too, at a place of its own.
+            Assert.False(!coverage.Glyphs[codepoint].AtlasRect.IsEmpty && glyph.AtlasRect.IsEmpty, $"U+{codepoint:X4} lost its ink");
+            if (!glyph.AtlasRect.IsEmpty)
+            {
+                Assert.DoesNotContain(placed, other => other.Intersect(glyph.AtlasRect) is { IsEmpty: false });
+                placed.Add(glyph.AtlasRect);
+            }
+        }
+
+        coverage.Atlas.Dispose();
+        field.Atlas.Dispose();
+        Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
+    }
 }

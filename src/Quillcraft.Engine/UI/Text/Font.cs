@@ -90,11 +90,16 @@ public sealed class Font
     /// <summary>Advance of one character at an em size.</summary>
     public float Advance(int codepoint, float size) => Metrics.Advance(Resolve(codepoint)) * Scale(size);
 
-    /// <summary>The atlas for text drawn at <paramref name="screenEm"/> pixels per em, or null while none is ready or without pixels.</summary>
+    /// <summary>
+    /// The atlas for text drawn at <paramref name="screenEm"/> pixels per em, or null while none is ready or without pixels.
+    /// Large text takes the quick coverage atlas until its distance field is ready: a little soft for a moment, instead
+    /// of a splash title and every button caption missing while the distance field is rasterised.
+    /// </summary>
     internal FontAtlasData? AtlasFor(float screenEm)
     {
         var large = mLarge.Get(this);
-        return screenEm < SMALL_TEXT_PIXELS ? mSmall.Get(this) ?? large : large;
+        var small = mSmall.Get(this);
+        return screenEm < SMALL_TEXT_PIXELS ? small ?? large : large ?? small;
     }
 
     /// <summary>Completes when both atlases for the current device have been rasterised (at once on a device without pixels).</summary>
