@@ -10,6 +10,7 @@ using Quillcraft.Engine.Runtime;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Diagnostics;
 using Quillcraft.Game.Platform.Desktop;
+using Quillcraft.Game.Platform.Desktop.HouseAds;
 
 namespace Quillcraft.Desktop.Launch;
 
@@ -139,7 +140,7 @@ internal static class Launcher
     internal static void Boot(GameRuntime runtime, LaunchOptions options)
     {
         RenderModule.Install(runtime);
-        GameContext.Install(runtime, DesktopPlatform.Create(runtime));
+        GameContext.Install(runtime, DesktopPlatform.Create(runtime, options.Autoplay ? HouseAdBotAnswer.Watch : HouseAdBotAnswer.None));
         if (options.RecordFile != null)
         {
             runtime.Extensions.Add(InputRecorder.Install(runtime, options.RecordFile));

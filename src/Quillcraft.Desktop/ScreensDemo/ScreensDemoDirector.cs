@@ -5,6 +5,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Text;
+using Quillcraft.Game.Ads;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
@@ -129,6 +130,30 @@ internal sealed class ScreensDemoDirector : Behaviour
                 yield return null;
                 UIManager.GetPreloaderScreen()!.SetProgressValue(42);
                 break;
+            case "ad-interstitial":
+                yield return StartAds();
+                AdsManager.ShowAd(PlacementId.game_next_level, null);
+                break;
+            case "ad-rewarded":
+                yield return StartAds();
+                AdsManager.ShowAd(PlacementId.HintForAd, null);
+                break;
+            case "ad-banner":
+                yield return StartAds();
+                UIManager.HideChooseLevelScreen();
+                UIManager.ActivateGameMode(true);
+                AdsManager.ShowBannerAd();
+                break;
+        }
+    }
+
+    // The ads manager over the desktop's house ads, started as the game starts it, with its first ads loaded.
+    private static IEnumerator StartAds()
+    {
+        Task init = new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>().InitService(CancellationToken.None);
+        while (!init.IsCompleted || !AdsManager.AdIsReady(PlacementId.HintForAd, dontShowWarning: true))
+        {
+            yield return null;
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class ScreensDemoScene(string state) : ISceneBuilder
         ["next"] = "the level-won panel over a finished picture, the next level's card popped up",
         ["next-old"] = "the older level-won panel with its single Home button",
         ["prestart"] = "the splash screen while the services start",
+        ["ad-interstitial"] = "a house interstitial over the level selection, before its close button appears",
+        ["ad-rewarded"] = "a house rewarded ad counting down to its reward",
+        ["ad-banner"] = "the house banner along the bottom of the play screen, its bars above the band",
     };
 
     public void Build(Scene scene)

@@ -17,6 +17,7 @@ using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
+using Quillcraft.Game.Platform;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
 using static Quillcraft.Game.Analytics.GameEventsAnalyticsManager;
@@ -61,6 +62,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private Action? mCountHintOffer;
     private bool mCameraOnFinishFrame;
     private Vector2 mFittedScreen;
+    private float mFittedBannerHeight;
 
     public event Action? OnGameFinishEvent;
 
@@ -261,10 +263,10 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         }
     }
 
-    // A resized window moves the frames: the camera follows, so the picture stays inside its frame.
+    // A resized window or the ad banner moves the frames: the camera follows, so the picture stays inside its frame.
     protected override void LateUpdate()
     {
-        if (mGameManager is not null && Camera.ScreenSize != mFittedScreen)
+        if (mGameManager is not null && (Camera.ScreenSize != mFittedScreen || BannerArea.Height != mFittedBannerHeight))
         {
             FitCamera();
         }
@@ -374,6 +376,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         scene.InitForGame(gameCamera, lowerLeft, upperRight);
         mCameraOnFinishFrame = false;
         mFittedScreen = Camera.ScreenSize;
+        mFittedBannerHeight = BannerArea.Height;
         gamePlayUI.ItemsListPanelUI_Init(CanvasRatio(scene), scene.GetAllActiveGameItems());
 
         gamePlayUI.OnItemsListPanelDragItemMatchEvent -= OnItemMatchDetected;
@@ -728,6 +731,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         (Vector2 lowerLeft, Vector2 upperRight) = mCameraOnFinishFrame ? gamePlayUI.GameFrameFinish_GetViewportPoints() : gamePlayUI.GameFramePlay_GetViewportPoints();
         scene.SetNewViewportSizes(lowerLeft, upperRight);
         mFittedScreen = Camera.ScreenSize;
+        mFittedBannerHeight = BannerArea.Height;
     }
 
     private void DropMatchSubscriptions(IGameSceneManager scene)

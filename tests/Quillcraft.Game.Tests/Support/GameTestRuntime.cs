@@ -14,16 +14,19 @@ namespace Quillcraft.Game.Tests.Support;
 /// <summary>
 /// A headless runtime with its game context over temporary data and content folders and the
 /// recording platform. <see cref="Restart"/> ends the runtime and starts a new one over the same
-/// folders and the same platform, as a player closing and reopening the game.
+/// folders and the same platform, as a player closing and reopening the game. A test of the desktop's
+/// own ad network hands it in place of the recording one.
 /// </summary>
 public sealed class GameTestRuntime : IDisposable
 {
     private readonly string mRoot;
     private readonly ulong mSeed;
     private readonly AppSettings mSettings;
+    private readonly IAdNetwork? mAdNetwork;
 
-    public GameTestRuntime(string version = "1.0.0", ulong seed = 1, string? contentFolder = null, string? locale = null, AppSettings? settings = null)
+    public GameTestRuntime(string version = "1.0.0", ulong seed = 1, string? contentFolder = null, string? locale = null, AppSettings? settings = null, IAdNetwork? adNetwork = null)
     {
+        mAdNetwork = adNetwork;
         mRoot = Path.Combine(Path.GetTempPath(), "quillcraft-game-tests", Guid.NewGuid().ToString("N"));
         DataFolder = Path.Combine(mRoot, "data");
         ContentFolder = contentFolder ?? Path.Combine(mRoot, "content");
@@ -115,6 +118,11 @@ public sealed class GameTestRuntime : IDisposable
         Log.MessageReceived += Logs.Add;
         // A test that names a locale reads it as the desktop does (option first); the others get the fake's.
         GamePlatform ports = Locale is null ? Platform.Ports : Platform.Ports with { Locale = new DesktopDeviceLocale(Locale) };
+        if (mAdNetwork is not null)
+        {
+            ports = ports with { Ads = mAdNetwork };
+        }
+
         Context = GameContext.Install(Runtime, ports);
     }
 }

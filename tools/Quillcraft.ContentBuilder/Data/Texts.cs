@@ -68,6 +68,14 @@ internal static class Texts
         ("key_thankspopup_text", ["Your hints have been added.", "Подсказки добавлены.", "Deine Tipps wurden hinzugefügt.", "Tes indices ont été ajoutés.", "Tus pistas ya están añadidas.", "Suas dicas foram adicionadas."]),
         ("key_stuckpanel_text", ["Stuck? 2 hints for a video", "Застряли? 2 подсказки за видео", "Festgesteckt? 2 Tipps für ein Video", "Bloqué ? 2 indices pour une vidéo", "¿Atascado? 2 pistas por un vídeo", "Empacou? 2 dicas por um vídeo"]),
 
+        // House ads.
+        ("key_housead_label", ["Ad", "Реклама", "Anzeige", "Pub", "Anuncio", "Anúncio"]),
+        ("key_housead_text", ["New pictures are waiting in {0}!", "В разделе «{0}» ждут новые картинки!", "In „{0}“ warten neue Bilder!", "De nouvelles images t'attendent dans {0} !", "¡Nuevos dibujos te esperan en {0}!", "Novos desenhos esperam por você em {0}!"]),
+        ("key_housead_cta", ["Play now", "Играть", "Jetzt spielen", "Jouer", "Jugar ya", "Jogar agora"]),
+        ("key_housead_reward_in", ["Reward in {0}", "Награда через {0}", "Belohnung in {0}", "Récompense dans {0}", "Recompensa en {0}", "Recompensa em {0}"]),
+        ("key_housead_reward_done", ["Reward earned!", "Награда получена!", "Belohnung erhalten!", "Récompense gagnée !", "¡Recompensa conseguida!", "Recompensa ganha!"]),
+        ("key_housead_close_in", ["Close in {0}", "Закрыть через {0}", "Schließen in {0}", "Fermer dans {0}", "Cerrar en {0}", "Fechar em {0}"]),
+
         // Ad-free period.
         ("key_removeadspopup_title", ["A day without ads", "День без рекламы", "Ein Tag ohne Werbung", "Une journée sans pub", "Un día sin anuncios", "Um dia sem anúncios"]),
         ("key_removeadspopup_text", ["Watch {0} videos and play without ads for 24 hours.", "Посмотрите {0} видео и играйте без рекламы 24 часа.", "Sieh dir {0} Videos an und spiele 24 Stunden ohne Werbung.", "Regarde {0} vidéos et joue sans pub pendant 24 heures.", "Mira {0} vídeos y juega sin anuncios durante 24 horas.", "Assista a {0} vídeos e jogue sem anúncios por 24 horas."]),

@@ -56,6 +56,11 @@ public static class GamePlayUILayout
         ItemsListPanelUI strip = ItemsListPanelLayout.Build(stripHolder, dragLayer);
         tutorLayer = Ui.Rect(root, "TutorLayer").Fill();
 
+        HudBannerInset inset = root.SceneObject.AddComponent<HudBannerInset>();
+        inset.root = root;
+        inset.pictureArea = pictureArea;
+        inset.playFrame = (RectTransform)playFrame.Transform;
+
         GamePlayUI ui = root.SceneObject.AddComponent<GamePlayUI>();
         ui.topCG = top;
         ui.bottomCG = bottom;

@@ -1,0 +1,183 @@
+using Quillcraft.Engine.Diagnostics;
+using Quillcraft.Engine.Threading;
+
+namespace Quillcraft.Game.Platform.Desktop.HouseAds;
+
+/// <summary>
+/// The desktop's ad network: house ads that promote the game's own sections. Loads fill at the set
+/// rate (spread evenly, no chance involved) after the set latency; a show puts a full-screen overlay
+/// up, or fails at the set display-failure rate; the banner is a band along the bottom of the window.
+/// Every callback arrives on the main thread in a later frame, never inside the call.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    private const string NETWORK_NAME = "HouseAds";
+    private const string BANNER_PLACEMENT = "banner";
+
+    private readonly HouseAdSettings mSettings;
+    private readonly HouseAdCreatives mCreatives = new();
+    private readonly Dictionary<(AdNetworkFormat, string), HouseAdCreative> mLoaded = [];
+    private double mFillCredit;
+    private double mFailureCredit;
+    private string? mBannerUnit;
+    private HouseAdBanner? mBanner;
+    private HouseAdOverlay? mOverlay;
+    private bool? mHasUserConsent;
+
+    public HouseAdNetwork(HouseAdSettings settings)
+    {
+        mSettings = settings;
+    }
+
+    public event Action<AdInfo>? AdLoaded;
+
+    public event Action<AdError>? AdLoadFailed;
+
+    public event Action<AdInfo>? AdDisplayed;
+
+    public event Action<AdError>? AdDisplayFailed;
+
+    public event Action<AdInfo>? AdClicked;
+
+    public event Action<AdInfo>? AdHidden;
+
+    public event Action<AdInfo>? AdRevenuePaid;
+
+    public event Action<AdInfo>? RewardReceived;
+
+    /// <summary>The knobs the network runs with.</summary>
+    public HouseAdSettings Settings => mSettings;
+
+    /// <summary>The ad on screen, if any.</summary>
+    public HouseAdOverlay? Overlay => mOverlay;
+
+    public void Initialize(string sdkKey, Action<AdNetworkConfiguration> initialized) =>
+        After(mSettings.LoadLatency, () => initialized(new AdNetworkConfiguration(mSettings.Consent, mSettings.Country)));
+
+    public void SetHasUserConsent(bool hasConsent)
+    {
+        if (mHasUserConsent != hasConsent)
+        {
+            mHasUserConsent = hasConsent;
+            Log.Info("[HouseAdNetwork] user consent: " + hasConsent);
+        }
+    }
+
+    public void SetIsAgeRestrictedUser(bool isAgeRestricted)
+    {
+    }
+
+    public void SetDoNotSell(bool doNotSell)
+    {
+    }
+
+    public void LoadAd(AdNetworkFormat format, string adUnitId)
+    {
+        bool fills = Take(ref mFillCredit, mSettings.FillRate);
+        After(mSettings.LoadLatency, () =>
+        {
+            if (!fills)
+            {
+                AdLoadFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, "No fill"));
+                return;
+            }
+
+            HouseAdCreative creative = mCreatives.Next();
+            mLoaded[(format, adUnitId)] = creative;
+            AdLoaded?.Invoke(Info(format, adUnitId, creative, string.Empty, 0));
+        });
+    }
+
+    public bool IsAdReady(AdNetworkFormat format, string adUnitId) => mLoaded.ContainsKey((format, adUnitId));
+
+    public void ShowAd(AdNetworkFormat format, string adUnitId, string placement)
+    {
+        bool ready = mLoaded.Remove((format, adUnitId), out HouseAdCreative? creative);
+        bool fails = !ready || mOverlay is not null || Take(ref mFailureCredit, mSettings.DisplayFailureRate);
+        After(TimeSpan.Zero, () =>
+        {
+            if (fails)
+            {
+                AdDisplayFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, ready ? "Display failed" : "No ad is loaded"));
+                return;
+            }
+
+            Open(format, adUnitId, placement, creative!);
+        });
+    }
+
+    public void CreateBanner(string adUnitId, bool adaptive) => mBannerUnit = adUnitId;
+
+    public void ShowBanner(string adUnitId)
+    {
+        if (adUnitId != mBannerUnit)
+        {
+            return;
+        }
+
+        if (mBanner is null || mBanner.IsDestroyed)
+        {
+            mBanner = HouseAdBannerBuilder.Build();
+        }
+
+        HouseAdCreative creative = mCreatives.Next();
+        AdInfo info = Info(AdNetworkFormat.Banner, adUnitId, creative, BANNER_PLACEMENT, 0);
+        mBanner.Show(creative, () => AdClicked?.Invoke(info));
+        After(TimeSpan.Zero, () => AdRevenuePaid?.Invoke(info with { Revenue = mSettings.Revenue }));
+    }
+
+    public void HideBanner(string adUnitId)
+    {
+        if (adUnitId == mBannerUnit && mBanner is { IsDestroyed: false })
+        {
+            mBanner.Hide();
+        }
+    }
+
+    public void ShowMediationDebugger() => Log.Info("[HouseAdNetwork] settings: " + mSettings);
+
+    private static bool Take(ref double credit, double rate)
+    {
+        credit += Math.Clamp(rate, 0, 1);
+        if (credit < 1 - 1e-9)
+        {
+            return false;
+        }
+
+        credit -= 1;
+        return true;
+    }
+
+    private static async void After(TimeSpan delay, Action action)
+    {
+        if (delay > TimeSpan.Zero)
+        {
+            await FrameTasks.DelayRealtime(delay);
+        }
+        else
+        {
+            await FrameTasks.NextFrames(1);
+        }
+
+        action();
+    }
+
+    private void Open(AdNetworkFormat format, string adUnitId, string placement, HouseAdCreative creative)
+    {
+        AdInfo info = Info(format, adUnitId, creative, placement, 0);
+        mOverlay = HouseAdOverlayBuilder.Build(creative);
+        mOverlay.Open(format, mSettings.BotAnswer,
+            onClick: () => AdClicked?.Invoke(info),
+            onReward: () => RewardReceived?.Invoke(info),
+            onClose: () =>
+            {
+                mOverlay = null;
+                AdHidden?.Invoke(info);
+            });
+        AdDisplayed?.Invoke(info);
+        AdRevenuePaid?.Invoke(info with { Revenue = mSettings.Revenue });
+    }
+
+    private static AdInfo Info(AdNetworkFormat format, string adUnitId, HouseAdCreative creative, string placement, double revenue) =>
+        new(format, adUnitId, NETWORK_NAME, creative.Id, placement, revenue);
+}

@@ -1,0 +1,176 @@
+using Quillcraft.Engine.Application;
+using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Timing;
+using Quillcraft.Game.Ads;
+using Quillcraft.Game.App;
+using Quillcraft.Game.Driving;
+using Quillcraft.Game.Platform;
+using Quillcraft.Game.Platform.Desktop.HouseAds;
+using Quillcraft.Game.State;
+using Quillcraft.Game.Tests.Support;
+
+namespace Quillcraft.Game.Tests.Platform;
+
+/// <summary>The desktop's house ads played as a player meets them: through the ads manager, the overlay's buttons and the back key.</summary>
+public sealed class HouseAdNetworkTests : IDisposable
+{
+    private GameTestRuntime? mRt;
+
+    public void Dispose() => mRt?.Dispose();
+
+    [Theory]
+    [InlineData("ads.fillRate", "0.25", "FillRate", 0.25)]
+    [InlineData("ads.fillRate", "1.5", "FillRate", 1.0)]
+    [InlineData("ads.fillRate", "lots", "FillRate", 1.0)]
+    [InlineData("ads.displayFailureRate", "1", "DisplayFailureRate", 1.0)]
+    [InlineData("ads.loadLatencySeconds", "2.5", "LoadLatency", 2.5)]
+    [InlineData("ads.loadLatencySeconds", "-1", "LoadLatency", 0.5)]
+    [InlineData("ads.revenue", "0.2", "Revenue", 0.2)]
+    public void Number_knobs_read_from_the_settings_and_fall_back_with_a_warning(string key, string text, string knob, double expected)
+    {
+        HouseAdSettings settings = HouseAdSettings.From(new AppSettings([new(key, text)]));
+
+        double value = knob switch
+        {
+            "FillRate" => settings.FillRate,
+            "DisplayFailureRate" => settings.DisplayFailureRate,
+            "LoadLatency" => settings.LoadLatency.TotalSeconds,
+            _ => settings.Revenue,
+        };
+        Assert.Equal(expected, value, 6);
+    }
+
+    [Theory]
+    [InlineData("applies", null, AdConsentDialogState.Applies, HouseAdBotAnswer.None)]
+    [InlineData("does-not-apply", "watch", AdConsentDialogState.DoesNotApply, HouseAdBotAnswer.Watch)]
+    [InlineData("UNKNOWN", "Click", AdConsentDialogState.Unknown, HouseAdBotAnswer.Click)]
+    [InlineData("maybe", "sometimes", AdConsentDialogState.DoesNotApply, HouseAdBotAnswer.None)]
+    public void Consent_and_bot_answer_read_by_name(string consent, string? botAnswer, AdConsentDialogState expectedConsent, HouseAdBotAnswer expectedAnswer)
+    {
+        var values = new List<KeyValuePair<string, string>> { new("ads.consent", consent) };
+        if (botAnswer is not null)
+        {
+            values.Add(new("ads.botAnswer", botAnswer));
+        }
+
+        HouseAdSettings settings = HouseAdSettings.From(new AppSettings(values));
+
+        Assert.Equal((expectedConsent, expectedAnswer), (settings.Consent, settings.BotAnswer));
+    }
+
+    [Fact]
+    public void An_interstitial_holds_the_pointer_the_back_key_and_game_time_and_closes_only_after_two_seconds()
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero });
+        AdShowResTypes? result = null;
+
+        AdsManager.ShowAd(PlacementId.game_next_level, r => result = r);
+        HouseAdOverlay overlay = driver.WaitFor<HouseAdOverlay>();
+        double gameTime = Time.GameTime;
+        Assert.False(overlay.closeButton!.SceneObject.ActiveInHierarchy);
+        driver.PressKey(Key.Escape);
+        Frames(60);
+        Assert.Null(result);
+        Assert.Equal(gameTime, Time.GameTime, 3);
+
+        Frames(60);
+        driver.Tap(overlay.closeButton);
+        Frames(3);
+
+        Assert.Equal(AdShowResTypes.Watched, result);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(driver.Find<HouseAdOverlay>());
+    }
+
+    [Theory]
+    [InlineData(4.5, false, AdShowResTypes.Canceled)]
+    [InlineData(5.2, false, AdShowResTypes.Watched)]
+    [InlineData(5.2, true, AdShowResTypes.ClickAndWatch)]
+    [InlineData(3, true, AdShowResTypes.Clicked)]
+    public void A_rewarded_ad_pays_at_the_end_of_its_countdown_and_its_button_counts_as_a_click(double closeAfter, bool pressButton, AdShowResTypes expected)
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero });
+        AdShowResTypes? result = null;
+
+        AdsManager.ShowAd(PlacementId.HintForAd, r => result = r);
+        HouseAdOverlay overlay = driver.WaitFor<HouseAdOverlay>();
+        if (pressButton)
+        {
+            driver.Tap(overlay.ctaButton!);
+        }
+
+        Frames((int)(closeAfter * 60) - 4);
+        driver.PressKey(Key.Escape);
+        Frames(3);
+
+        Assert.Equal(expected, result);
+    }
+
+    [Theory]
+    [InlineData(HouseAdBotAnswer.Watch, PlacementId.HintForAd, AdShowResTypes.Watched, 5.0)]
+    [InlineData(HouseAdBotAnswer.Cancel, PlacementId.HintForAd, AdShowResTypes.Canceled, 0.0)]
+    [InlineData(HouseAdBotAnswer.Click, PlacementId.HintForAd, AdShowResTypes.ClickAndWatch, 5.0)]
+    [InlineData(HouseAdBotAnswer.Cancel, PlacementId.game_next_level, AdShowResTypes.Watched, 2.0)]
+    public void An_unattended_run_answers_every_ad_by_itself(HouseAdBotAnswer answer, PlacementId placement, AdShowResTypes expected, double seconds)
+    {
+        Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero, BotAnswer = answer });
+        AdShowResTypes? result = null;
+        double start = Time.RealtimeSinceStartup;
+        double ended = 0;
+
+        AdsManager.ShowAd(placement, r =>
+        {
+            result = r;
+            ended = Time.RealtimeSinceStartup;
+        });
+        Frames(60 * 7);
+
+        Assert.Equal(expected, result);
+        Assert.InRange(ended - start, seconds, seconds + 0.2);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0, false, AdShowResTypes.NotReady)]
+    [InlineData(1.0, 1.0, true, AdShowResTypes.NotReady)]
+    public void Without_fill_nothing_is_ready_and_a_failed_display_answers_not_ready(double fill, double displayFailure, bool ready, AdShowResTypes expected)
+    {
+        Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero, FillRate = fill, DisplayFailureRate = displayFailure, BotAnswer = HouseAdBotAnswer.Watch });
+        AdShowResTypes? result = null;
+
+        Assert.Equal(ready, AdsManager.AdIsReady(PlacementId.Hint, dontShowWarning: true));
+        AdsManager.ShowAd(PlacementId.Hint, r => result = r);
+        Frames(10);
+
+        Assert.Equal(expected, result);
+    }
+
+    [Fact]
+    public void The_banner_takes_its_band_at_the_bottom_while_it_shows()
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero }, "\"BannerAdsShowAtLevel\":1");
+
+        AdsManager.ShowBannerAd();
+        HouseAdBanner banner = driver.WaitFor<HouseAdBanner>();
+
+        Assert.True(banner.Showing);
+        Assert.Equal(HouseAdBanner.HEIGHT, BannerArea.Height);
+        AdsManager.HideBannerAd();
+        Assert.False(banner.Showing);
+        Assert.Equal(0f, BannerArea.Height);
+    }
+
+    private GameDriver Start(HouseAdSettings settings, string config = "")
+    {
+        mRt = new GameTestRuntime(adNetwork: new HouseAdNetwork(settings));
+        Engine.Rendering.RenderModule.Install(mRt.Runtime);
+        mRt.Config("{" + config + "}");
+        mRt.InitGameData();
+        GlobalGameData.AchievedLevel = 10;
+        new SceneObject(nameof(EscapeManager)).AddComponent<EscapeManager>();
+        mRt.StartAds();
+        return new GameDriver(mRt.Runtime);
+    }
+
+    private void Frames(int count) => mRt!.Frames(count);
+}
