@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private int mTargetFrameRate = 60;
     private bool mOpen;
     private bool mFullscreenPending;
+    private Vector2 mOpeningDensity = Vector2.One;
     private WindowPlacement mWindowed;
 
     /// <summary>Creates the backend; the window opens when the runtime opens the backend.</summary>
@@ -136,21 +137,29 @@ public sealed class RaylibBackend : IBackend
 
         // Opened hidden and shown once it is placed, so it never flashes up at a size or place the screens cannot show.
         flags |= ConfigFlags.HiddenWindow;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(mOptions.Width, mOptions.Height, mOptions.Title);
-        if (!Rl.IsWindowReady())
+        InitWindow(flags, mOptions.Width, mOptions.Height);
+        var fitted = Fit();
+        if (fitted is { } smaller && (smaller.Width, smaller.Height) != (mOptions.Width, mOptions.Height))
         {
-            throw new InvalidOperationException("The window could not be opened: an X11 or Wayland display with OpenGL 3.3 is needed.");
+            // Made again rather than resized: raylib keeps the sizes and the pointer scale of a HiDPI window consistent only from its opening.
+            Rl.CloseWindow();
+            InitWindow(flags, smaller.Width, smaller.Height);
         }
 
         mOpen = true;
+
+        if (fitted is { } place)
+        {
+            Rl.SetWindowPosition(place.X, place.Y);
+            mWindowed = place;
+        }
+
         // The switch to the whole screen waits for the first frame: a window the X server has not shown yet keeps its size.
         mFullscreenPending = mOptions.Fullscreen;
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         Rl.SetTargetFPS(Math.Max(0, mTargetFrameRate));
         SetIcon();
-        PlaceOnScreen();
         if (!mOptions.Hidden)
         {
             Rl.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -176,9 +185,7 @@ public sealed class RaylibBackend : IBackend
     /// <inheritdoc />
     public void ReadInput(InputState input)
     {
-        var screen = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        var pixels = new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight());
-        input.SetPointerPosition(PointerMapping.ToPixels(Rl.GetMousePosition(), screen, pixels));
+        input.SetPointerPosition(PointerMapping.ToPixels(Rl.GetMousePosition(), mOpeningDensity, Rl.GetRenderHeight()));
         if (GlfwInputEvents.Installed)
         {
             GlfwInputEvents.Drain(input);
@@ -331,7 +338,29 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Moves and sizes the window as <see cref="WindowFit"/> decides for the screens there are now.</summary>
-    private void PlaceOnScreen()
+    private void InitWindow(ConfigFlags flags, int width, int height)
+    {
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(width, height, mOptions.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: an X11 or Wayland display with OpenGL 3.3 is needed.");
+        }
+
+        mOpeningDensity = OpeningDensity();
+    }
+
+    /// <summary>
+    /// Pixels per window unit as the window opened: the fit to the screen works in pixels, and raylib scales the pointer
+    /// of a HiDPI window down by this density for good, so it is undone the same way.
+    /// </summary>
+    private Vector2 OpeningDensity() =>
+        mOptions.HighDpi && Rl.GetScreenWidth() > 0 && Rl.GetScreenHeight() > 0
+            ? new Vector2((float)Rl.GetRenderWidth() / Rl.GetScreenWidth(), (float)Rl.GetRenderHeight() / Rl.GetScreenHeight())
+            : Vector2.One;
+
+    /// <summary>The window's size (in its units) and place as <see cref="WindowFit"/> decides for the screens there are now, or null without screens to go by.</summary>
+    private WindowPlacement? Fit()
     {
         var screens = new List<ScreenArea>();
         for (int i = 0; i < Rl.GetMonitorCount(); i++)
@@ -340,23 +369,21 @@ public sealed class RaylibBackend : IBackend
             screens.Add(new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
         }
 
-        if (WindowFit.Place(mOptions.Width, mOptions.Height, mOptions.Position, screens) is not { } fitted)
+        // Screens and places are in the desktop's pixels; on a HiDPI screen each of the window's units covers several.
+        var density = mOpeningDensity;
+        if (WindowFit.Place((int)MathF.Round(mOptions.Width * density.X), (int)MathF.Round(mOptions.Height * density.Y), mOptions.Position, screens) is not { } fitted)
         {
-            return;
+            return null;
         }
 
+        int width = (int)(fitted.Width / density.X);
+        int height = (int)(fitted.Height / density.Y);
         if (fitted.Shrunk)
         {
-            Log.Info($"[RaylibBackend] a window of {mOptions.Width} × {mOptions.Height} does not fit the {fitted.Screen.Width} × {fitted.Screen.Height} screen: opened at {fitted.Width} × {fitted.Height}");
+            Log.Info($"[RaylibBackend] a window of {mOptions.Width} × {mOptions.Height} does not fit the {fitted.Screen.Width} × {fitted.Screen.Height} screen: opened at {width} × {height}");
         }
 
-        if (fitted.Width != Rl.GetScreenWidth() || fitted.Height != Rl.GetScreenHeight())
-        {
-            Rl.SetWindowSize(fitted.Width, fitted.Height);
-        }
-
-        Rl.SetWindowPosition(fitted.X, fitted.Y);
-        mWindowed = new WindowPlacement(fitted.X, fitted.Y, fitted.Width, fitted.Height, false);
+        return new WindowPlacement(fitted.X, fitted.Y, width, height, false);
     }
 
     private static void ReadButton(InputState input, PointerButton button, MouseButton raylibButton)

@@ -65,6 +65,44 @@ public sealed class RaylibWindowTests : IDisposable
         Assert.Equal(new WindowPlacement(40, 60, 300, 400, false), backend.Placement);
     }
 
+    [BareVirtualScreenFact]
+    public void On_a_screen_of_twice_the_density_the_window_fits_in_pixels_and_the_pointer_lands_where_it_points()
+    {
+        var screen = ScreenSize();
+        RaylibBackend backend;
+        GameRuntime runtime;
+        using (XResources.Density(192))
+        {
+            runtime = Open(new RaylibWindowOptions { Width = 540, Height = 960 }, out backend);
+        }
+
+        using (runtime)
+        {
+            runtime.RunFrames(3);
+            var window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
+
+            // 540 × 960 units are 1080 × 1920 pixels here: the window is fitted into the screen's pixels.
+            var height = screen.Height - WindowFit.DECORATION;
+            var width = 1080 * height / 1920;
+            var geometry = XdoTool.Run("getwindowgeometry", window);
+            Assert.True(geometry.Contains($"Geometry: {width}x{height}", StringComparison.Ordinal), geometry);
+            XdoTool.Run("windowraise", window);
+            XdoTool.Run("mousemove", "--window", window, "100", "200");
+            // Wherever the density puts the game's own units, the pointer is at the same spot of the drawing area as on the screen.
+            var expected = new System.Numerics.Vector2(100f / width * backend.ScreenWidth, (1 - 200f / height) * backend.ScreenHeight);
+            Assert.True(runtime.RunUntil(() => Vector2Near(runtime.Input.PointerPosition, expected), 120),
+                $"the pointer is at {runtime.Input.PointerPosition} of {backend.ScreenWidth} × {backend.ScreenHeight}, not at {expected}");
+
+            XdoTool.Run("windowsize", window, "400", "700");
+            Assert.True(runtime.RunUntil(() => backend.ScreenHeight == 700, 120), $"the resized window reports {backend.ScreenWidth} × {backend.ScreenHeight} pixels");
+            XdoTool.Run("mousemove", "--window", window, "300", "100");
+            Assert.True(runtime.RunUntil(() => Vector2Near(runtime.Input.PointerPosition, new System.Numerics.Vector2(300, 600)), 120),
+                $"the pointer is at {runtime.Input.PointerPosition} of the resized window, not at <300, 600>");
+        }
+    }
+
+    private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 1f;
+
     [RealXInputFact]
     public void A_remembered_full_screen_window_opens_filling_the_screen()
     {
