@@ -4,5 +4,9 @@ namespace Quillcraft.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => LauncherCommand.Run(args);
+    private static int Main(string[] args)
+    {
+        NativeHeap.Tune();
+        return LauncherCommand.Run(args);
+    }
 }

@@ -8,12 +8,12 @@ namespace Quillcraft.Game.App;
 
 /// <summary>
 /// Builds the outside services and the diagnostics under the game's root object, and the
-/// services' start-up order. The order
-/// waits only for what must be ready before the first level: the ads manager (its network says
-/// whether the player must be asked for consent), the game events (so facts of the
-/// start-up are delivered), then the milestone providers, which must find the social service
-/// already started, then the install-window events, which wait for the primary analytics and the
-/// attribution service. The rest starts in the background at once.
+/// services' start-up order. Every ordered service holds the player behind the pre-start screen for
+/// a pause of its own, so the order waits only for what must be ready before the first level: the
+/// ads manager (its network says whether the player must be asked for consent), then the milestone
+/// providers, which look once, when they start, whether the social service is running. The rest
+/// starts in the background at once: the game events queue what is sent before they are ready, and
+/// the install-window events wait for the primary analytics and the attribution service themselves.
 /// </summary>
 public static class GameServicesBuilder
 {
@@ -34,8 +34,8 @@ public static class GameServicesBuilder
         Add<UserActionsRegistrator>(root);
 
         var manager = Add<ServicesInitOrderManager>(root);
-        manager.m_ServicesStartImmediateList.AddRange([telemetry, cloud, social, attribution, push]);
-        manager.m_ServicesByOrderList.AddRange([ads, events, milestones, customEvents]);
+        manager.m_ServicesStartImmediateList.AddRange([telemetry, cloud, social, attribution, push, events, customEvents]);
+        manager.m_ServicesByOrderList.AddRange([ads, milestones]);
         return manager;
     }
 
