@@ -136,6 +136,15 @@ public sealed class PreferenceStore
             return;
         }
 
+        // A save stopped between its two renames has moved the store to the backup and left the new values,
+        // complete and flushed, in the temporary file: they are the latest. A temporary file beside a store is
+        // only a write that never finished, and a damaged one is simply passed over.
+        if (!mFiles.Exists(mPath) && TryLoadFile(mTempPath, "temporary save", moveAsideWhenDamaged: false))
+        {
+            mLog.Warning($"[PreferenceStore::Load] using the save that was being put in place '{mTempPath}'");
+            return;
+        }
+
         if (TryLoadFile(mBackupPath, "backup"))
         {
             mLog.Warning($"[PreferenceStore::Load] using the backup '{mBackupPath}'");
@@ -144,7 +153,7 @@ public sealed class PreferenceStore
         ClearAll();
     }
 
-    private bool TryLoadFile(string path, string role)
+    private bool TryLoadFile(string path, string role, bool moveAsideWhenDamaged = true)
     {
         if (!mFiles.Exists(path))
         {
@@ -166,6 +175,11 @@ public sealed class PreferenceStore
         }
 
         ClearAll();
+        if (!moveAsideWhenDamaged)
+        {
+            return false;
+        }
+
         var aside = $"{path}.damaged-{mClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         try
         {

@@ -133,6 +133,29 @@ public sealed class PreferenceStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void SaveCutOffBetweenItsTwoRenames_OpensWithTheNewValuesThatWerePutInPlace()
+    {
+        var seed = Open();
+        seed.SetInt("score", 100);
+        seed.SetString("who", "old");
+        seed.Save();
+        var newLength = NewStoreLength();
+        ResetFolderTo(seed);
+
+        var store = Open(new CuttingFiles(newLength + 1));
+        store.SetInt("score", 200);
+        store.SetString("who", "new");
+        Assert.Throws<SimulatedPowerCut>(() => store.Save());
+
+        Assert.False(File.Exists(StorePath), "the cut should fall after the store was moved to the backup");
+        var reopened = Open();
+        Assert.Equal((200, "new"), (reopened.GetInt("score"), reopened.GetString("who")));
+        reopened.SetInt("score", 300);
+        Assert.True(reopened.Save());
+        Assert.Equal(300, Open().GetInt("score"));
+    }
+
     [Theory]
     [InlineData("1e39")]
     [InlineData("-3.5e38")]
