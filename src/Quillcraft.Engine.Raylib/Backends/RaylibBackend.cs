@@ -204,8 +204,18 @@ public sealed class RaylibBackend : IBackend
         }
         else if (!IsFullscreen && IsVisible)
         {
-            var position = Rl.GetWindowPosition();
-            mWindowed = new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+            KeepWindowedPlacement();
+        }
+    }
+
+    // A new record only when the window moved or was resized: a steady frame allocates nothing.
+    private void KeepWindowedPlacement()
+    {
+        var position = Rl.GetWindowPosition();
+        var (x, y, width, height) = ((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (x != mWindowed.X || y != mWindowed.Y || width != mWindowed.Width || height != mWindowed.Height || mWindowed.Fullscreen)
+        {
+            mWindowed = new WindowPlacement(x, y, width, height, false);
         }
     }
 

@@ -82,6 +82,26 @@ public sealed class RaylibBackendTests : IDisposable
         Assert.Equal([false, true], probe.Focus.Skip(before));
     }
 
+    [GlFact]
+    public void A_steady_window_frame_allocates_nothing()
+    {
+        using var runtime = new GameRuntime(new RaylibBackend(new RaylibWindowOptions { Width = 200, Height = 300, VSync = false, Multisampling = false }), new RuntimeOptions
+        {
+            DataFolder = mFolder,
+            LogToConsole = false,
+            LogToFile = false,
+            TargetFrameRate = 0,
+        });
+        runtime.RunFrames(10);
+        var worst = 0L;
+        for (var i = 0; i < 30; i++)
+        {
+            runtime.RunFrames(1);
+            worst = Math.Max(worst, runtime.AllocatedBytesLastFrame);
+        }
+        Assert.Equal(0, worst);
+    }
+
     private sealed class SquareSystem : IFrameSystem
     {
         public void RunFrame(in FrameTime time) => Rl.DrawRectangle(0, 200, 100, 100, new Color(242, 132, 92, 255));
