@@ -32,8 +32,19 @@ internal sealed class NativeOutputCapture : IDisposable
             return new NativeOutputCapture(null, null);
         }
 
-        string path = Path.GetTempFileName();
-        var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        string path;
+        FileStream file;
+        try
+        {
+            path = Path.GetTempFileName();
+            file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // No place to hold the output: it goes to the terminal as it would without us, and the sound still opens.
+            return new NativeOutputCapture(null, null);
+        }
+
         var capture = new NativeOutputCapture(file, path);
         Console.Out.Flush();
         Console.Error.Flush();
