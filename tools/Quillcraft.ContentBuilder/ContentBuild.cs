@@ -240,7 +240,10 @@ internal sealed class ContentBuild
     private static byte[] ReadPreview(OutputTree tree, LevelPlan plan, bool active)
     {
         var name = $"{plan.PreviewStem}_{(active ? "active" : "hidden")}";
-        using var zip = ZipFile.OpenRead(tree.FullPath($"{ContentLayout.STREAMING_BUNDLES}/{ContentLayout.Preview(plan.PreviewStem, active)}"));
+        // Previews past the shipped ones are only on the server.
+        var shipped = $"{ContentLayout.STREAMING_BUNDLES}/{ContentLayout.Preview(plan.PreviewStem, active)}";
+        var bundle = tree.Exists(shipped) ? shipped : $"{ContentLayout.SERVER_BUNDLES}/{ContentLayout.Preview(plan.PreviewStem, active)}";
+        using var zip = ZipFile.OpenRead(tree.FullPath(bundle));
         using var stream = (zip.GetEntry(name + ".png") ?? throw new ContentBuildException($"preview bundle {name} has no picture")).Open();
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
