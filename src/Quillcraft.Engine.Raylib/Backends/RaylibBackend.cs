@@ -347,7 +347,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>Moves and sizes the window as <see cref="WindowFit"/> decides for the screens there are now.</summary>
+    /// <summary>Opens raylib's window of <paramref name="width"/> × <paramref name="height"/> units with <paramref name="flags"/>.</summary>
     private void InitWindow(ConfigFlags flags, int width, int height)
     {
         Rl.SetConfigFlags(flags);

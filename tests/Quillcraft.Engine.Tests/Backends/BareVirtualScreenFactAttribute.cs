@@ -14,7 +14,7 @@ public sealed class BareVirtualScreenFactAttribute : FactAttribute
         }
         else if (!XResources.Bare)
         {
-            Skip = "the display has X resources of its own (a desktop session): its pixel density is left alone";
+            Skip = "the display has X resources of its own (a desktop session), whose pixel density is left alone, or xprop (x11-utils) is missing";
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class RaylibWindowTests : IDisposable
         }
 
         var window = XdoTool.Run("search", "--sync", "--name", mTitle).Split('\n')[0];
-        Assert.Contains("Icon (32 x 32)", Xprop(window, "_NET_WM_ICON"));
+        Assert.Contains("Icon (32 x 32)", XProp.Run("-id", window, "_NET_WM_ICON"));
     }
 
     [RealXInputFact]
@@ -150,18 +150,6 @@ public sealed class RaylibWindowTests : IDisposable
     {
         var size = XdoTool.Run("getdisplaygeometry").Trim().Split(' ');
         return (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    private static string Xprop(string window, string property)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xprop") { RedirectStandardOutput = true };
-        start.ArgumentList.Add("-id");
-        start.ArgumentList.Add(window);
-        start.ArgumentList.Add(property);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 
     private sealed class DrawCounter : IFrameSystem
