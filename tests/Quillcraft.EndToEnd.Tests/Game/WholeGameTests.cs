@@ -74,6 +74,29 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void A_won_picture_opened_again_to_view_shows_its_panel_and_leads_home_without_a_level_played()
+    {
+        mGame.PlayLevelToItsLastFind();
+        mGame.Driver.TapWhenReachable(mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_home")));
+        ActiveRegularTile();
+        ChooseLevelScreenLevelPreview won = mGame.Driver.FindAll<ChooseLevelScreenLevelPreview>()
+            .Single(t => t.LevelType == LevelTypes.Regular && t.CurStatus == ChooseLevelScreenLevelPreviewStatuses.Completed);
+        int levelStarts = LevelStartEvents();
+        Assert.True(levelStarts > 0, "the level played was never reported");
+
+        mGame.Driver.TapWhenReachable(won.btn!);
+        mGame.Driver.TapWhenReachable(won.btnView!);
+
+        Button home = mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_home"));
+        Assert.Equal(1, GlobalGameData.SelectedLevel);
+        Assert.False(GlobalGameData.IsInGamePlayNow);
+        mGame.Driver.TapWhenReachable(home);
+        Assert.Equal(2, ActiveRegularTile().CurLevel);
+        Assert.Equal(2, GlobalGameData.AchievedLevel);
+        Assert.Equal(levelStarts, LevelStartEvents());
+    }
+
+    [Fact]
     public void Past_the_last_level_of_the_loop_next_goes_on_to_ever_higher_levels_that_replay_earlier_pictures()
     {
         int wrapped = GlobalGameData.MaxLoopLevel + 1;
@@ -119,6 +142,8 @@ public sealed class WholeGameTests : IDisposable
 
         return tile;
     }
+
+    private int LevelStartEvents() => mGame.Platform.Analytics.Events.Count(e => e.Name == "level_start");
 
     private static string LocalizationManagerText(string key) => Quillcraft.Game.Localization.LocalizationManager.GetLoca(key);
 }
