@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillcraft.Bench.Frame;
+using Quillcraft.Bench.Window;
 
 namespace Quillcraft.Bench.Screens;
 
@@ -10,7 +11,7 @@ namespace Quillcraft.Bench.Screens;
 /// pictures loaded, whose allocation column must read 0. Needs the full content (<c>./quill content --profile full</c>).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 3, warmupCount: 10, iterationCount: 20)]
+[WindowFrameJob]
 public class ScreensBenchmarks
 {
     private IFrameScreen? mScreen;

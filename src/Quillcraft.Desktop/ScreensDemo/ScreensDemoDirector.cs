@@ -51,7 +51,7 @@ internal sealed class ScreensDemoDirector : Behaviour
             yield break;
         }
 
-        UIManagerBuilder.Build();
+        UIManagerBuilder.Build(new DLCPreviewImageLoader());
         if (State.StartsWith("next", StringComparison.Ordinal))
         {
             yield return ShowWon(State == "next");
@@ -90,6 +90,12 @@ internal sealed class ScreensDemoDirector : Behaviour
             default:
                 GlobalGameData.AchievedLevel = 7;
                 break;
+        }
+
+        // Each state shows what it is named for: the announcement of a newly opened section stays out of it.
+        foreach (LevelTypes type in Enum.GetValues<LevelTypes>())
+        {
+            Preferences.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, NewLevelsSectionUnlockedScreen.SAVEDATA_SECTION_UNLOCK_SHOWED, (int)type), 1);
         }
 
         bool shown = false;

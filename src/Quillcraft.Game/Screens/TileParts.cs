@@ -49,7 +49,9 @@ internal static class TileParts
         paper.RaycastTarget = false;
         Image play = Ui.Image(paper, "PlayFill", ScreenArt.Sprite("badge_teal")).Fill();
         play.RaycastTarget = false;
-        Label number = Ui.Label(paper, "LevelNum", string.Empty, textSize, font: ScreenArt.Bold).Fill();
+        // Inside the disc's edge, so a three-digit number shrinks to fit the circle rather than its square.
+        float margin = size * 0.14f;
+        Label number = Ui.Label(paper, "LevelNum", string.Empty, textSize, font: ScreenArt.Bold).Fill(margin, margin, margin, margin);
         number.BestFit = true;
         number.MinFontSize = PopupBuilder.MIN_TEXT_SIZE;
         return (paper.SceneObject, play, number);
