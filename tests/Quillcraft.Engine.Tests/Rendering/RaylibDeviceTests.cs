@@ -14,14 +14,7 @@ public sealed class RaylibDeviceTests(GlWindowFixture gl)
         // Top half red, bottom half blue, as the file stores it.
         var png = TestPng.Encode(8, 8, (_, y) => y < 4 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255));
         var texture = Texture2D.FromPng(png, "halves");
-        var white = new Color32(255, 255, 255, 255);
-        Vertex2D[] quad =
-        [
-            new(new Vector2(0, 0), new Vector2(0, 0), white),
-            new(new Vector2(10, 0), new Vector2(1, 0), white),
-            new(new Vector2(10, 10), new Vector2(1, 1), white),
-            new(new Vector2(0, 10), new Vector2(0, 1), white),
-        ];
+        var quad = Square(10);
         var frame = window.Frame(() =>
         {
             window.Device.BeginPass(new RenderPass(new Rect(0, 0, window.Width, window.Height), new Rect(0, 0, 10, 10), null));
@@ -40,14 +33,7 @@ public sealed class RaylibDeviceTests(GlWindowFixture gl)
         var window = gl.Window.Use();
         // One-pixel red and blue checks: only a smaller level can show them as purple at a quarter of the size.
         var png = TestPng.Encode(64, 64, (x, y) => (x + y) % 2 == 0 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255));
-        var white = new Color32(255, 255, 255, 255);
-        Vertex2D[] quad =
-        [
-            new(new Vector2(0, 0), new Vector2(0, 0), white),
-            new(new Vector2(16, 0), new Vector2(1, 0), white),
-            new(new Vector2(16, 16), new Vector2(1, 1), white),
-            new(new Vector2(0, 16), new Vector2(0, 1), white),
-        ];
+        var quad = Square(16);
         foreach (var madeOnTheCpu in new[] { true, false })
         {
             var image = Texture2D.Decode(png, "checks");
@@ -98,5 +84,18 @@ public sealed class RaylibDeviceTests(GlWindowFixture gl)
         coverage.Atlas.Dispose();
         field.Atlas.Dispose();
         Graphics.Device = new Engine.Rendering.Headless.HeadlessGraphicsDevice();
+    }
+
+    // A square from the origin, the whole texture on it, in white.
+    private static Vertex2D[] Square(float size)
+    {
+        var white = new Color32(255, 255, 255, 255);
+        return
+        [
+            new(new Vector2(0, 0), new Vector2(0, 0), white),
+            new(new Vector2(size, 0), new Vector2(1, 0), white),
+            new(new Vector2(size, size), new Vector2(1, 1), white),
+            new(new Vector2(0, size), new Vector2(0, 1), white),
+        ];
     }
 }
