@@ -8,6 +8,7 @@ using Quillcraft.ContentBuilder.Catalog;
 using Quillcraft.ContentBuilder.Data;
 using Quillcraft.ContentBuilder.Incremental;
 using Quillcraft.ContentBuilder.Interface;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Levels;
 using Quillcraft.ContentBuilder.Npm;
 using Quillcraft.ContentBuilder.Output;
@@ -45,7 +46,13 @@ internal sealed class ContentBuild
         var fontDir = fetcher.Ensure(PinnedPackage.NUNITO);
         var catalog = new ArtCatalog(artDir);
         var art = new ArtRenderer(catalog);
-        var plans = new LevelPlanner(new ThemeCatalog(catalog)).Plan(profile);
+        var items = ItemCatalogue.Load();
+        var plans = new LevelPlanner(new ThemeCatalog(catalog, items), items, art).Plan(profile);
+        var repeated = CompositionRules.Check(plans.Select(p => (p.Kind, p.Level, p.Theme.Id, p.Composition))).ToList();
+        if (repeated.Count > 0)
+        {
+            throw new ContentBuildException(string.Join("\n", repeated));
+        }
         var values = ShippedValues.For(profile);
         var tree = new OutputTree(mOptions.OutputDir);
         var stamps = new Stamps(tree);
@@ -60,7 +67,7 @@ internal sealed class ContentBuild
         WriteContactSheet(tree, stamps, plans, version, Path.Combine(fontDir, sFonts[2].Source));
         var removed = tree.RemoveStale(ContentLayout.RESOURCES, "StreamingAssets", ContentLayout.SERVER_ROOT, ContentLayout.STAMPS);
 
-        var problems = ContentValidator.Validate(mOptions.OutputDir);
+        var problems = ContentValidator.Validate(mOptions.OutputDir, items);
         if (problems.Count > 0)
         {
             throw new ContentBuildException($"content validation failed ({problems.Count}):\n  " + string.Join("\n  ", problems.Take(40)));
@@ -95,7 +102,7 @@ internal sealed class ContentBuild
             var shipsScene = ships(plan, false);
             var shipsPreviews = ships(plan, true);
             var outputs = LevelOutputs(plan, shipsScene, shipsPreviews);
-            var inputs = Stamps.Hash(version, plan.Kind.ToString(), plan.Level.ToString(), plan.Theme.Id, string.Join(',', plan.ItemAnnotations), plan.Seed.ToString());
+            var inputs = Stamps.Hash(version, plan.Kind.ToString(), plan.Level.ToString(), plan.Theme.Id, plan.Composition.ToString(), string.Join(',', plan.Items.Select(i => i.Annotation)), plan.Seed.ToString());
             var group = $"level_{plan.Kind.TypeName()}_{plan.Level}";
             if (!stamps.IsCurrent(group, inputs, outputs))
             {

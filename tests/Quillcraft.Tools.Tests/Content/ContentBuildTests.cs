@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Quillcraft.BundleFormat;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Validation;
 using SkiaSharp;
 
@@ -45,7 +46,7 @@ public sealed class ContentBuildTests : IClassFixture<TestContentBuild>
     [Fact]
     public void TheBuiltTreePassesValidation()
     {
-        Assert.Empty(ContentValidator.Validate(mBuild.Root));
+        Assert.Empty(ContentValidator.Validate(mBuild.Root, ItemCatalogue.Load()));
     }
 
     [Fact]

@@ -32,8 +32,6 @@ public sealed class ContentValidatorTests
 
     public static TheoryData<string, string> Faults => new()
     {
-        { "downloaded scene shipped", "scene bundle a_level_2 is shipped although the game downloads it" },
-        { "served preview missing", "the server tree lacks preview images/previews/2_active or its manifest" },
         { "sketch missing", "item \"pear\" has no sketch" },
         { "duplicate item name", "item name \"cup\" is used by 2 findable items" },
         { "no coloured backdrop", "no coloured backdrop" },
@@ -42,11 +40,22 @@ public sealed class ContentValidatorTests
         { "items overlap", "items \"cup\" and \"pear\" overlap" },
         { "item under the item strip", "item \"cup\" lies under the top bar or the item strip" },
         { "scene missing", "scene bundle a_level_2 is missing" },
+        { "downloaded scene shipped", "scene bundle a_level_2 is shipped although the game downloads it" },
+        { "served preview missing", "the server tree lacks preview images/previews/2_active or its manifest" },
         { "incomplete block", "incomplete block, no record for level 2" },
         { "key missing", "missing key_ingame_level_panel" },
         { "no default language", "no entry is the default" },
         { "config does not parse", "GameConfig.json: does not parse" },
         { "config field of the wrong type", "GameConfig: MaxLoopLevel must be an integer" },
+        { "item not in the catalogue", "item \"spoon\" is not in the item catalogue of a" },
+        { "item too thin", "item \"pear\" is too thin to find (30 units across, at least 48)" },
+        { "larger class drawn smaller", "item \"pear\" (Large) looks smaller than \"cup\" (Small)" },
+        { "look-alikes in one level", "look-alike items \"cup\" and \"pear\" share the level" },
+        { "same art in the next level", "Regular levels 1 and 2: item \"cup\" comes back within 10 levels" },
+        { "same art round the loop", "Regular levels 2 and 1: item \"fig\" comes back within 10 levels" },
+        { "backdrop showing through a sketch", "the backdrop shows through the sketch of \"pear\"" },
+        { "sketch as pale as its surroundings", "the sketch of \"cup\" hardly stands out from the backdrop" },
+        { "blank hidden preview", "images/previews/2_hidden: the hidden preview is too faint to tell apart at tile size" },
     };
 
     [Theory]
@@ -88,6 +97,37 @@ public sealed class ContentValidatorTests
                 items[4] = items[4] with { Y = 40 };
                 items[2] = items[2] with { Y = 40 };
                 break;
+            case "item not in the catalogue":
+                items[4] = items[4] with { ItemName = "spoon" };
+                items[2] = items[2] with { ItemName = "spoon" };
+                break;
+            case "item too thin":
+                items[5] = items[5] with { Sprite = "thin_thing" };
+                items[3] = items[3] with { Sprite = "thin_thing" };
+                break;
+            case "larger class drawn smaller":
+                fixture.CatalogueText = fixture.CatalogueText.Replace("pear | small", "pear | large");
+                items[5] = items[5] with { Sprite = "small_thing" };
+                items[3] = items[3] with { Sprite = "small_thing" };
+                break;
+            case "look-alikes in one level":
+                fixture.CatalogueText = fixture.CatalogueText.Replace("cup | small | table", "cup | small | table | vessel").Replace("pear | small | table", "pear | small | table | vessel");
+                return;
+            case "same art in the next level":
+                fixture.WriteScene("a_level_2", "2", ValidationFixture.ValidScene("cup", "fig"));
+                return;
+            case "same art round the loop":
+                fixture.WriteScene("a_level_1", "1", ValidationFixture.ValidScene("fig", "pear"));
+                return;
+            case "backdrop showing through a sketch":
+                items[3] = items[3] with { Sprite = "hollow_sketch" };
+                break;
+            case "sketch as pale as its surroundings":
+                items[2] = items[2] with { Sprite = "pale_sketch" };
+                break;
+            case "blank hidden preview":
+                fixture.WritePreviews("2", ValidationFixture.Preview(striped: false));
+                return;
             case "downloaded scene shipped":
                 DownloadFromLevel2(fixture);
                 fixture.Delete("StreamingAssets/bundles/images/previews/2_active");

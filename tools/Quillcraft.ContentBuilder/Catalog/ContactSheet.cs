@@ -41,7 +41,7 @@ internal static class ContactSheet
                     var entry = list[i];
                     DrawThumb(canvas, entry.HiddenPng, SKRect.Create(x + 6, cy, THUMB_W, THUMB_H), frame);
                     DrawThumb(canvas, entry.ActivePng, SKRect.Create(x + 12 + THUMB_W, cy, THUMB_W, THUMB_H), frame);
-                    var label = $"#{entry.Plan.Level}  {entry.Plan.Theme.Id}  ·  {entry.Plan.ItemAnnotations.Count} items";
+                    var label = $"#{entry.Plan.Level}  {entry.Plan.Theme.Id}  ·  {entry.Plan.Items.Count} items";
                     canvas.DrawText(label, x + 8, cy + THUMB_H + 20, SKTextAlign.Left, labelFont, ink);
                 }
                 y += (list.Count + COLUMNS - 1) / COLUMNS * CELL_H;

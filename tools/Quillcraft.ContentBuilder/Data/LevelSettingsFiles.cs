@@ -56,7 +56,7 @@ internal static class LevelSettingsFiles
         ["tutorlevel_B"] = -1,
         ["tutorlevel_C"] = -1,
         ["tutorlevel_D"] = -1,
-        ["sprites"] = plan.ItemAnnotations.Count,
+        ["sprites"] = plan.Items.Count,
         ["sprites_B"] = -1,
         ["sprites_C"] = -1,
         ["sprites_D"] = -1,

@@ -1,69 +1,56 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Themes;
 using SkiaSharp;
 
 namespace Quillcraft.ContentBuilder.Levels;
 
-/// <summary>Places items without overlap inside the part of the scene the interface leaves visible:
-/// standing on the backdrop's surfaces and ground, and floating only where that is natural.</summary>
+/// <summary>Places items without overlap inside the part of the scene the interface leaves visible, each in a place
+/// its catalogue entry allows and at a size that follows its size class.</summary>
 internal static class ItemPlacer
 {
     /// <summary>The scene area no interface element covers (image coordinates): below the top bar, above the item strip.</summary>
     public static readonly SKRect SAFE = new(36, 150, Theme.WIDTH - 36, Theme.HEIGHT - 200);
 
-    public const float MIN_SIZE = 90f;
-    /// <summary>Largest extent of an item; one below 220 because sprites round up to whole pixels.</summary>
-    public const float MAX_SIZE = 219f;
     public const float GAP = 10f;
-    private const int ATTEMPTS = 500;
+    /// <summary>How far a floating item sinks below the water line, as a share of its height.</summary>
+    public const float SUBMERGED = 0.18f;
+    private const int ATTEMPTS = 600;
     private const int LAYOUT_TRIES = 12;
 
-    private static readonly HashSet<string> sFlyingSubgroups = ["animal-bird", "animal-bug", "sky-weather", "transport-air", "animal-marine"];
-
-    private static readonly HashSet<string> sFlying =
-    [
-        "kite", "balloon", "bubbles", "feather", "sparkles", "fairy", "baby angel", "genie", "dragon", "musical note",
-        "musical notes", "shooting star", "comet", "ringed planet", "satellite", "flying saucer", "drone", "leaf fluttering in wind",
-        "maple leaf", "fallen leaf", "droplet", "snowflake", "mirror ball", "red paper lantern", "wind chime",
-    ];
-
-    /// <summary>Things that may hang in the air: birds, insects, weather, aircraft and a few light objects.</summary>
-    public static bool Flies(ArtEntry entry) => sFlying.Contains(entry.Annotation) || sFlyingSubgroups.Contains(entry.Subgroup);
-
-    public static IReadOnlyList<PlacedItem> Place(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng)
+    /// <summary>Places every item, or returns null when the layout has no room for this set.</summary>
+    public static IReadOnlyList<PlacedItem>? TryArrange(IReadOnlyList<CatalogueEntry> items, ArtRenderer art, SceneLayout layout, Rng rng)
     {
+        // Crowded scenes start smaller; every further try shrinks all sizes together, so the classes keep their order.
+        var crowding = MathF.Max(0, items.Count - 10) * 0.025f;
         for (var attempt = 0; attempt < LAYOUT_TRIES; attempt++)
         {
-            // Smaller sizes first; only the very last try lets things that do not fly float.
-            var placed = TryLayout(items, art, layout, rng, 1f - attempt * 0.04f, attempt == LAYOUT_TRIES - 1);
+            var placed = TryLayout(items, art, layout, rng, 1f - crowding - attempt * 0.05f);
             if (placed is not null)
             {
                 return placed;
             }
         }
-        throw new ContentBuildException($"no room for {items.Count} items in a {layout.GetType().Name}");
+        return null;
     }
 
-    private static List<PlacedItem>? TryLayout(IReadOnlyList<ArtEntry> items, ArtRenderer art, SceneLayout layout, Rng rng, float shrink, bool anyMayFloat)
+    private static List<PlacedItem>? TryLayout(IReadOnlyList<CatalogueEntry> items, ArtRenderer art, SceneLayout layout, Rng rng, float shrink)
     {
-        var placed = new List<PlacedItem>();
+        var arts = items.Select(i => art.Catalog.Get(i.Annotation)).ToList();
+        var bounds = arts.Select(art.ContentBounds).ToList();
+        var aspects = bounds.Select(ItemSizes.Aspect).ToList();
+        var jitter = items.Select(_ => rng.Next()).ToList();
+        var sizes = ItemSizes.LongerSides(items.Select(i => i.Size).ToList(), aspects, jitter, shrink);
+        // The biggest things need the most room: they go first, ties in random order.
         var order = Enumerable.Range(0, items.Count).ToList();
         rng.Shuffle(order);
-        // Sizes spread over the whole range so every scene has big and small finds; crowded scenes use smaller ones.
-        var max = MathF.Max(MIN_SIZE + 10, MathF.Max(MIN_SIZE + 40, MAX_SIZE - MathF.Max(0, items.Count - 10) * 4.5f) * shrink);
-        var min = MIN_SIZE;
-        var sizes = new float[items.Count];
-        for (var i = 0; i < items.Count; i++)
-        {
-            sizes[order[i]] = max - (max - min) * (items.Count == 1 ? 0.5f : i / (float)(items.Count - 1)) * rng.Range(0.9f, 1f);
-        }
-
+        order = order.OrderByDescending(i => sizes[i]).ToList();
+        var placed = new List<PlacedItem>();
         foreach (var index in order)
         {
-            var entry = items[index];
-            var bounds = art.ContentBounds(entry);
-            var scale = sizes[index] / MathF.Max(bounds.Width, bounds.Height);
-            var result = TryPlace(entry, MathF.Max(bounds.Width * scale, 24), MathF.Max(bounds.Height * scale, 24), layout, placed, rng, anyMayFloat);
+            var b = bounds[index];
+            var scale = sizes[index] / MathF.Max(b.Width, b.Height);
+            var result = TryPlace(items[index], arts[index], b.Width * scale, b.Height * scale, layout, placed, rng);
             if (result is null)
             {
                 return null;
@@ -74,36 +61,19 @@ internal static class ItemPlacer
         return placed;
     }
 
-    private static PlacedItem? TryPlace(ArtEntry entry, float w, float h, SceneLayout layout, List<PlacedItem> placed, Rng rng, bool mayFloat)
+    private static PlacedItem? TryPlace(CatalogueEntry entry, ArtEntry art, float w, float h, SceneLayout layout, List<PlacedItem> placed, Rng rng)
     {
-        var flies = Flies(entry) || layout.FloatAnything;
-        var surfaces = layout.Surfaces.Where(s => s.MaxHeight >= h * 0.85f && s.X1 - s.X0 >= w).ToList();
+        var surfaces = layout.Surfaces.Where(s => entry.Allows(s.Place) && s.MaxHeight >= h * 0.85f && s.X1 - s.X0 >= w).ToList();
+        var areas = layout.Areas.Where(a => entry.Allows(a.Place)).ToList();
+        if (surfaces.Count + areas.Count == 0)
+        {
+            return null;
+        }
+
         for (var attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            // Standing places first; the air is for things that fly, and a last resort for the rest.
-            var lastResort = mayFloat && attempt > ATTEMPTS / 2;
-            var useAir = layout.AirAreas.Count > 0 && (flies ? rng.Chance(0.6f) : lastResort && rng.Chance(0.5f));
-            SKRect rect;
-            var standing = true;
-            if (useAir)
-            {
-                rect = InArea(rng.Pick(layout.AirAreas), w, h, rng, standing: false);
-                standing = false;
-            }
-            else if (surfaces.Count > 0 && (layout.GroundAreas.Count == 0 || rng.Chance(0.6f)))
-            {
-                var s = rng.Pick(surfaces);
-                var x = rng.Range(s.X0 + w * 0.5f, s.X1 - w * 0.5f);
-                rect = new SKRect(x - w * 0.5f, s.Y - h, x + w * 0.5f, s.Y);
-            }
-            else if (layout.GroundAreas.Count > 0)
-            {
-                rect = InArea(rng.Pick(layout.GroundAreas), w, h, rng, standing: true);
-            }
-            else
-            {
-                continue;
-            }
+            var pick = rng.Int(0, surfaces.Count + areas.Count);
+            var (rect, place, anchor) = pick < surfaces.Count ? OnSurface(surfaces[pick], w, h, rng) : InArea(areas[pick - surfaces.Count], w, h, rng);
             // One pixel of slack: sprites are the rectangle rounded out to whole pixels.
             if (!SAFE.Contains(new SKRect(rect.Left - 1, rect.Top - 1, rect.Right + 1, rect.Bottom + 1)))
             {
@@ -116,21 +86,35 @@ internal static class ItemPlacer
                 continue;
             }
 
-            return new PlacedItem(entry, rect, standing);
+            return new PlacedItem(entry, art, rect, place, anchor);
         }
         return null;
     }
 
-    /// <summary>A rectangle inside <paramref name="area"/>; a standing item has its foot inside, a floating one its middle.</summary>
-    private static SKRect InArea(SKRect area, float w, float h, Rng rng, bool standing)
+    /// <summary>Standing on the line, hanging below it on a string, or floating on it.</summary>
+    private static (SKRect Rect, Place Place, float Anchor) OnSurface(Surface s, float w, float h, Rng rng)
     {
-        var cx = rng.Range(area.Left + w * 0.5f, MathF.Max(area.Left + w * 0.5f, area.Right - w * 0.5f));
-        if (standing)
+        var x = rng.Range(s.X0 + w * 0.5f, s.X1 - w * 0.5f);
+        var top = s.Place switch
         {
-            var foot = rng.Range(area.Top, area.Bottom);
-            return new SKRect(cx - w * 0.5f, foot - h, cx + w * 0.5f, foot);
+            Place.Hanging => s.Y + rng.Range(12, MathF.Max(14, s.MaxHeight - h)),
+            Place.Surface => s.Y - h * (1 - SUBMERGED),
+            _ => s.Y - h,
+        };
+        return (new SKRect(x - w * 0.5f, top, x + w * 0.5f, top + h), s.Place, s.Y);
+    }
+
+    /// <summary>On floor and ground the item's foot is inside the area; on a wall, in the sky or under water its middle is.</summary>
+    private static (SKRect Rect, Place Place, float Anchor) InArea(PlaceArea area, float w, float h, Rng rng)
+    {
+        var r = area.Rect;
+        var cx = rng.Range(r.Left + w * 0.5f, MathF.Max(r.Left + w * 0.5f, r.Right - w * 0.5f));
+        if (area.Place is Place.Floor or Place.Ground)
+        {
+            var foot = rng.Range(r.Top, r.Bottom);
+            return (new SKRect(cx - w * 0.5f, foot - h, cx + w * 0.5f, foot), area.Place, 0f);
         }
-        var cy = rng.Range(area.Top + h * 0.5f, MathF.Max(area.Top + h * 0.5f, area.Bottom - h * 0.5f));
-        return new SKRect(cx - w * 0.5f, cy - h * 0.5f, cx + w * 0.5f, cy + h * 0.5f);
+        var cy = rng.Range(r.Top, r.Bottom);
+        return (new SKRect(cx - w * 0.5f, cy - h * 0.5f, cx + w * 0.5f, cy + h * 0.5f), area.Place, 0f);
     }
 }

@@ -1,10 +1,14 @@
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Themes;
 
 namespace Quillcraft.ContentBuilder.Levels;
 
-/// <summary>What one level is made of before it is drawn: type, number, theme, items.</summary>
-internal sealed record LevelPlan(LevelKind Kind, int Level, Theme Theme, IReadOnlyList<string> ItemAnnotations, ulong Seed)
+/// <summary>What one level is made of before it is drawn: type, number, theme, its items in their places.</summary>
+/// <param name="Mirrored">The backdrop is painted reflected left to right (the placements are already in that frame).</param>
+internal sealed record LevelPlan(LevelKind Kind, int Level, Theme Theme, Composition Composition, IReadOnlyList<PlacedItem> Placed, ulong Seed, bool Mirrored)
 {
+    public IReadOnlyList<CatalogueEntry> Items { get; } = Placed.Select(p => p.Entry).ToList();
+
     /// <summary>"name_level_{n}": the part after the last "_" is the preview number.</summary>
     public string SceneName => $"{Theme.Id}_level_{Level}";
 

@@ -51,7 +51,7 @@ internal sealed class PencilPainter : BackdropPainter
     {
         mShape++;
         // Decoration is drawn lighter than the findable items so that they stand out in the sketch.
-        Graphite.DrawLineArt(Canvas, Art.Line(entry), Art.ContentBounds(entry), target, Seed + mShape * 7919, 0.55f * MathF.Max(opacity, 0.6f));
+        Graphite.DrawSketch(Canvas, Art.Colour(entry), Art.Line(entry), Art.ContentBounds(entry), target, Seed + mShape * 7919, 0.55f * MathF.Max(opacity, 0.6f));
     }
 
     public override void Shadow(SKRect ellipse, float strength = 0.25f)
@@ -74,9 +74,10 @@ internal sealed class PencilPainter : BackdropPainter
         {
             for (var x = 0; x < w; x++)
             {
-                // Broad, soft blotches of paper tone in a few steps: reads as paper and keeps the picture compressible.
-                var n = 0.65f * Noise.Value(x, y, 61f, Seed) + 0.35f * Noise.Value(x, y, 17f, Seed + 1);
-                var a = (byte)(Math.Clamp((int)((n - 0.42f) * 24f), 0, 8) * 2);
+                // A fine, even tooth in a few light steps over 2-pixel cells: reads as paper, shows no blotches and
+                // keeps the picture compressible.
+                var n = Noise.Hash01((uint)(x >> 1), (uint)(y >> 1), Seed);
+                var a = (byte)((int)(n * 3f) * 4);
                 var i = (y * w + x) * 4;
                 pixels[i] = (byte)(0x6A * a / 255);
                 pixels[i + 1] = (byte)(0x5E * a / 255);
@@ -99,7 +100,8 @@ internal sealed class PencilPainter : BackdropPainter
         DrawLines(bounds, spacing, angle, alpha, 0);
         if (tone < 0.3f)
         {
-            DrawLines(bounds, spacing * 1.35f, angle + 90f, (byte)(alpha * 0.8f), 1);
+            // The crossing layer runs at a slant to the first, so dark areas read as shading and never as graph paper.
+            DrawLines(bounds, spacing * 1.35f, angle + 62f, (byte)(alpha * 0.8f), 1);
         }
 
         Canvas.Restore();
@@ -121,10 +123,18 @@ internal sealed class PencilPainter : BackdropPainter
         };
         using var lines = new SKPathBuilder();
         var rng = new Rng(Seed + mShape * 131 + pass);
+        // Strokes of a hand's length with gaps between, each a little off the row, instead of ruled lines across the shape.
         for (var offset = -reach; offset <= reach; offset += spacing * rng.Range(0.8f, 1.2f))
         {
-            lines.MoveTo(centre.X - reach, centre.Y + offset);
-            lines.LineTo(centre.X + reach, centre.Y + offset);
+            var x = centre.X - reach - rng.Range(0, 40);
+            while (x < centre.X + reach)
+            {
+                var length = rng.Range(26, 70);
+                var y = centre.Y + offset + rng.Range(-1.2f, 1.2f);
+                lines.MoveTo(x, y);
+                lines.LineTo(x + length, y + rng.Range(-1.5f, 1.5f));
+                x += length + rng.Range(3, 14);
+            }
         }
         Canvas.Save();
         Canvas.RotateDegrees(angle, centre.X, centre.Y);

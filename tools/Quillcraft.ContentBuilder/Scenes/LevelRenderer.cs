@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Levels;
 using Quillcraft.ContentBuilder.Painting;
 using Quillcraft.ContentBuilder.Themes;
@@ -15,32 +16,32 @@ internal sealed class LevelRenderer
     private const int SCENE_W = (int)Theme.WIDTH;
     private const int SCENE_H = (int)Theme.HEIGHT;
 
+    /// <summary>Pencil pressure of the hidden preview over the sketch: at tile size fine graphite fades, so the
+    /// preview's strokes are drawn darker to keep one level's picture telling from another's.</summary>
+    private const float HIDDEN_PREVIEW_PRESSURE = 1.8f;
+
     private readonly ArtRenderer mArt;
 
     public LevelRenderer(ArtRenderer art) => mArt = art;
 
     public RenderedLevel Render(LevelPlan plan)
     {
-        var entries = plan.ItemAnnotations.Select(mArt.Catalog.Get).ToList();
         var paintSeed = (uint)(plan.Seed ^ (plan.Seed >> 32));
 
         using var colourBg = NewBitmap(SCENE_W, SCENE_H);
         using var sketchBg = NewBitmap(SCENE_W, SCENE_H);
-        IReadOnlyList<PlacedItem> placed;
-        // Every other level of a theme is painted mirrored, so the same room never looks the same twice running.
-        var mirrored = (plan.Seed & 1) == 1;
+        var placed = plan.Placed;
         using (var canvas = new SKCanvas(colourBg))
         {
             var painter = new ColourPainter(canvas, mArt, paintSeed);
-            var layout = PaintBackdrop(plan, painter, canvas, mirrored);
-            placed = ItemPlacer.Place(entries, mArt, layout, new Rng(plan.Seed + 1));
+            PaintBackdrop(plan, painter, canvas);
             Shadows(painter, placed);
             painter.Finish();
         }
         using (var canvas = new SKCanvas(sketchBg))
         {
             var painter = new PencilPainter(canvas, mArt, paintSeed);
-            PaintBackdrop(plan, painter, canvas, mirrored);
+            PaintBackdrop(plan, painter, canvas);
             Shadows(painter, placed);
             painter.Finish();
         }
@@ -71,7 +72,7 @@ internal sealed class LevelRenderer
                 canvas.Restore();
                 canvas.Save();
                 canvas.ClipRect(sketchRect);
-                Graphite.DrawLineArt(canvas, mArt.Line(p.Art), bounds, Deflate(sketchRect, 1), paintSeed + (uint)i * 977);
+                Graphite.DrawSketch(canvas, mArt.Colour(p.Art), mArt.Line(p.Art), bounds, sketchRect, paintSeed + (uint)i * 977);
                 canvas.Restore();
                 rendered.Add(new RenderedItem(p, colourRect, sketchRect));
             }
@@ -91,29 +92,34 @@ internal sealed class LevelRenderer
             hiddenPreview);
     }
 
-    private static SceneLayout PaintBackdrop(LevelPlan plan, BackdropPainter painter, SKCanvas canvas, bool mirrored)
+    private static void PaintBackdrop(LevelPlan plan, BackdropPainter painter, SKCanvas canvas)
     {
         canvas.Save();
-        if (mirrored)
+        if (plan.Mirrored)
         {
             canvas.Scale(-1, 1, Theme.WIDTH * 0.5f, 0);
         }
 
-        var layout = plan.Theme.Paint(painter, new Rng(plan.Seed));
+        plan.Theme.Paint(painter, new Rng(plan.Seed), plan.Composition);
         canvas.Restore();
-        return mirrored ? layout.Mirrored(Theme.WIDTH) : layout;
     }
 
     /// <summary>Item sprites are the item's rectangle rounded out to whole pixels.</summary>
     public static SKSizeI SpriteSize(SKRect rect) => new((int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
 
-    private static SKRect Deflate(SKRectI r, float d) => new(r.Left + d, r.Top + d, r.Right - d, r.Bottom - d);
-
+    /// <summary>What ties the items to their places in the backdrop: contact shadows under standing ones, strings above hanging ones.</summary>
     private static void Shadows(BackdropPainter painter, IReadOnlyList<PlacedItem> placed)
     {
-        foreach (var p in placed.Where(p => p.Standing))
+        foreach (var p in placed)
         {
-            painter.Shadow(new SKRect(p.Rect.Left + p.Rect.Width * 0.1f, p.Rect.Bottom - 10, p.Rect.Right - p.Rect.Width * 0.1f, p.Rect.Bottom + 8), 0.22f);
+            if (p.Standing)
+            {
+                painter.Shadow(new SKRect(p.Rect.Left + p.Rect.Width * 0.1f, p.Rect.Bottom - 10, p.Rect.Right - p.Rect.Width * 0.1f, p.Rect.Bottom + 8), 0.22f);
+            }
+            else if (p.Place == Place.Hanging)
+            {
+                painter.Line(p.Rect.MidX, p.Anchor, p.Rect.MidX, p.Rect.Top + p.Rect.Height * 0.2f, new SKColor(0x5A, 0x4E, 0x42), 2f);
+            }
         }
     }
 
@@ -138,7 +144,25 @@ internal sealed class LevelRenderer
             }
         }
         using var preview = full.Resize(new SKImageInfo(PREVIEW_WIDTH, PREVIEW_HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        if (!colour)
+        {
+            Darken(preview, HIDDEN_PREVIEW_PRESSURE);
+        }
+
         return Png(preview);
+    }
+
+    /// <summary>Moves every pixel away from the paper colour by <paramref name="pressure"/> (opaque pictures only).</summary>
+    private static void Darken(SKBitmap bitmap, float pressure)
+    {
+        var pixels = bitmap.GetPixelSpan();
+        var paper = PencilPainter.PAPER;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = (byte)Math.Clamp(paper.Red - (paper.Red - pixels[i]) * pressure, 0, 255);
+            pixels[i + 1] = (byte)Math.Clamp(paper.Green - (paper.Green - pixels[i + 1]) * pressure, 0, 255);
+            pixels[i + 2] = (byte)Math.Clamp(paper.Blue - (paper.Blue - pixels[i + 2]) * pressure, 0, 255);
+        }
     }
 
     public static SKBitmap NewBitmap(int w, int h) => new(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));

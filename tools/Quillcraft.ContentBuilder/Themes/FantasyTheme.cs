@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Painting;
 using SkiaSharp;
 using static Quillcraft.ContentBuilder.Themes.Scenery;
@@ -12,16 +13,12 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
 
     public override IReadOnlyList<string> Decorations { get; } = ["unicorn", "castle"];
 
-    public override IReadOnlyList<string> Items { get; } =
-    [
-        "unicorn", "dragon", "dragon face", "mage", "fairy", "elf", "genie", "merperson", "troll", "baby angel",
-        "crystal ball", "magic wand", "sparkles", "shooting star", "rainbow", "owl", "butterfly", "mushroom",
-        "castle", "crown", "gem stone", "old key", "scroll", "alembic", "cherry blossom",
-        "hibiscus", "lotus", "snail", "frog", "swan", "peacock", "shield", "dagger", "bow and arrow",
-        "sauropod", "crescent moon", "glowing star", "candle",
-    ];
+    public override int LayoutCount => 2;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? Valley(p, rng) : Forest(p, rng);
+    public override int PaletteCount => 2;
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) =>
+        composition.Layout == 0 ? Forest(p, rng) : Valley(p, rng, composition);
 
     /// <summary>An enchanted forest clearing: tall trees in layers, a glowing pond, toadstools and fireflies.</summary>
     private SceneLayout Forest(BackdropPainter p, Rng rng)
@@ -53,16 +50,16 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
             p.Ellipse(new SKRect(x - 60, 830, x + 60, 900), C(0xE8505A), C(0xB8364A), 30f);
         }
         Scenery.Decor(p, layout, catalog, rng.Chance(0.5f) ? "unicorn" : "castle", rng.Chance(0.5f) ? new SKRect(680, 560, 900, 780) : new SKRect(120, 560, 340, 780), 0.9f);
-        layout.Surfaces.Add(new Surface(900, 160, 864, 210));
-        layout.GroundAreas.Add(new SKRect(40, 820, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 700));
+        layout.Surfaces.Add(new Surface(Place.Ground, 900, 160, 864, 210));
+        layout.Area(Place.Ground, new SKRect(40, 820, 984, 1078));
+        layout.Area(Place.Sky, new SKRect(40, 160, 984, 700));
         return layout;
     }
 
-    private SceneLayout Valley(BackdropPainter p, Rng rng)
+    private SceneLayout Valley(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var dawn = rng.Chance(0.4f);
+        var dawn = composition.Palette == 1;
         Sky(p, 820, dawn ? C(0x7A8FD0) : C(0x4A4A9A), dawn ? C(0xFFD9A8) : C(0xF4B6C2));
         Stars(p, rng, 420, 40, C(0xFFF6D8));
         var moonX = rng.Range(160, 860);
@@ -86,10 +83,10 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
             p.Rect(new SKRect(mx - 8, my - 30, mx + 8, my), C(0xF3EBD8), C(0xD8CCB0), 90f);
             p.Ellipse(new SKRect(mx - 34, my - 56, mx + 34, my - 22), C(0xF07A8A), C(0xC9485E), 30f);
         }
-        layout.Surfaces.Add(new Surface(880, 120, 904, 210));
-        layout.Surfaces.Add(new Surface(1050, 40, 984, 200));
-        layout.GroundAreas.Add(new SKRect(40, 800, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 640));
+        layout.Surfaces.Add(new Surface(Place.Ground, 880, 120, 904, 210));
+        layout.Surfaces.Add(new Surface(Place.Ground, 1050, 40, 984, 200));
+        layout.Area(Place.Ground, new SKRect(40, 800, 984, 1078));
+        layout.Area(Place.Sky, new SKRect(40, 160, 984, 640));
         return layout;
     }
 }

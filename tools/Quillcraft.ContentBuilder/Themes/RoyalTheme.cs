@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Painting;
 using SkiaSharp;
 using static Quillcraft.ContentBuilder.Themes.Scenery;
@@ -12,22 +13,18 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
 
     public override IReadOnlyList<string> Decorations { get; } = ["crown", "castle"];
 
-    public override IReadOnlyList<string> Items { get; } =
-    [
-        "crown", "ring", "gem stone", "trumpet", "harp", "violin", "crossed swords", "shield", "dagger", "scroll",
-        "old key", "bell", "wine glass", "bottle with popping cork", "birthday cake", "shortcake", "castle",
-        "horse", "swan", "peacock", "dove", "unicorn", "rose", "bouquet", "top hat", "high-heeled shoe", "dress",
-        "handbag", "folding hand fan", "ribbon", "trophy", "mantelpiece clock", "candle", "framed picture",
-        "mirror", "amphora", "balance scale", "coin",
-    ];
+    public override int LayoutCount => 2;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? ThroneHall(p, rng) : Banquet(p, rng);
+    public override int PaletteCount => 3;
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) =>
+        composition.Layout == 0 ? ThroneHall(p, composition) : Banquet(p, rng, composition);
 
     /// <summary>A royal banquet: tall windows onto the castle, garlands, a long laid table and a sideboard.</summary>
-    private SceneLayout Banquet(BackdropPainter p, Rng rng)
+    private SceneLayout Banquet(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var wall = rng.Pick(new[] { C(0x8C2A3C), C(0x2F4A7A), C(0x2F6A55) });
+        var wall = new[] { C(0x8C2A3C), C(0x2F4A7A), C(0x2F6A55) }[composition.Palette];
         Wall(p, 820, wall, BackdropPainter.Lighter(wall, 0.08f), 60f);
         foreach (var x in new[] { 130f, 512f, 894f })
         {
@@ -49,15 +46,15 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         layout.Surfaces.Add(Table(p, new SKRect(120, 860, 904, 900), C(0x8A5A36), C(0xF6EFE2), 200));
         layout.Surfaces.Add(Shelf(p, 40, 360, 640, C(0x7A4E30), 140));
         layout.Surfaces.Add(Shelf(p, 664, 984, 640, C(0x7A4E30), 140));
-        layout.GroundAreas.Add(new SKRect(40, 1000, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 620));
+        layout.Area(Place.Floor, new SKRect(40, 1000, 984, 1078));
+        layout.Area(Place.Wall, new SKRect(40, 160, 984, 620));
         return layout;
     }
 
-    private SceneLayout ThroneHall(BackdropPainter p, Rng rng)
+    private SceneLayout ThroneHall(BackdropPainter p, Composition composition)
     {
         var layout = new SceneLayout();
-        var banner = rng.Pick(new[] { C(0x3B4FA0), C(0x8C2A3C), C(0x2F7F6A) });
+        var banner = new[] { C(0x3B4FA0), C(0x8C2A3C), C(0x2F7F6A) }[composition.Palette];
         p.Rect(new SKRect(-2, -2, WIDTH + 2, 840), C(0xF1E6D2), C(0xDCCBAE), 90f, outline: false);
         // Arched window of light in the back.
         using (var arch = new SKPathBuilder())
@@ -81,14 +78,16 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         p.RoundRect(new SKRect(432, 500, 592, 720), 24, C(0xE4B94F), C(0xBE8F2E), 30f);
         p.RoundRect(new SKRect(452, 540, 572, 690), 16, BackdropPainter.Lighter(banner, 0.1f), banner, 60f);
         layout.Blocked.Add(new SKRect(432, 500, 592, 720));
-        layout.Surfaces.Add(new Surface(704, 340, 420, 140));
-        layout.Surfaces.Add(new Surface(704, 604, 684, 140));
+        layout.Surfaces.Add(new Surface(Place.Floor, 704, 340, 420, 140));
+        layout.Surfaces.Add(new Surface(Place.Floor, 704, 604, 684, 140));
         TileFloor(p, 840, C(0xF3EDE2), C(0x9C8E7E));
         p.Polygon([new SKPoint(430, 840), new SKPoint(594, 840), new SKPoint(760, HEIGHT + 2), new SKPoint(264, HEIGHT + 2)], C(0xC0392F), C(0x9A2A22), 90f);
         Decor(p, layout, catalog, "crown", new SKRect(470, 440, 554, 510));
-        layout.Surfaces.Add(new Surface(1000, 40, 984, 210));
-        layout.GroundAreas.Add(new SKRect(40, 880, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 700));
+        layout.Surfaces.Add(Table(p, new SKRect(40, 860, 300, 884), C(0x8A5A36), C(0xF6EFE2), 170));
+        layout.Surfaces.Add(Table(p, new SKRect(724, 860, 984, 884), C(0x8A5A36), C(0xF6EFE2), 170));
+        layout.Surfaces.Add(new Surface(Place.Floor, 1070, 40, 984, 210));
+        layout.Area(Place.Floor, new SKRect(40, 880, 984, 1078));
+        layout.Area(Place.Wall, new SKRect(40, 160, 984, 700));
         return layout;
     }
 }

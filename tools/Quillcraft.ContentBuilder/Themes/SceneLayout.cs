@@ -1,33 +1,30 @@
+using Quillcraft.ContentBuilder.Items;
 using SkiaSharp;
 
 namespace Quillcraft.ContentBuilder.Themes;
 
-/// <summary>Where a painted backdrop offers room for items: surfaces and ground to stand on, air to float in
-/// (for things that fly, or for everything under water and in the sky), and rectangles kept free because
-/// large decoration is drawn there.</summary>
+/// <summary>Where a painted backdrop offers room for items: lines to stand on, hang from or float on, areas of floor,
+/// wall, sky and water, and rectangles kept free because large decoration is drawn there.</summary>
 internal sealed class SceneLayout
 {
     public List<Surface> Surfaces { get; } = [];
 
-    /// <summary>Areas of floor or grass: an item stands with its foot anywhere inside.</summary>
-    public List<SKRect> GroundAreas { get; } = [];
-
-    /// <summary>Areas where items may float.</summary>
-    public List<SKRect> AirAreas { get; } = [];
-
-    /// <summary>Every item may float (under water, high in the sky).</summary>
-    public bool FloatAnything { get; set; }
+    public List<PlaceArea> Areas { get; } = [];
 
     public List<SKRect> Blocked { get; } = [];
+
+    /// <summary>Every place this backdrop has room in.</summary>
+    public Place Offered => Surfaces.Select(s => s.Place).Concat(Areas.Select(a => a.Place)).Aggregate(Place.None, (all, p) => all | p);
+
+    public void Area(Place place, SKRect rect) => Areas.Add(new PlaceArea(place, rect));
 
     /// <summary>The same layout reflected left to right across a scene <paramref name="width"/> wide.</summary>
     public SceneLayout Mirrored(float width)
     {
         SKRect Flip(SKRect r) => new(width - r.Right, r.Top, width - r.Left, r.Bottom);
-        var copy = new SceneLayout { FloatAnything = FloatAnything };
+        var copy = new SceneLayout();
         copy.Surfaces.AddRange(Surfaces.Select(s => s with { X0 = width - s.X1, X1 = width - s.X0 }));
-        copy.GroundAreas.AddRange(GroundAreas.Select(Flip));
-        copy.AirAreas.AddRange(AirAreas.Select(Flip));
+        copy.Areas.AddRange(Areas.Select(a => a with { Rect = Flip(a.Rect) }));
         copy.Blocked.AddRange(Blocked.Select(Flip));
         return copy;
     }

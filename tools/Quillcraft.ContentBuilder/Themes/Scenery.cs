@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Painting;
 using SkiaSharp;
 
@@ -121,7 +122,7 @@ internal static class Scenery
             p.Polygon([new SKPoint(bx, y + 28), new SKPoint(bx + 20, y + 28), new SKPoint(bx + 20, y + 70)], BackdropPainter.Darker(wood, 0.2f), BackdropPainter.Darker(wood, 0.3f));
         }
 
-        return new Surface(y + 4, x0 + 12, x1 - 12, maxHeight);
+        return new Surface(Place.Shelf, y + 4, x0 + 12, x1 - 12, maxHeight);
     }
 
     /// <summary>A table seen from the front; returns the surface on its top.</summary>
@@ -149,7 +150,20 @@ internal static class Scenery
             path.Close();
             p.Fill(path, BackdropPainter.Lighter(c, 0.15f), c, 70f);
         }
-        return new Surface(top.Top + 6, top.Left + 16, top.Right - 16, maxHeight);
+        return new Surface(Place.Table, top.Top + 6, top.Left + 16, top.Right - 16, maxHeight);
+    }
+
+    /// <summary>A low bench or crate top seen from the front; returns the surface on it.</summary>
+    public static Surface Bench(BackdropPainter p, SKRect seat, float legHeight, SKColor wood, float maxHeight)
+    {
+        p.Shadow(new SKRect(seat.Left, seat.Bottom + legHeight - 12, seat.Right, seat.Bottom + legHeight + 14), 0.25f);
+        foreach (var lx in new[] { seat.Left + 18, seat.Right - 38 })
+        {
+            p.Rect(new SKRect(lx, seat.Bottom, lx + 20, seat.Bottom + legHeight), BackdropPainter.Darker(wood, 0.15f), BackdropPainter.Darker(wood, 0.35f), 90f);
+        }
+
+        p.RoundRect(seat, 6, BackdropPainter.Lighter(wood, 0.2f), wood, 0f);
+        return new Surface(Place.Table, seat.Top + 4, seat.Left + 12, seat.Right - 12, maxHeight);
     }
 
     public static void Rug(BackdropPainter p, SKRect rect, SKColor colour, SKColor border)

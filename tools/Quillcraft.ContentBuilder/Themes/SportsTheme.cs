@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Painting;
 using SkiaSharp;
 using static Quillcraft.ContentBuilder.Themes.Scenery;
@@ -12,21 +13,85 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
 
     public override IReadOnlyList<string> Decorations { get; } = ["goal net"];
 
-    public override IReadOnlyList<string> Items { get; } =
-    [
-        "soccer ball", "basketball", "baseball", "softball", "volleyball", "american football", "rugby football",
-        "tennis", "badminton", "ping pong", "bowling", "cricket game", "field hockey", "ice hockey", "lacrosse",
-        "boxing glove", "goal net", "flag in hole", "ice skate", "skis", "sled", "curling stone", "flying disc",
-        "trophy", "sports medal", "1st place medal", "2nd place medal", "3rd place medal", "running shoe",
-        "running shirt", "stopwatch", "bicycle", "skateboard", "bullseye", "yo-yo", "kite", "roller skate",
-    ];
+    public override int LayoutCount => 4;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng)
+    public override int PaletteCount => 3;
+
+    /// <summary>Layouts: 0 a pitch before the stands; 1 a park field with a clubhouse; 2 a snowy slope; 3 a sports
+    /// hall. The palette colours the stands, the clubhouse, the flags and the hall's lines.</summary>
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
+        var team = new[] { C(0xE4574C), C(0x3B6FB6), C(0x2FA59C) }[composition.Palette];
+        switch (composition.Layout)
+        {
+            case 0:
+                Stadium(p, layout, rng, team);
+                break;
+            case 1:
+                Sky(p, 640, C(0x7EC4EE), C(0xE6F5FB));
+                Clouds(p, rng, 170, 320, 3, SKColors.White);
+                p.Hills(560, 30, 700, rng.Next(), WIDTH, 700, C(0xA9D68A), C(0x8CC270));
+                var clubLeft = rng.Chance(0.5f);
+                var club = clubLeft ? new SKRect(60, 440, 420, 680) : new SKRect(604, 440, 964, 680);
+                p.Rect(club, C(0xF3E9D6), C(0xD9CDB6), 90f);
+                p.Polygon([new SKPoint(club.Left - 20, club.Top), new SKPoint(club.MidX, club.Top - 80), new SKPoint(club.Right + 20, club.Top)], team, BackdropPainter.Darker(team, 0.2f), 30f);
+                layout.Blocked.Add(new SKRect(club.Left, club.Top - 80, club.Right, club.Bottom - 30));
+                Decor(p, layout, catalog, "deciduous tree", clubLeft ? new SKRect(700, 380, 940, 680) : new SKRect(84, 380, 324, 680));
+                p.Rect(new SKRect(-2, 680, WIDTH + 2, HEIGHT + 2), C(0x86C55F), C(0x6CAE48), 10f, outline: false);
+                layout.Surfaces.Add(Bench(p, new SKRect(362, 700, 662, 722), 50, C(0x8A6A48), 170));
+                layout.Area(Place.Sky, new SKRect(40, 160, 984, 420));
+                break;
+            case 2:
+                Sky(p, 700, C(0x8FB8E0), C(0xEAF2FA));
+                Mountains(p, rng, 640, 300, C(0x9AAFC8), C(0xF6F8FB));
+                p.Hills(660, 60, 900, rng.Next(), WIDTH, HEIGHT + 2, C(0xF8FBFD), C(0xDDE8F0), 20f);
+                foreach (var fx in new[] { 200f, 500f, 800f })
+                {
+                    p.Line(fx, 700, fx, 780, team, 5f);
+                    p.Polygon([new SKPoint(fx, 700), new SKPoint(fx + 40, 712), new SKPoint(fx, 724)], team, team, 0f);
+                }
+                var hutX = rng.Range(100, 700);
+                p.Rect(new SKRect(hutX, 760, hutX + 220, 860), C(0x9E6A48), C(0x7A5233), 90f);
+                p.Polygon([new SKPoint(hutX - 20, 760), new SKPoint(hutX + 110, 690), new SKPoint(hutX + 240, 760)], C(0xF6F8FB), C(0xDDE8F0), 20f);
+                layout.Blocked.Add(new SKRect(hutX, 690, hutX + 220, 840));
+                layout.Surfaces.Add(Bench(p, hutX < 400 ? new SKRect(640, 900, 940, 922) : new SKRect(84, 900, 384, 922), 40, C(0x8A6A48), 170));
+                layout.Area(Place.Sky, new SKRect(40, 160, 984, 520));
+                break;
+            default:
+                // A sports hall: wall bars, a hoop, a wooden floor with court lines.
+                Wall(p, 760, C(0xE8E2D6), C(0xDCD4C4), 60f);
+                foreach (var x0 in new[] { 40f, 824f })
+                {
+                    for (var bx = x0; bx < x0 + 160; bx += 36)
+                    {
+                        p.Rect(new SKRect(bx, 220, bx + 10, 760), C(0xB8814F), C(0x8E5E36), 90f);
+                    }
+                    for (var by = 260f; by < 760; by += 60)
+                    {
+                        p.Line(x0, by, x0 + 154, by, C(0x8E5E36), 6f);
+                    }
+                }
+                p.Rect(new SKRect(412, 220, 612, 340), C(0xF7F3EA), C(0xE6DECF), 0f);
+                p.Rect(new SKRect(462, 340, 562, 352), team, 0f);
+                layout.Blocked.Add(new SKRect(412, 220, 612, 360));
+                WoodFloor(p, 760, C(0xE0B07A), C(0xC8925A));
+                p.Line(-2, 900, WIDTH + 2, 900, team, 5f);
+                layout.Surfaces.Add(Bench(p, new SKRect(250, 700, 774, 722), 40, C(0x8A6A48), 170));
+                layout.Surfaces.Add(new Surface(Place.Hanging, 220, 40, 194, 200));
+                layout.Surfaces.Add(new Surface(Place.Hanging, 220, 830, 984, 200));
+                break;
+        }
+        layout.Surfaces.Add(new Surface(Place.Ground, 1020, 40, 984, 210));
+        layout.Area(Place.Ground, new SKRect(40, 780, 984, 1078));
+        return layout;
+    }
+
+    /// <summary>A football pitch in front of the stands, the running track between.</summary>
+    private void Stadium(BackdropPainter p, SceneLayout layout, Rng rng, SKColor stand)
+    {
         Sky(p, 520, C(0x6EBBEA), C(0xE3F2FA));
         Clouds(p, rng, 170, 260, 2, SKColors.White);
-        var stand = rng.Pick(new[] { C(0xE4574C), C(0x3B6FB6), C(0x2FA59C) });
         // Stands: rows of tiered seating with dotted spectators.
         for (var row = 0; row < 6; row++)
         {
@@ -63,11 +128,11 @@ internal sealed class SportsTheme(ArtCatalog catalog) : Theme
             circle.AddOval(new SKRect(362, 840, 662, 960));
             p.Stroke(circle, C(0xF7F4EC), 5f);
         }
-        Decor(p, layout, catalog, "goal net", rng.Chance(0.5f) ? new SKRect(60, 560, 300, 760) : new SKRect(724, 560, 964, 760));
-        layout.Surfaces.Add(new Surface(640, 40, 984, 200));
-        layout.Surfaces.Add(new Surface(1020, 40, 984, 210));
-        layout.GroundAreas.Add(new SKRect(40, 680, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 540));
-        return layout;
+        var netLeft = rng.Chance(0.5f);
+        Decor(p, layout, catalog, "goal net", netLeft ? new SKRect(60, 560, 300, 760) : new SKRect(724, 560, 964, 760));
+        // The team bench beside the pitch holds the small kit.
+        layout.Surfaces.Add(Bench(p, netLeft ? new SKRect(420, 590, 900, 612) : new SKRect(124, 590, 604, 612), 50, C(0x8A6A48), 170));
+        layout.Surfaces.Add(new Surface(Place.Ground, 640, 40, 984, 200));
+        layout.Area(Place.Sky, new SKRect(40, 160, 984, 540));
     }
 }

@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Levels;
 
 namespace Quillcraft.ContentBuilder.Themes;
@@ -9,7 +10,7 @@ internal sealed class ThemeCatalog
     private readonly Theme[] mRegular;
     private readonly Dictionary<LevelKind, Theme> mAdditional;
 
-    public ThemeCatalog(ArtCatalog catalog)
+    public ThemeCatalog(ArtCatalog catalog, ItemCatalogue items)
     {
         mRegular =
         [
@@ -27,9 +28,9 @@ internal sealed class ThemeCatalog
         // Every annotation must resolve now, not halfway through a parallel build.
         foreach (var theme in All)
         {
-            foreach (var item in theme.Items)
+            foreach (var entry in items.ForTheme(theme.Id))
             {
-                catalog.Get(item);
+                catalog.Get(entry.Annotation);
             }
         }
     }

@@ -1,4 +1,5 @@
 using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Painting;
 using SkiaSharp;
 using static Quillcraft.ContentBuilder.Themes.Scenery;
@@ -12,16 +13,12 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
 
     public override IReadOnlyList<string> Decorations { get; } = ["treasure chest", "amphora", "great pyramid of giza"];
 
-    public override IReadOnlyList<string> Items { get; } =
-    [
-        "gem stone", "ring", "crown", "coin", "money bag", "treasure chest", "key", "old key", "amphora", "scroll",
-        "compass", "trophy", "sports medal", "military medal", "crystal ball", "prayer beads", "hourglass done",
-        "mantelpiece clock", "bell", "candle", "diya lamp", "magic wand", "dagger", "shield", "bow and arrow",
-        "crossed swords", "world map", "spiral shell", "oyster", "wrapped gift", "ribbon", "nazar amulet",
-        "moai", "framed picture", "locked with key", "pick", "flashlight", "red paper lantern",
-    ];
+    public override int LayoutCount => 2;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng) => rng.Chance(0.5f) ? Cave(p, rng) : Tomb(p, rng);
+    public override int PaletteCount => 1;
+
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) =>
+        composition.Layout == 0 ? Cave(p, rng) : Tomb(p, rng);
 
     /// <summary>A desert tomb: sandstone halls with painted bands, a pyramid seen through the doorway, torches.</summary>
     private SceneLayout Tomb(BackdropPainter p, Rng rng)
@@ -63,9 +60,10 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
             layout.Surfaces.Add(Shelf(p, x0, x1, y, C(0xB98B52), 170));
         }
 
-        layout.Surfaces.Add(new Surface(1000, 40, 984, 200));
-        layout.GroundAreas.Add(new SKRect(40, 900, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
+        layout.Surfaces.Add(new Surface(Place.Ground, 1000, 40, 984, 200));
+        layout.Area(Place.Ground, new SKRect(40, 900, 984, 1078));
+        layout.Area(Place.Wall, new SKRect(40, 160, 984, 760));
+        layout.Surfaces.Add(Bench(p, new SKRect(380, 880, 644, 906), 50, C(0xB98B52), 170));
         return layout;
     }
 
@@ -100,10 +98,14 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         var gx = rng.Range(300, 720);
         p.Ellipse(new SKRect(gx - 220, 960, gx + 220, 1120), C(0xF8D25A), C(0xD9A531), 20f);
         Decor(p, layout, catalog, "treasure chest", new SKRect(gx - 100, 880, gx + 100, 1040));
-        layout.Surfaces.Add(new Surface(880, 40, 984, 200));
-        layout.Surfaces.Add(new Surface(1060, 40, 984, 200));
-        layout.GroundAreas.Add(new SKRect(40, 880, 984, 1078));
-        layout.AirAreas.Add(new SKRect(40, 160, 984, 860));
+        layout.Surfaces.Add(new Surface(Place.Ground, 880, 40, 984, 200));
+        layout.Surfaces.Add(new Surface(Place.Ground, 1060, 40, 984, 200));
+        layout.Area(Place.Ground, new SKRect(40, 880, 984, 1078));
+        layout.Area(Place.Wall, new SKRect(40, 160, 984, 460));
+        layout.Surfaces.Add(Bench(p, new SKRect(380, 840, 644, 866), 40, C(0x8A7A66), 170));
+        // Rock ledges along the cave walls.
+        layout.Surfaces.Add(Shelf(p, 50, 380, 640, C(0x8A7A66), 170));
+        layout.Surfaces.Add(Shelf(p, 644, 974, 560, C(0x8A7A66), 170));
         return layout;
     }
 }

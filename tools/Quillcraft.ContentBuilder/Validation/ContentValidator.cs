@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text.Json;
 using Quillcraft.BundleFormat;
 using Quillcraft.ContentBuilder.Data;
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Levels;
 using Quillcraft.ContentBuilder.Output;
 
@@ -26,7 +27,7 @@ internal static class ContentValidator
 
     private static readonly string[] sRecordFields = ["ParamsOnStart", "InterstitialsLevelStart", "LockGameIfNoInternetFeature"];
 
-    public static IReadOnlyList<string> Validate(string root)
+    public static IReadOnlyList<string> Validate(string root, ItemCatalogue catalogue)
     {
         var problems = new List<string>();
         var config = ReadJson(root, ContentLayout.Resource(GameConfigFile.PATH), problems);
@@ -66,10 +67,28 @@ internal static class ContentValidator
         }
 
         var scenes = CheckLevelRecords(root, sizes, problems);
-        foreach (var (scene, kind, level) in scenes)
+        // Scenes are checked in parallel (their pixels take a while), their problems reported in level order.
+        var checkedScenes = scenes.AsParallel().AsOrdered().Select(s =>
         {
-            var (firstScene, firstPreview) = firstDownloaded.GetValueOrDefault(kind);
-            CheckSceneBundles(root, scene, kind, level, Ships(firstScene, level), Ships(firstPreview, level), problems);
+            var found = new List<string>();
+            var (firstScene, firstPreview) = firstDownloaded.GetValueOrDefault(s.Kind);
+            var data = CheckSceneBundles(root, s.Scene, s.Kind, s.Level, Ships(firstScene, s.Level), Ships(firstPreview, s.Level), catalogue, found);
+            return (s.Kind, s.Level, Data: data, Problems: found);
+        }).ToList();
+        var sequences = new Dictionary<LevelKind, List<(int Level, IReadOnlyCollection<string> Items)>>();
+        foreach (var (kind, level, sceneData, found) in checkedScenes)
+        {
+            problems.AddRange(found);
+            if (sceneData is { } data)
+            {
+                var items = data.PlayItems.Where(i => i.Kind == SceneItemKind.Findable).Select(i => i.ItemName).ToHashSet(StringComparer.Ordinal);
+                sequences.TryAdd(kind, []);
+                sequences[kind].Add((level, items));
+            }
+        }
+        foreach (var (kind, levels) in sequences)
+        {
+            problems.AddRange(RepeatRules.Check(kind, levels.OrderBy(l => l.Level).ToList()));
         }
 
         var reminderKeys = ReminderKeys(root, problems);
@@ -185,18 +204,19 @@ internal static class ContentValidator
     // A level below its type's first downloaded level (0: nothing is downloaded) ships inside the game.
     private static bool Ships(int firstDownloaded, int level) => firstDownloaded <= 0 || level < firstDownloaded;
 
-    private static void CheckSceneBundles(string root, string scene, LevelKind kind, int level, bool shipsScene, bool shipsPreviews, List<string> problems)
+    /// <summary>Checks one level's bundles and its scene; returns the scene when it could be read.</summary>
+    private static SceneData? CheckSceneBundles(string root, string scene, LevelKind kind, int level, bool shipsScene, bool shipsPreviews, ItemCatalogue catalogue, List<string> problems)
     {
         if (!BundleNames.IsValidName(scene))
         {
             problems.Add($"{kind} level {level}: scene name \"{scene}\" is not a lower-case identifier");
-            return;
+            return null;
         }
         var served = Path.Combine(root, ContentLayout.SERVER_BUNDLES, ContentLayout.Scene(scene));
         if (!File.Exists(served) || !File.Exists(served + BundleNames.MANIFEST_SUFFIX))
         {
             problems.Add($"{kind} level {level}: the server tree lacks scene {scene} or its manifest");
-            return;
+            return null;
         }
         CheckShipped(root, ContentLayout.Scene(scene), shipsScene, $"{kind} level {level}: scene bundle {scene}", problems);
 
@@ -210,6 +230,10 @@ internal static class ContentValidator
             {
                 problems.Add($"{kind} level {level}: the server tree lacks preview {preview} or its manifest");
             }
+            else if (!active)
+            {
+                CheckHiddenPreview(servedPreview, preview, problems);
+            }
             CheckShipped(root, preview, shipsPreviews, $"{kind} level {level}: preview {preview}", problems);
         }
         try
@@ -219,20 +243,33 @@ internal static class ContentValidator
             if (indexEntry is null || !BundleJsonReader.TryReadIndex(ReadAll(indexEntry), out var index, out var error))
             {
                 problems.Add($"{scene}: bundle index unreadable");
-                return;
+                return null;
             }
             var asset = index.Assets.FirstOrDefault(a => a.Name == scene && a.Type == BundleAssetTypes.SCENE);
             var sceneEntry = asset is null ? null : zip.GetEntry(asset.Path);
             if (sceneEntry is null || !BundleJsonReader.TryReadScene(ReadAll(sceneEntry), out var data, out error))
             {
                 problems.Add($"{scene}: no readable scene asset named after the scene");
-                return;
+                return null;
             }
             problems.AddRange(SceneRules.Check(scene, data));
+            problems.AddRange(ItemRules.Check(scene, data, catalogue));
+            var atlases = data.Atlases.Select(a => zip.GetEntry(a.Path) is { } entry ? AtlasImage.Decode(ReadAll(entry)) : null).ToList();
+            if (atlases.Any(a => a is null))
+            {
+                problems.Add($"{scene}: an atlas is missing or does not decode");
+            }
+            else
+            {
+                problems.AddRange(SketchRules.Check(scene, data, atlases!));
+            }
+
+            return data;
         }
         catch (InvalidDataException e)
         {
             problems.Add($"{scene}: not a bundle: {e.Message}");
+            return null;
         }
     }
 
@@ -247,6 +284,26 @@ internal static class ContentValidator
         else if (!ships && exists)
         {
             problems.Add($"{what} is shipped although the game downloads it");
+        }
+    }
+
+    private static void CheckHiddenPreview(string path, string name, List<string> problems)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(path);
+            var picture = zip.Entries.FirstOrDefault(e => e.FullName.EndsWith(".png", StringComparison.Ordinal));
+            if (picture is null || AtlasImage.Decode(ReadAll(picture)) is not { } image)
+            {
+                problems.Add($"{name}: no picture that decodes");
+                return;
+            }
+
+            problems.AddRange(PreviewRules.Check(name, image));
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add($"{name}: not a bundle: {e.Message}");
         }
     }
 

@@ -1,0 +1,67 @@
+using Quillcraft.ContentBuilder;
+using Quillcraft.ContentBuilder.Art;
+using Quillcraft.ContentBuilder.Items;
+using Quillcraft.ContentBuilder.Levels;
+using Quillcraft.ContentBuilder.Validation;
+using SkiaSharp;
+
+namespace Quillcraft.Tools.Tests.Content;
+
+public sealed class ItemCatalogueTests
+{
+    [Fact]
+    public void AnEntryGivesItsClassPlacesAndFamily()
+    {
+        var catalogue = new ItemCatalogue("# comment\n[kitchen]\nred apple | tiny | table shelf | apple\nbroom | large | floor\n");
+        Assert.True(catalogue.TryFind("kitchen", "red_apple", out var apple));
+        Assert.Equal((SizeClass.Tiny, Place.Table | Place.Shelf, "apple"), (apple.Size, apple.Places, apple.Family));
+        Assert.True(apple.Allows(Place.Shelf));
+        Assert.False(apple.Allows(Place.Floor));
+        Assert.Equal(["red apple", "broom"], catalogue.ForTheme("kitchen").Select(e => e.Annotation));
+        Assert.False(catalogue.TryFind("garden", "red_apple", out _));
+    }
+
+    public static TheoryData<string, string> BadLines => new()
+    {
+        { "apple | tiny | table", "line 1: an entry before the first [theme] line" },
+        { "[k]\napple | tiny", "line 2: expected" },
+        { "[k]\napple | enormous | table", "line 2: unknown size class \"enormous\"" },
+        { "[k]\napple | tiny | table attic", "line 2: unknown place \"attic\"" },
+        { "[k]\napple | tiny | 3", "line 2: unknown place \"3\"" },
+        { "[k]\napple | tiny |  ", "line 2: \"apple\" has no place" },
+        { "[k]\napple | tiny | table\napple | small | shelf", "line 3: \"apple\" is listed twice in [k]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void AFaultyLineIsABuildErrorNamingItsLine(string text, string expected)
+    {
+        var error = Assert.Throws<ContentBuildException>(() => new ItemCatalogue(text));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheShippedCatalogueReads()
+    {
+        Assert.NotEmpty(ItemCatalogue.Load().ForTheme("kitchen"));
+    }
+
+    [Theory]
+    [InlineData("Table", true)]
+    [InlineData("UnderWater", false)]
+    public void APlacementInAPlaceItsEntryForbidsIsAFault(string placeName, bool allowed)
+    {
+        var place = Enum.Parse<Place>(placeName);
+        var canoe = new ItemCatalogue("[ocean]\ncanoe | large | surface table\n").ForTheme("ocean")[0];
+        var placed = new PlacedItem(canoe, new ArtEntry("1F6F6", "canoe", "canoe", "", ""), new SKRect(100, 400, 300, 480), place);
+        var faults = PlacementRules.Check("ocean_level_1", [placed]).ToList();
+        if (allowed)
+        {
+            Assert.Empty(faults);
+        }
+        else
+        {
+            Assert.Equal("ocean_level_1: item \"canoe\" is placed on UnderWater, which a canoe cannot be (Table, Surface)", Assert.Single(faults));
+        }
+    }
+}
