@@ -7,9 +7,9 @@ namespace Quillcraft.ContentBuilder.Catalog;
 /// <summary>Every level at a glance: sketch and colour thumbnails side by side with number, theme and item count.</summary>
 internal static class ContactSheet
 {
-    private const int THUMB_W = 144;
-    private const int THUMB_H = 180;
-    private const int COLUMNS = 6;
+    private const int THUMB_W = 240;
+    private const int THUMB_H = 300;
+    private const int COLUMNS = 4;
     private const int CELL_W = THUMB_W * 2 + 30;
     private const int CELL_H = THUMB_H + 44;
     private const int HEADER = 54;

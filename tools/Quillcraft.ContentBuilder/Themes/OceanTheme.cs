@@ -40,6 +40,8 @@ internal sealed class OceanTheme(ArtCatalog catalog) : Theme
         }
         p.Hills(waterLine + 6, 8, 260, rng.Next(), WIDTH, waterLine + 30, C(0x9FE3F2), C(0x7FD2EA), 0f);
         var right = rng.Chance(0.5f);
+        // Where the water is across the scene: all of it, but for the beach.
+        var water = new SKRect(40, waterLine, 984, 960);
         switch (composition.Layout)
         {
             case 0:
@@ -76,11 +78,12 @@ internal sealed class OceanTheme(ArtCatalog catalog) : Theme
                 p.Polygon(beach, C(0xF4E2B0), C(0xD7B77A), 15f);
                 layout.Area(Place.Ground, right ? new SKRect(740, shoreTop + 10, 984, 1078) : new SKRect(40, shoreTop + 10, 284, 1078));
                 layout.Blocked.Add(right ? new SKRect(560, shoreTop, 740, HEIGHT) : new SKRect(284, shoreTop, 464, HEIGHT));
+                water = right ? new SKRect(40, waterLine, 540, 960) : new SKRect(484, waterLine, 984, 960);
                 SeaBed(p, layout, rng, 1000, [right ? 160f : 864f]);
                 break;
         }
-        layout.Surfaces.Add(new Surface(Place.Surface, waterLine, 40, 984, 200));
-        layout.Area(Place.UnderWater, new SKRect(40, waterLine + 120, 984, 960));
+        layout.Surfaces.Add(new Surface(Place.Surface, waterLine, water.Left, water.Right, 200));
+        layout.Area(Place.UnderWater, new SKRect(water.Left, waterLine + 120, water.Right, water.Bottom));
         return layout;
     }
 
