@@ -86,6 +86,11 @@ internal static class ItemPlacer
                 continue;
             }
 
+            if (place is not (Place.Surface or Place.UnderWater) && layout.Water.Any(w => w.Contains(rect.MidX, rect.Bottom)))
+            {
+                continue;
+            }
+
             return new PlacedItem(entry, art, rect, place, anchor);
         }
         return null;

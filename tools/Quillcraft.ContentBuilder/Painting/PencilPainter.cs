@@ -123,17 +123,23 @@ internal sealed class PencilPainter : BackdropPainter
         };
         using var lines = new SKPathBuilder();
         var rng = new Rng(Seed + mShape * 131 + pass);
-        // Strokes of a hand's length with gaps between, each a little off the row, instead of ruled lines across the shape.
-        for (var offset = -reach; offset <= reach; offset += spacing * rng.Range(0.8f, 1.2f))
+        // Short strokes of a flick of the hand with gaps between, each a little off its row and tilted, so that even a
+        // large flat area reads as shading and never as ruled paper; light tones leave more of them out.
+        var keep = MathF.Min(1f, 0.45f + alpha / 120f);
+        for (var offset = -reach; offset <= reach; offset += spacing * rng.Range(0.75f, 1.3f))
         {
             var x = centre.X - reach - rng.Range(0, 40);
             while (x < centre.X + reach)
             {
-                var length = rng.Range(26, 70);
-                var y = centre.Y + offset + rng.Range(-1.2f, 1.2f);
-                lines.MoveTo(x, y);
-                lines.LineTo(x + length, y + rng.Range(-1.5f, 1.5f));
-                x += length + rng.Range(3, 14);
+                var length = rng.Range(16, 46);
+                var y = centre.Y + offset + rng.Range(-2f, 2f);
+                if (rng.Chance(keep))
+                {
+                    lines.MoveTo(x, y);
+                    lines.LineTo(x + length, y + rng.Range(-3f, 3f));
+                }
+
+                x += length + rng.Range(5, 22);
             }
         }
         Canvas.Save();

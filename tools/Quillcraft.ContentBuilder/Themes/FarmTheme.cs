@@ -63,7 +63,7 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
             case 1:
                 var pond = barnLeft ? new SKRect(520, 880, 960, 1010) : new SKRect(64, 880, 504, 1010);
                 p.Ellipse(pond, C(0x8FD3E8), C(0x4E9CC0), 0f);
-                layout.Blocked.Add(new SKRect(pond.Left, pond.MidY + 6, pond.Right, pond.Bottom));
+                layout.Water.Add(pond);
                 layout.Surfaces.Add(new Surface(Place.Surface, pond.MidY + 4, pond.Left + 60, pond.Right - 60, 200));
                 layout.Surfaces.Add(Bench(p, barnLeft ? new SKRect(80, 860, 380, 884) : new SKRect(644, 860, 944, 884), 50, C(0x8A6A48), 170));
                 HayBales(p, layout, rng, [barnLeft ? 260f : 764f]);

@@ -58,7 +58,7 @@ internal sealed class GardenTheme(ArtCatalog catalog) : Theme
                 var pond = left ? new SKRect(380, 900, 900, 1040) : new SKRect(124, 900, 644, 1040);
                 p.Ellipse(Inflate(pond, 14), C(0xB9B1A0), C(0x9E9684), 20f);
                 p.Ellipse(pond, C(0x8FD3E8), C(0x4E9CC0), 0f);
-                layout.Blocked.Add(new SKRect(pond.Left, pond.MidY + 6, pond.Right, pond.Bottom));
+                layout.Water.Add(pond);
                 layout.Surfaces.Add(new Surface(Place.Surface, pond.MidY + 4, pond.Left + 70, pond.Right - 70, 200));
                 layout.Surfaces.Add(Bench(p, left ? new SKRect(620, 730, 920, 750) : new SKRect(104, 730, 404, 750), 60, C(0xA8784E), 170));
                 FlowerBeds(p, layout, [(left ? 250f : 774f, 860f)]);
@@ -96,7 +96,9 @@ internal sealed class GardenTheme(ArtCatalog catalog) : Theme
     {
         Tree(p, x, 760, 420, leaves, C(0x8A5A36));
         layout.Blocked.Add(new SKRect(x - 60, 380, x + 60, 760));
-        layout.Surfaces.Add(new Surface(Place.Hanging, 560, MathF.Max(40, x - 200), MathF.Min(984, x + 200), 200));
+        // Boughs on both sides of the trunk.
+        layout.Surfaces.Add(new Surface(Place.Hanging, 560, MathF.Max(40, x - 220), x - 70, 200));
+        layout.Surfaces.Add(new Surface(Place.Hanging, 560, x + 70, MathF.Min(984, x + 220), 200));
     }
 
     /// <summary>Brown soil ellipses to stand plants and creatures on.</summary>

@@ -68,6 +68,11 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         var ladderX = rng.Chance(0.5f) ? 120f : 800f;
         p.Line(ladderX, 180, ladderX - 40, 1000, C(0x8A6A48), 8f);
         p.Line(ladderX + 70, 180, ladderX + 30, 1000, C(0x8A6A48), 8f);
+        for (var t = 0.08f; t < 1f; t += 0.09f)
+        {
+            p.Line(ladderX - 40 * t, 180 + 820 * t, ladderX + 70 - 40 * t, 180 + 820 * t, C(0x8A6A48), 6f);
+        }
+
         layout.Blocked.Add(new SKRect(ladderX - 44, 180, ladderX + 74, 1000));
         p.Glow(new SKPoint(512, 900), 260, C(0xFFD98A).WithAlpha(120));
         layout.Surfaces.Add(Table(p, new SKRect(ladderX < 512 ? 340 : 184, 900, ladderX < 512 ? 840 : 684, 930), C(0x7E5638), C(0x2F5D4A), 180));

@@ -13,18 +13,78 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
 
     public override IReadOnlyList<string> Decorations { get; } = ["crown", "castle"];
 
-    public override int LayoutCount => 2;
+    public override int LayoutCount => 4;
 
     public override int PaletteCount => 3;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) =>
-        composition.Layout == 0 ? ThroneHall(p, composition) : Banquet(p, rng, composition);
+    /// <summary>Layouts: 0 the throne hall; 1 a banquet; 2 the palace garden with its fountain; 3 a bedchamber.</summary>
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) => composition.Layout switch
+    {
+        0 => ThroneHall(p, composition),
+        1 => Banquet(p, rng, composition),
+        2 => Garden(p, rng, composition),
+        _ => Bedchamber(p, rng, composition),
+    };
+
+    private static SKColor Accent(Composition composition) => new[] { C(0x8C2A3C), C(0x2F4A7A), C(0x2F6A55) }[composition.Palette];
+
+    /// <summary>Clipped hedges round a fountain pool, the castle beyond, stone benches on the lawn.</summary>
+    private SceneLayout Garden(BackdropPainter p, Rng rng, Composition composition)
+    {
+        var layout = new SceneLayout();
+        Sky(p, 640, C(0x86C7EC), C(0xF4F0DA));
+        Clouds(p, rng, 170, 300, 2, SKColors.White);
+        Decor(p, layout, catalog, "castle", new SKRect(352, 330, 672, 620), 0.95f);
+        p.Rect(new SKRect(-2, 600, WIDTH + 2, HEIGHT + 2), C(0x8CC86A), C(0x6CAE48), 10f, outline: false);
+        foreach (var x0 in new[] { -2f, 704f })
+        {
+            p.RoundRect(new SKRect(x0, 560, x0 + 322, 680), 30, C(0x4E9A4A), C(0x3A7A38), 60f);
+        }
+        // The fountain: a round pool with a basin on a column in the middle.
+        var pool = new SKRect(262, 820, 762, 960);
+        p.Ellipse(Inflate(pool, 16), C(0xD9D3C7), C(0xBDB6A8), 20f);
+        p.Ellipse(pool, C(0x8FD3E8), C(0x4E9CC0), 0f);
+        p.Rect(new SKRect(492, 700, 532, 890), C(0xD9D3C7), C(0xBDB6A8), 90f);
+        p.Ellipse(new SKRect(432, 680, 592, 720), Accent(composition), BackdropPainter.Darker(Accent(composition), 0.2f), 20f);
+        layout.Blocked.Add(new SKRect(432, 680, 592, 890));
+        layout.Water.Add(pool);
+        layout.Surfaces.Add(new Surface(Place.Surface, pool.MidY + 4, pool.Left + 40, pool.Right - 40, 200));
+        layout.Surfaces.Add(Bench(p, new SKRect(40, 740, 300, 764), 60, C(0xCFC8B8), 170));
+        layout.Surfaces.Add(Bench(p, new SKRect(724, 740, 984, 764), 60, C(0xCFC8B8), 170));
+        layout.Area(Place.Ground, new SKRect(40, 980, 984, 1078));
+        layout.Area(Place.Sky, new SKRect(40, 160, 984, 300));
+        return layout;
+    }
+
+    /// <summary>A canopied bed against the wall, a dressing table, a clothes rail and portraits.</summary>
+    private SceneLayout Bedchamber(BackdropPainter p, Rng rng, Composition composition)
+    {
+        var layout = new SceneLayout();
+        var accent = Accent(composition);
+        Wall(p, 820, BackdropPainter.Lighter(accent, 0.55f), BackdropPainter.Lighter(accent, 0.45f), 50f);
+        var bedLeft = rng.Chance(0.5f);
+        var bed = bedLeft ? new SKRect(40, 420, 500, 860) : new SKRect(524, 420, 984, 860);
+        Curtain(p, bed.Left, bed.MidX, 820, accent, left: true);
+        Curtain(p, bed.MidX, bed.Right, 820, accent, left: false);
+        p.RoundRect(new SKRect(bed.Left + 30, 640, bed.Right - 30, 860), 20, C(0xF6EFE2), C(0xE2D7C2), 0f);
+        p.Rect(new SKRect(bed.Left + 30, 700, bed.Right - 30, 860), accent, BackdropPainter.Darker(accent, 0.2f), 60f);
+        layout.Blocked.Add(new SKRect(bed.Left, 420, bed.Right, 860));
+        var other = bedLeft ? 560f : 60f;
+        p.Rect(new SKRect(other, 180, other + 400, 196), C(0xC9A24E), C(0xA88432), 0f);
+        layout.Surfaces.Add(new Surface(Place.Hanging, 196, other + 20, other + 380, 200));
+        layout.Area(Place.Wall, new SKRect(other + 40, 470, other + 360, 560));
+        WoodFloor(p, 820, C(0x9C6A40), C(0x7A502E));
+        layout.Surfaces.Add(Table(p, new SKRect(other, 700, other + 400, 726), C(0x8A5A36), C(0xF6EFE2), 170));
+        layout.Surfaces.Add(Shelf(p, bed.Left + 40, bed.Right - 40, 400, C(0xC9A24E), 160));
+        layout.Area(Place.Floor, new SKRect(40, 940, 984, 1078));
+        return layout;
+    }
 
     /// <summary>A royal banquet: tall windows onto the castle, garlands, a long laid table and a sideboard.</summary>
     private SceneLayout Banquet(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var wall = new[] { C(0x8C2A3C), C(0x2F4A7A), C(0x2F6A55) }[composition.Palette];
+        var wall = Accent(composition);
         Wall(p, 820, wall, BackdropPainter.Lighter(wall, 0.08f), 60f);
         foreach (var x in new[] { 130f, 512f, 894f })
         {

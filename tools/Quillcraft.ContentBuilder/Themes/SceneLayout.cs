@@ -13,6 +13,9 @@ internal sealed class SceneLayout
 
     public List<SKRect> Blocked { get; } = [];
 
+    /// <summary>Ponds and pools: only things that float or swim may have their foot in them.</summary>
+    public List<SKRect> Water { get; } = [];
+
     /// <summary>Every place this backdrop has room in.</summary>
     public Place Offered => Surfaces.Select(s => s.Place).Concat(Areas.Select(a => a.Place)).Aggregate(Place.None, (all, p) => all | p);
 
@@ -26,6 +29,7 @@ internal sealed class SceneLayout
         copy.Surfaces.AddRange(Surfaces.Select(s => s with { X0 = width - s.X1, X1 = width - s.X0 }));
         copy.Areas.AddRange(Areas.Select(a => a with { Rect = Flip(a.Rect) }));
         copy.Blocked.AddRange(Blocked.Select(Flip));
+        copy.Water.AddRange(Water.Select(Flip));
         return copy;
     }
 }

@@ -11,14 +11,65 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
 {
     public override string Id => "treasure";
 
-    public override IReadOnlyList<string> Decorations { get; } = ["treasure chest", "amphora", "great pyramid of giza"];
+    public override IReadOnlyList<string> Decorations { get; } = ["treasure chest", "amphora", "great pyramid of giza", "palm tree"];
 
-    public override int LayoutCount => 2;
+    public override int LayoutCount => 4;
 
     public override int PaletteCount => 1;
 
-    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) =>
-        composition.Layout == 0 ? Cave(p, rng) : Tomb(p, rng);
+    /// <summary>Layouts: 0 a cave; 1 a desert tomb; 2 a shipwreck on the sea bed; 3 a pirate beach.</summary>
+    public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) => composition.Layout switch
+    {
+        0 => Cave(p, rng),
+        1 => Tomb(p, rng),
+        2 => Shipwreck(p, rng),
+        _ => PirateBeach(p, rng),
+    };
+
+    /// <summary>A sunken ship's broken hull on the sea bed, its decks open like shelves, the surface far above.</summary>
+    private static SceneLayout Shipwreck(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        p.Rect(new SKRect(-2, -2, WIDTH + 2, HEIGHT + 2), C(0x3F8FC4), C(0x123E6E), 0f, outline: false);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = rng.Range(80, 940);
+            p.Polygon([new SKPoint(x - 30, -2), new SKPoint(x + 30, -2), new SKPoint(x + 160, 900), new SKPoint(x + 40, 900)], SKColors.White.WithAlpha(40), SKColors.White.WithAlpha(0), 80f, outline: false);
+        }
+        var left = rng.Chance(0.5f);
+        var hull = left ? new SKRect(40, 420, 560, 900) : new SKRect(464, 420, 984, 900);
+        p.Polygon([new SKPoint(hull.Left, hull.Top + 60), new SKPoint(hull.Right, hull.Top), new SKPoint(hull.Right - 40, hull.Bottom), new SKPoint(hull.Left + 60, hull.Bottom)], C(0x6E5240), C(0x3E2E22), 90f);
+        p.Rect(new SKRect(hull.MidX - 10, 200, hull.MidX + 10, hull.Top + 30), C(0x5E4632), C(0x3E2E22), 90f);
+        foreach (var y in new[] { 600f, 780f })
+        {
+            layout.Surfaces.Add(Shelf(p, hull.Left + 70, hull.Right - 60, y, C(0x8A6A48), 160));
+        }
+        p.Hills(960, 40, 600, rng.Next(), WIDTH, HEIGHT + 2, C(0xE6D29A), C(0xC9AE72), 15f);
+        layout.Area(Place.Ground, new SKRect(40, 990, 984, 1078));
+        layout.Area(Place.UnderWater, new SKRect(left ? 600 : 40, 200, left ? 984 : 424, 900));
+        return layout;
+    }
+
+    /// <summary>A pirates' beach: sea and sky behind, a palm, a crate, a lantern on a post, sand all along the front.</summary>
+    private SceneLayout PirateBeach(BackdropPainter p, Rng rng)
+    {
+        var layout = new SceneLayout();
+        Sky(p, 560, C(0x7EC4EE), C(0xF6EAD2));
+        Sun(p, rng.Range(600, 900), 240, 44, C(0xFFD24D));
+        Clouds(p, rng, 180, 320, 2, SKColors.White);
+        p.Rect(new SKRect(-2, 520, WIDTH + 2, 700), C(0x4FA9D8), C(0x2F7FB0), 0f, outline: false);
+        layout.Surfaces.Add(new Surface(Place.Surface, 540, 300, 984, 180));
+        p.Hills(680, 24, 500, rng.Next(), WIDTH, HEIGHT + 2, C(0xF4E2B0), C(0xD7B77A), 15f);
+        Decor(p, layout, catalog, "palm tree", new SKRect(20, 300, 300, 760));
+        // A crate to put things on, a post with a lantern hook.
+        layout.Surfaces.Add(Bench(p, new SKRect(560, 820, 860, 850), 60, C(0x9E6A48), 170));
+        p.Rect(new SKRect(400, 520, 414, 900), C(0x7A5A40), C(0x5E4230), 90f);
+        p.Rect(new SKRect(400, 520, 520, 534), C(0x7A5A40), 0f);
+        layout.Surfaces.Add(new Surface(Place.Hanging, 534, 430, 520, 200));
+        layout.Blocked.Add(new SKRect(396, 520, 418, 900));
+        layout.Area(Place.Ground, new SKRect(40, 760, 984, 1078));
+        return layout;
+    }
 
     /// <summary>A desert tomb: sandstone halls with painted bands, a pyramid seen through the doorway, torches.</summary>
     private SceneLayout Tomb(BackdropPainter p, Rng rng)
