@@ -22,12 +22,16 @@ public sealed class DLCLoader : Behaviour, IDLCLoader
     private const string SCENES_FOLDER = "scenes/";
 
     private readonly DLCDownloadQueue mLoadScenesQueue = new();
+    private readonly DLCDownloadQueue mLoadImagesQueue = new();
 
     /// <summary>The loader of the current game, if one runs.</summary>
     public static DLCLoader? Instance => GameContext.Current.Find<DLCLoader>();
 
     /// <summary>The scenes waiting for a background download, in order.</summary>
     public DLCDownloadQueue ScenesQueue => mLoadScenesQueue;
+
+    /// <summary>The levels whose two previews wait for a background download, in order.</summary>
+    public DLCDownloadQueue ImagesQueue => mLoadImagesQueue;
 
     /// <summary>The scene of this level is downloaded (bundle and manifest).</summary>
     public static bool SceneBundleLoaded(int num, LevelTypes levelType) =>
@@ -82,10 +86,10 @@ public sealed class DLCLoader : Behaviour, IDLCLoader
         StartCoroutine(new DownloadBeforePlay(key).Run(complete));
     }
 
-    /// <summary>Queues the scenes of the player's regular level and of the levels just ahead of it.</summary>
+    /// <summary>Queues the scenes of the player's regular level and of the levels just ahead of it, and the previews of the level and of the one furthest ahead.</summary>
     public void OnRegularLevelChanged(int level) => Prefetch(level, LevelTypes.Regular);
 
-    /// <summary>Queues the scenes of an additional level that is starting and of the levels just ahead of it.</summary>
+    /// <summary>Queues the scenes of an additional level that is starting and of the levels just ahead of it, and the previews of the level and of the one furthest ahead.</summary>
     public void OnAdditionalLevelChanged(int level, LevelTypes levelType) => Prefetch(level, levelType);
 
     /// <inheritdoc/>
@@ -116,6 +120,7 @@ public sealed class DLCLoader : Behaviour, IDLCLoader
         }
 
         StartCoroutine(SceneDownloadLoop());
+        StartCoroutine(PreviewDownloadLoop());
     }
 
     /// <inheritdoc/>
@@ -133,21 +138,32 @@ public sealed class DLCLoader : Behaviour, IDLCLoader
             return;
         }
 
-        int ahead = settings.ScenesToCache;
-        if (level < settings.ScenesBegin - ahead)
+        int scenesAhead = settings.ScenesToCache;
+        if (level >= settings.ScenesBegin - scenesAhead)
         {
-            return;
+            for (int i = level; i <= level + scenesAhead; i++)
+            {
+                Queue(mLoadScenesQueue, i, levelType, DLCRules.IsSceneDLC);
+            }
         }
 
-        for (int i = level; i <= level + ahead; i++)
+        // Previews only for the level itself and the far end of the window: one step of the player moves the far end by one.
+        int previewsAhead = settings.PreviewsToCache;
+        if (level >= settings.PreviewsBegin - previewsAhead)
         {
-            // Regular numbers wrap into the loop; the other sequences end.
-            int content = DLCRules.ContentLevel(i, levelType);
-            bool exists = levelType == LevelTypes.Regular || content <= LevelSettings.MaxLevelOf(levelType);
-            if (exists && DLCRules.IsSceneDLC(content, levelType))
-            {
-                mLoadScenesQueue.Add(new LevelTypeKey(content, levelType));
-            }
+            Queue(mLoadImagesQueue, level, levelType, DLCRules.IsPreviewDLC);
+            Queue(mLoadImagesQueue, level + previewsAhead, levelType, DLCRules.IsPreviewDLC);
+        }
+    }
+
+    private static void Queue(DLCDownloadQueue queue, int level, LevelTypes levelType, Func<int, LevelTypes, bool> isDownloaded)
+    {
+        // Regular numbers wrap into the loop; the other sequences end.
+        int content = DLCRules.ContentLevel(level, levelType);
+        bool exists = levelType == LevelTypes.Regular || content <= LevelSettings.MaxLevelOf(levelType);
+        if (exists && isDownloaded(content, levelType))
+        {
+            queue.Add(new LevelTypeKey(content, levelType));
         }
     }
 
@@ -177,6 +193,39 @@ public sealed class DLCLoader : Behaviour, IDLCLoader
             else
             {
                 mLoadScenesQueue.Failed(key);
+            }
+        }
+    }
+
+    private IEnumerator PreviewDownloadLoop()
+    {
+        while (true)
+        {
+            if (mLoadImagesQueue.NextDue() is not { } key)
+            {
+                yield return new WaitForSeconds(1f);
+                continue;
+            }
+
+            bool both = true;
+            foreach (bool active in (bool[])[true, false])
+            {
+                bool present = false;
+                if (PreviewPaths.Of(key.Level, key.LevelType, active) is { } path)
+                {
+                    yield return DLCPreviewDownloads.Prefetch(path, ok => present = ok);
+                }
+
+                both &= present;
+            }
+
+            if (both)
+            {
+                mLoadImagesQueue.Remove(key);
+            }
+            else
+            {
+                mLoadImagesQueue.Failed(key);
             }
         }
     }

@@ -21,5 +21,19 @@ public static class PreviewPaths
     public static string Additional(string sceneNum, LevelTypes levelType, bool active) =>
         "images/previews/" + sceneNum + "_" + LevelTypeNames.Of(levelType) + Suffix(active);
 
+    /// <summary>The finished (<paramref name="active"/>) or sketch preview of a level; null (logged) when its scene name may not become a path.</summary>
+    public static string? Of(int level, LevelTypes levelType, bool active)
+    {
+        if (DLCNames.SceneName(level, levelType) is not { } scene)
+        {
+            return null;
+        }
+
+        int sceneNum = SceneNumber(scene);
+        return levelType == LevelTypes.Regular
+            ? Regular(sceneNum, active)
+            : Additional(sceneNum.ToString(CultureInfo.InvariantCulture), levelType, active);
+    }
+
     private static string Suffix(bool active) => active ? "_active" : "_hidden";
 }
