@@ -33,10 +33,10 @@ public sealed class InfoPopupScreen : BaseScreen
         var popup = PopupBuilder.Create<InfoPopupScreen>(parent!, nameof(InfoPopupScreen), sWindowSize);
         RectTransform window = popup.windowRt!;
         popup.titleText = Ui.Label(window, "Title", string.Empty, 60, font: ScreenArt.Bold)
-            .Place(Anchor.TopCenter, new Vector2(0, -150), new Vector2(sWindowSize.X - 120, 180));
+            .Place(Anchor.TopCenter, new Vector2(0, -60), new Vector2(sWindowSize.X - 120, 180));
         popup.titleText.Color = ScreenColors.Ink;
         popup.descrText = Ui.Label(window, "Text", string.Empty, 44)
-            .Place(Anchor.Center, new Vector2(0, 10), new Vector2(sWindowSize.X - 140, 240));
+            .Place(Anchor.Center, new Vector2(0, -20), new Vector2(sWindowSize.X - 140, 220));
         popup.descrText.Color = ScreenColors.InkSoft;
         popup.okBtn = PopupBuilder.CaptionedButton(window, "Ok", "button_teal", "key_ok", popup.OkClick, Engine.Rendering.Color.White)
             .Place(Anchor.BottomCenter, new Vector2(0, 110), new Vector2(520, 120));

@@ -25,7 +25,7 @@ public sealed class NewLevelsSectionUnlockedScreen : BaseScreen
     /// <summary>The stored flag of a section's announcement; {0} is the level type's number.</summary>
     public const string SAVEDATA_SECTION_UNLOCK_SHOWED = "savedata_new_section_unlocked_{0}";
 
-    private static readonly Vector2 sWindowSize = new(900, 1240);
+    private static readonly Vector2 sWindowSize = new(900, 1300);
     private static readonly Vector2 sPictureSize = new(512, 640);
 
     private Action<NewLevelsSectionUnlockedScreenOkClickType, LevelTypes>? mOkClickCallback;
@@ -51,15 +51,15 @@ public sealed class NewLevelsSectionUnlockedScreen : BaseScreen
         var popup = PopupBuilder.Create<NewLevelsSectionUnlockedScreen>(parent!, nameof(NewLevelsSectionUnlockedScreen), sWindowSize);
         RectTransform window = popup.windowRt!;
         Label title = Ui.Label(window, "Title", LocalizationManager.GetLoca("key_section_new_title"), 64, font: ScreenArt.Bold)
-            .Place(Anchor.TopCenter, new Vector2(0, -90), new Vector2(sWindowSize.X - 120, 96));
+            .Place(Anchor.TopCenter, new Vector2(0, -40), new Vector2(sWindowSize.X - 120, 96));
         title.Color = ScreenColors.Ink;
         Image frame = Ui.Image(window, "PictureFrame", ScreenArt.Sprite("tile_border"))
-            .Place(Anchor.TopCenter, new Vector2(0, -170 - sPictureSize.Y / 2f), sPictureSize + new Vector2(24, 24));
+            .Place(Anchor.TopCenter, new Vector2(0, -150), sPictureSize + new Vector2(24, 24));
         frame.RaycastTarget = false;
         popup.m_Img = Ui.Image(frame, "Picture", null, Engine.Rendering.Color.Clear).Fill(12, 12, 12, 12);
         popup.m_Img.RaycastTarget = false;
         popup.descrText = Ui.Label(window, "Text", string.Empty, 44)
-            .Place(Anchor.BottomCenter, new Vector2(0, 340), new Vector2(sWindowSize.X - 140, 110));
+            .Place(Anchor.BottomCenter, new Vector2(0, 330), new Vector2(sWindowSize.X - 140, 120));
         popup.descrText.Color = ScreenColors.InkSoft;
         popup.okBtn = PopupBuilder.CaptionedButton(window, "Ok", "button_teal", "key_play", popup.OkClick, Engine.Rendering.Color.White)
             .Place(Anchor.BottomCenter, new Vector2(0, 170), new Vector2(520, 120));

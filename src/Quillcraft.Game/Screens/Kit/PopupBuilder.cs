@@ -44,6 +44,12 @@ public static class PopupBuilder
         Label caption = button.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Font = ScreenArt.Bold;
         caption.Color = captionColor;
+        if (sprite is null && button.TargetGraphic is { } face)
+        {
+            // A text button: only its caption shows on the card, its whole rectangle still takes the tap.
+            face.Color = Color.Clear;
+        }
+
         return button;
     }
 }
