@@ -1,6 +1,5 @@
 using Quillcraft.BundleFormat;
 using Quillcraft.ContentServer;
-using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Game.App;
@@ -13,23 +12,21 @@ using Quillcraft.Game.Tests.Support;
 namespace Quillcraft.Game.Tests.Content;
 
 /// <summary>The download before play against the real content server on loopback, healthy, faulty and stopped.</summary>
-public sealed class DownloadBeforePlayTests : IAsyncLifetime
+public sealed class DownloadBeforePlayTests : IDisposable
 {
     private const string SCENE = "scene_level_22";
-    private const string SERVED = "larko_cdn/Quillcraft/StreamingAssets/Android/bundles/scenes/" + SCENE;
 
-    private readonly string mServerRoot = Path.Combine(Path.GetTempPath(), "quill-dlc-" + Guid.NewGuid().ToString("N"));
     private readonly byte[] mBundle = System.Security.Cryptography.RandomNumberGenerator.GetBytes(200_000);
-    private readonly int mPort = FreePort();
+    private readonly LoopbackContentServer mServer = new();
     private readonly GameTestRuntime mRt;
     private readonly GameDriver mDriver;
     private readonly DLCLoader mLoader;
-    private ContentServerHost? mServer;
 
-    // The runtime is made here, not in InitializeAsync, so that it is current in the test's own flow.
     public DownloadBeforePlayTests()
     {
-        mRt = new GameTestRuntime(settings: new AppSettings([new(FileUtils.CONTENT_SERVER_URL_SETTING, "http://127.0.0.1:" + mPort + "/larko_cdn/Quillcraft/")]));
+        mServer.Serve("scenes/" + SCENE, mBundle);
+        mServer.Start();
+        mRt = new GameTestRuntime(settings: mServer.Settings);
         mRt.Config("{\"DLC_Active\":1,\"DLC_ScenesBeginLoadAtLevel\":21,\"DLC_PreviewsBeginLoadAtLevel\":21,\"DLC_ScenesToCache\":3,\"MaxLoopLevel\":30}");
         mRt.LevelBlock("", 1, ContentFixture.LevelRange(1, 30));
         Engine.Rendering.RenderModule.Install(mRt.Runtime);
@@ -39,22 +36,10 @@ public sealed class DownloadBeforePlayTests : IAsyncLifetime
         mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = 20_000 };
     }
 
-    public Task InitializeAsync()
-    {
-        string file = Path.Combine(mServerRoot, SERVED);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, mBundle);
-        File.WriteAllBytes(file + BundleNames.MANIFEST_SUFFIX, BundleFileManifest.Create(mBundle).ToJsonBytes());
-        StartServer(new FaultOptions());
-        return Task.CompletedTask;
-    }
-
-    public Task DisposeAsync()
+    public void Dispose()
     {
         mRt.Dispose();
-        StopServer();
-        Directory.Delete(mServerRoot, recursive: true);
-        return Task.CompletedTask;
+        mServer.Dispose();
     }
 
     private string CachedScene => Path.Combine(FileUtils.GetDLCPathBundles(), "scenes", "regular", SCENE);
@@ -103,10 +88,10 @@ public sealed class DownloadBeforePlayTests : IAsyncLifetime
     [MemberData(nameof(Faults))]
     public void A_fault_writes_nothing_shows_the_popup_and_retrying_once_the_fault_is_gone_plays(string fault)
     {
-        StopServer();
+        mServer.Stop();
         if (fault != "stopped")
         {
-            StartServer(fault switch
+            mServer.Start(fault switch
             {
                 "truncate" => new FaultOptions { TruncateBodies = true },
                 "cut" => new FaultOptions { CutBodies = true },
@@ -120,8 +105,8 @@ public sealed class DownloadBeforePlayTests : IAsyncLifetime
         Assert.False(Directory.Exists(Path.GetDirectoryName(CachedScene)) && Directory.EnumerateFiles(Path.GetDirectoryName(CachedScene)!).Any(),
             "nothing may be written for a download that failed");
 
-        StopServer();
-        StartServer(new FaultOptions());
+        mServer.Stop();
+        mServer.Start(new FaultOptions());
         mDriver.Tap(popup.okBtn!);
         mDriver.WaitUntil(() => answers.Count > 0, "the check's answer");
 
@@ -170,27 +155,5 @@ public sealed class DownloadBeforePlayTests : IAsyncLifetime
         var answers = new List<NeedLoadLevelScreenOkClickType>();
         mLoader.CheckNeedLoadSceneLogic(level, LevelTypes.Regular, answers.Add);
         return answers;
-    }
-
-    // Run off the runtime's main-thread context: its continuations only run inside frames, and none run while the test waits.
-    private void StartServer(FaultOptions faults) =>
-        mServer = Task.Run(() => ContentServerHost.StartAsync(mServerRoot, mPort, faults)).GetAwaiter().GetResult();
-
-    private void StopServer()
-    {
-        if (mServer is { } server)
-        {
-            Task.Run(async () => await server.DisposeAsync()).GetAwaiter().GetResult();
-            mServer = null;
-        }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

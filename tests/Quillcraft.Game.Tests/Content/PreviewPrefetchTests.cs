@@ -1,7 +1,5 @@
 using System.Globalization;
 using Quillcraft.BundleFormat;
-using Quillcraft.ContentServer;
-using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Content;
@@ -13,56 +11,35 @@ using Quillcraft.Game.Tests.Support;
 namespace Quillcraft.Game.Tests.Content;
 
 /// <summary>Background downloads of preview pictures ahead of the player, against the real content server on loopback.</summary>
-public sealed class PreviewPrefetchTests : IAsyncLifetime
+public sealed class PreviewPrefetchTests : IDisposable
 {
-    private const string SERVED = "larko_cdn/Quillcraft/StreamingAssets/Android/bundles/";
-
-    // Headless frames take next to no time while a loopback answer takes real time (the server's first one the longest).
-    private const int NETWORK_WAIT_FRAMES = 1_000_000;
-
-    private static readonly byte[] sPixelPng = Convert.FromBase64String(
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8/5+hHgAHggJ/PchI7wAAAABJRU5ErkJggg==");
-
-    private readonly string mServerRoot = Path.Combine(Path.GetTempPath(), "quill-previews-" + Guid.NewGuid().ToString("N"));
-    private readonly int mPort = FreePort();
+    private readonly LoopbackContentServer mServer = new();
     private readonly GameTestRuntime mRt;
     private readonly GameDriver mDriver;
-    private ContentServerHost? mServer;
 
     public PreviewPrefetchTests()
-    {
-        mRt = new GameTestRuntime(settings: new AppSettings([new(FileUtils.CONTENT_SERVER_URL_SETTING, "http://127.0.0.1:" + mPort + "/larko_cdn/Quillcraft/")]));
-        mRt.Config("{\"DLC_Active\":1,\"DLC_ScenesBeginLoadAtLevel\":100,\"DLC_PreviewsBeginLoadAtLevel\":21,\"DLC_PreviewsToCache\":6,\"MaxLoopLevel\":30}");
-        mRt.LevelBlock("", 1, ContentFixture.LevelRange(1, 30));
-        RenderModule.Install(mRt.Runtime);
-        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = NETWORK_WAIT_FRAMES };
-    }
-
-    public Task InitializeAsync()
     {
         for (int level = 21; level <= 30; level++)
         {
             foreach (string kind in (string[])["_active", "_hidden"])
             {
                 string name = level.ToString(CultureInfo.InvariantCulture) + kind;
-                byte[] bundle = BundleWriter.WriteImageBundle(name, sPixelPng);
-                string file = Path.Combine(mServerRoot, SERVED, "images/previews", name);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllBytes(file, bundle);
-                File.WriteAllBytes(file + BundleNames.MANIFEST_SUFFIX, BundleFileManifest.Create(bundle).ToJsonBytes());
+                mServer.Serve("images/previews/" + name, BundleWriter.WriteImageBundle(name, LoopbackContentServer.PixelPng));
             }
         }
 
-        StartServer(new FaultOptions());
-        return Task.CompletedTask;
+        mServer.Start();
+        mRt = new GameTestRuntime(settings: mServer.Settings);
+        mRt.Config("{\"DLC_Active\":1,\"DLC_ScenesBeginLoadAtLevel\":100,\"DLC_PreviewsBeginLoadAtLevel\":21,\"DLC_PreviewsToCache\":6,\"MaxLoopLevel\":30}");
+        mRt.LevelBlock("", 1, ContentFixture.LevelRange(1, 30));
+        RenderModule.Install(mRt.Runtime);
+        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = LoopbackContentServer.NETWORK_WAIT_FRAMES };
     }
 
-    public Task DisposeAsync()
+    public void Dispose()
     {
         mRt.Dispose();
-        StopServer();
-        Directory.Delete(mServerRoot, recursive: true);
-        return Task.CompletedTask;
+        mServer.Dispose();
     }
 
     // The levels whose two previews are in the download folder, each verified against its manifest.
@@ -131,31 +108,9 @@ public sealed class PreviewPrefetchTests : IAsyncLifetime
             },
         };
         new DLCPreviewImageLoader().LoadPreviewActiveImage(21, LevelTypes.Regular, request);
-        mDriver.WaitUntil(() => answered, "the tile's picture", NETWORK_WAIT_FRAMES);
+        mDriver.WaitUntil(() => answered, "the tile's picture");
 
         Assert.NotNull(delivered);
         Assert.Equal(1, mRt.LoggedCount("[DLC_LOADER now loading:" + url + "]"));
-    }
-
-    // Run off the runtime's main-thread context: its continuations only run inside frames, and none run while the test waits.
-    private void StartServer(FaultOptions faults) =>
-        mServer = Task.Run(() => ContentServerHost.StartAsync(mServerRoot, mPort, faults)).GetAwaiter().GetResult();
-
-    private void StopServer()
-    {
-        if (mServer is { } server)
-        {
-            Task.Run(async () => await server.DisposeAsync()).GetAwaiter().GetResult();
-            mServer = null;
-        }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

@@ -1,0 +1,68 @@
+using Quillcraft.BundleFormat;
+using Quillcraft.ContentServer;
+using Quillcraft.Engine.Application;
+using Quillcraft.Game.Content;
+
+namespace Quillcraft.Game.Tests.Support;
+
+/// <summary>
+/// The real content server on a free loopback port over a temporary tree, for the download tests:
+/// bundles are put in its tree with their manifests, it can be stopped and started again on the same
+/// port (with other faults), and <see cref="Settings"/> points a game at it.
+/// </summary>
+public sealed class LoopbackContentServer : IDisposable
+{
+    /// <summary>The bundles folder of the tree, as the game's URLs name it.</summary>
+    public const string BUNDLES = "larko_cdn/Quillcraft/StreamingAssets/Android/bundles/";
+
+    /// <summary>Headless frames take next to no time while a loopback answer takes real time (the server's first one the longest).</summary>
+    public const int NETWORK_WAIT_FRAMES = 1_000_000;
+
+    /// <summary>A PNG of one pixel: a picture every image bundle can carry.</summary>
+    public static readonly byte[] PixelPng = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8/5+hHgAHggJ/PchI7wAAAABJRU5ErkJggg==");
+
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "quill-served-" + Guid.NewGuid().ToString("N"));
+    private readonly int mPort = FreePort();
+    private ContentServerHost? mServer;
+
+    /// <summary>The content server setting of a game that downloads from this server.</summary>
+    public AppSettings Settings => new([new(FileUtils.CONTENT_SERVER_URL_SETTING, "http://127.0.0.1:" + mPort + "/larko_cdn/Quillcraft/")]);
+
+    /// <summary>Serves <paramref name="bundle"/> at <paramref name="relative"/> (below the bundles folder) with its manifest.</summary>
+    public void Serve(string relative, byte[] bundle)
+    {
+        string file = Path.Combine(mRoot, BUNDLES, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bundle);
+        File.WriteAllBytes(file + BundleNames.MANIFEST_SUFFIX, BundleFileManifest.Create(bundle).ToJsonBytes());
+    }
+
+    // Run off the runtime's main-thread context: its continuations only run inside frames, and none run while the test waits.
+    public void Start(FaultOptions? faults = null) =>
+        mServer = Task.Run(() => ContentServerHost.StartAsync(mRoot, mPort, faults ?? new FaultOptions())).GetAwaiter().GetResult();
+
+    public void Stop()
+    {
+        if (mServer is { } server)
+        {
+            Task.Run(async () => await server.DisposeAsync()).GetAwaiter().GetResult();
+            mServer = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        Directory.Delete(mRoot, recursive: true);
+    }
+
+    private static int FreePort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
