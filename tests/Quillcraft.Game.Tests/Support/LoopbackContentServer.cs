@@ -6,9 +6,9 @@ using Quillcraft.Game.Content;
 namespace Quillcraft.Game.Tests.Support;
 
 /// <summary>
-/// The real content server on a free loopback port over a temporary tree, for the download tests:
-/// bundles are put in its tree with their manifests, it can be stopped and started again on the same
-/// port (with other faults), and <see cref="Settings"/> points a game at it.
+/// The real content server on a loopback port over a temporary tree, for the download tests: bundles
+/// are put in its tree with their manifests, it can be stopped and started again on the same port (with
+/// other faults), and <see cref="Settings"/> points a game at it once it has been started.
 /// </summary>
 public sealed class LoopbackContentServer : IDisposable
 {
@@ -23,8 +23,11 @@ public sealed class LoopbackContentServer : IDisposable
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8/5+hHgAHggJ/PchI7wAAAABJRU5ErkJggg==");
 
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "quill-served-" + Guid.NewGuid().ToString("N"));
-    private readonly int mPort = FreePort();
+    // The system chooses the port at the first start (a port probed free beforehand can be taken by then); restarts keep it.
+    private int mPort;
     private ContentServerHost? mServer;
+
+    public LoopbackContentServer() => Directory.CreateDirectory(mRoot);
 
     /// <summary>The content server setting of a game that downloads from this server.</summary>
     public AppSettings Settings => new([new(FileUtils.CONTENT_SERVER_URL_SETTING, "http://127.0.0.1:" + mPort + "/larko_cdn/Quillcraft/")]);
@@ -39,8 +42,11 @@ public sealed class LoopbackContentServer : IDisposable
     }
 
     // Run off the runtime's main-thread context: its continuations only run inside frames, and none run while the test waits.
-    public void Start(FaultOptions? faults = null) =>
+    public void Start(FaultOptions? faults = null)
+    {
         mServer = Task.Run(() => ContentServerHost.StartAsync(mRoot, mPort, faults ?? new FaultOptions())).GetAwaiter().GetResult();
+        mPort = mServer.BaseAddress.Port;
+    }
 
     public void Stop()
     {
@@ -55,14 +61,5 @@ public sealed class LoopbackContentServer : IDisposable
     {
         Stop();
         Directory.Delete(mRoot, recursive: true);
-    }
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
