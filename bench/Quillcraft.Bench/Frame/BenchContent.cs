@@ -31,6 +31,21 @@ internal static class BenchContent
 
     public static string Resource(string relative) => Path.Combine(Folder, "Resources", relative);
 
+    /// <summary>
+    /// Links every preview bundle the content server serves (with its manifest) into <paramref name="cache"/>, the
+    /// download cache's preview folder, as for a player who has downloaded them all: past the shipped ones the game
+    /// shows downloaded previews.
+    /// </summary>
+    public static void InstallServedPreviews(string cache)
+    {
+        var served = Path.Combine(Folder, "server", "larko_cdn", "Quillcraft", "StreamingAssets", "Android", "bundles", "images", "previews");
+        Directory.CreateDirectory(cache);
+        foreach (var file in Directory.EnumerateFiles(served))
+        {
+            File.CreateSymbolicLink(Path.Combine(cache, Path.GetFileName(file)), file);
+        }
+    }
+
     /// <summary>The first shipped scene bundle (by name) whose scene has <see cref="PLAY_ITEMS"/> items.</summary>
     public static string PlaySceneBundle()
     {

@@ -12,9 +12,10 @@ namespace Quillcraft.Bench.Screens;
 
 /// <summary>
 /// The game's own level-selection screen in the window over the full content (100 regular levels, the shipped
-/// previews), opened for level 50 with its pictures loaded and the page head scrolled away. A fling frame moves
-/// the list by a fling's speed and turns at either end, so rows recycle and their pictures load as they come into
-/// view; a steady frame moves it a few units back and forth inside one row, so nothing recycles.
+/// previews and, past them, the served ones as if downloaded), opened for level 50 with its pictures loaded and the
+/// page head scrolled away. A fling frame moves the list by a fling's speed and turns at either end, so rows recycle
+/// and their pictures load as they come into view; a steady frame moves it a few units back and forth inside one
+/// row, so nothing recycles.
 /// </summary>
 internal sealed class EngineSelectionList : IFrameScreen
 {
@@ -39,7 +40,8 @@ internal sealed class EngineSelectionList : IFrameScreen
         FrameWindow.Pump(mRuntime, () => ready);
         GlobalGameData.AchievedLevel = ACHIEVED_LEVEL;
         FrameWindow.WaitForText(mRuntime);
-        UIManagerBuilder.Build();
+        BenchContent.InstallServedPreviews(Path.Combine(FileUtils.GetDLCPathBundles(), "images", "previews"));
+        UIManagerBuilder.Build(new DLCPreviewImageLoader());
         bool built = false;
         UIManager.ShowChooseLevelScreen(ACHIEVED_LEVEL, () => built = true, null);
         FrameWindow.Pump(mRuntime, () => built);

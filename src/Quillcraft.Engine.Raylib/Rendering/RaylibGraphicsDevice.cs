@@ -23,7 +23,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // Texture unit the baked dissolve pattern is bound to; unit 0 is the sprite's texture.
     private const int NOISE_UNIT = 1;
 
-    // Beyond this many slices of a distance-field raster the gathering and the other start-up work gain more than it.
+    // More slices of a distance-field raster than this would take cores from the rest of the start-up for little gain.
     private const int MAX_RASTER_SLICES = 8;
 
     private readonly RaylibBatch mBatch = new();
