@@ -6,6 +6,7 @@ using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Text;
 using Quillcraft.Game.Ads;
+using Quillcraft.Game.Ads.Offers;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
@@ -17,6 +18,8 @@ namespace Quillcraft.Desktop.ScreensDemo;
 /// <summary>Builds the screens and drives them into the state the demo scene was opened for.</summary>
 internal sealed class ScreensDemoDirector : Behaviour
 {
+    private static readonly HashSet<string> sAdStates = ["ad-interstitial", "ad-rewarded", "ad-banner", "hint-offer", "hint3-offer", "thanks"];
+
     public string State { get; set; } = "select";
 
     protected override void Start() => StartCoroutine(Run());
@@ -52,6 +55,12 @@ internal sealed class ScreensDemoDirector : Behaviour
         }
 
         UIManagerBuilder.Build(new DLCPreviewImageLoader());
+        if (sAdStates.Contains(State))
+        {
+            yield return ShowAdState(State);
+            yield break;
+        }
+
         if (State.StartsWith("next", StringComparison.Ordinal))
         {
             yield return ShowWon(State == "next");
@@ -136,6 +145,15 @@ internal sealed class ScreensDemoDirector : Behaviour
                 yield return null;
                 UIManager.GetPreloaderScreen()!.SetProgressValue(42);
                 break;
+        }
+    }
+
+    // Ads and their offers over the paper page, as they come up during play.
+    private static IEnumerator ShowAdState(string state)
+    {
+        GlobalGameData.AchievedLevel = 7;
+        switch (state)
+        {
             case "ad-interstitial":
                 yield return StartAds();
                 AdsManager.ShowAd(PlacementId.game_next_level, null);
@@ -144,9 +162,23 @@ internal sealed class ScreensDemoDirector : Behaviour
                 yield return StartAds();
                 AdsManager.ShowAd(PlacementId.HintForAd, null);
                 break;
+            case "hint-offer":
+                yield return StartAds();
+                HintForAdPopupController.Show(null);
+                break;
+            case "hint3-offer":
+                yield return StartAds();
+                Hint3ForAdPopupController.Show(null);
+                yield return new Engine.Coroutines.WaitForSeconds(0.6f);
+                Hint3ForAdPopupController.Current!.View!.Lock();
+                Hint3ForAdPopupController.Current.View.HideUI();
+                Hint3ForAdPopupController.Current.View.ShowPreloader();
+                break;
+            case "thanks":
+                AfterHint3ForAdPopupController.Show(null);
+                break;
             case "ad-banner":
                 yield return StartAds();
-                UIManager.HideChooseLevelScreen();
                 UIManager.ActivateGameMode(true);
                 AdsManager.ShowBannerAd();
                 break;

@@ -31,6 +31,9 @@ internal sealed class ScreensDemoScene(string state) : ISceneBuilder
         ["prestart"] = "the splash screen while the services start",
         ["ad-interstitial"] = "a house interstitial over the level selection, before its close button appears",
         ["ad-rewarded"] = "a house rewarded ad counting down to its reward",
+        ["hint-offer"] = "the one-hint offer with today's allowance on its watch button",
+        ["hint3-offer"] = "the three-hints offer while its watch waits for an ad",
+        ["thanks"] = "the thanks popup after the three-hints offer",
         ["ad-banner"] = "the house banner along the bottom of the play screen, its bars above the band",
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Game.Ads.Offers;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.Screens.Kit;
@@ -66,6 +67,7 @@ public static class UIManagerBuilder
         NeedLoadLevelScreen.RegisterPrefab();
         InfoPopupScreen.RegisterPrefab();
         NewLevelsSectionUnlockedScreen.RegisterPrefab();
+        OfferPopupBuilder.RegisterPrefabs();
 
         root.SetActive(true);
         return manager;

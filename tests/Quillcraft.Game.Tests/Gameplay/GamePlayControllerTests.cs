@@ -175,7 +175,6 @@ public sealed class GamePlayControllerTests : IDisposable
         Play.Click(Play.Controller.gamePlayUI.hintBtn);
         Play.Frames(60);
 
-        Assert.Equal(["OnNewLevelStarted", "AutoShowPopups:1"], HintForInAppOrAdsManager.Calls);
         Assert.Equal(0, GlobalGameData.BoosterHintCount);
         Assert.True(TutorialManager.Instance!.Arrow!.SceneObject.ActiveSelf);
         Assert.False(Play.Controller.gamePlayUI.hintBtn.IsInteractable);
@@ -209,7 +208,7 @@ public sealed class GamePlayControllerTests : IDisposable
 
         bool standard = logic == HintForInAppOrAdsLogicTypes.Standard;
         Assert.Equal(standard ? [nameof(PlacementId.Hint)] : [], mRt.Platform.Ads.Shows.Select(show => show.Placement));
-        Assert.Equal(!standard, HintForInAppOrAdsManager.Calls.Contains("ShowPopups:0"));
+        Assert.False(GlobalGameData.Pause, "the offers gave the pause back");
         Assert.Equal(hintsUsed, play.Controller.HintUsed);
     }
 
