@@ -58,10 +58,11 @@ public static class OfferPopupBuilder
         Label adText = Ui.Label(ad, "Text", LocalizationManager.GetLoca("key_hintforadspopup_watchbtn"), 52f, font: ScreenArt.Bold).Fill(150f, 8f, 40f, 8f);
         adText.Color = Engine.Rendering.Color.White;
         CirclePreloader preloader = WidgetBuilder.Indicator(ad);
-        preloader.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        preloader.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
 
         Button close = PopupBuilder.CaptionedButton(window, "CloseBtn", null, "key_close", static () => { }, ScreenColors.Ink)
             .Place(Anchor.BottomCenter, new Vector2(0f, 60f), new Vector2(520f, 110f));
+        ((Image)close.TargetGraphic!).Color = Engine.Rendering.Color.Clear;
 
         view.m_CountText = countText;
         view.m_CloseBtn = close;
