@@ -5,6 +5,7 @@ using Quillcraft.Engine.Randomness;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Ads.Offers;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Levels;
@@ -17,8 +18,8 @@ namespace Quillcraft.Game.Gameplay.Autoplay;
 /// <summary>
 /// Plays the game by itself through the real input path, as a player's hand would: it pulls an icon
 /// out of the strip, carries it to its item at a human speed and slows down over the place until it
-/// is found; now and then it lets an icon go in the wrong place or asks for a hint; outside a level it
-/// presses the button that moves on (next, continue, play, OK, accept) or, on the level selection,
+/// is found; now and then it lets an icon go in the wrong place or asks for a hint, and it takes the hint
+/// offers that follow; outside a level it presses the button that moves on (next, continue, play, OK, accept) or, on the level selection,
 /// taps the tile of the level to play.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
@@ -41,6 +42,7 @@ public sealed class AutoplayBot : Behaviour
 
     private GameDriver? mDriver;
     private int mWaitFrames = THINK_FRAMES;
+    private OfferPopupView? mWatchedOffer;
 
     /// <summary>Finished moves, for the bench and the logs.</summary>
     public int Moves { get; private set; }
@@ -63,6 +65,11 @@ public sealed class AutoplayBot : Behaviour
         }
 
         mWaitFrames = THINK_FRAMES;
+        if (AnswerAdOffer())
+        {
+            return;
+        }
+
         GamePlayController? play = mDriver!.Find<GamePlayController>();
         if (play is not null && play.GameManager is { CanInput: true } && !play.LastItemFound && GlobalGameData.IsInGamePlayNow)
         {
@@ -161,6 +168,32 @@ public sealed class AutoplayBot : Behaviour
         }
 
         return null;
+    }
+
+    // An offer of hints for ads pauses the level: the bot watches once, and closes the offer when the
+    // ad did not come (the popup stays open then); a thanks popup goes on.
+    private bool AnswerAdOffer()
+    {
+        if (mDriver!.Find<ThanksPopupView>() is { m_NextBtn: { } next } && mDriver.IsReachable(next))
+        {
+            Tap(mDriver.ScreenPointOf(next));
+            return true;
+        }
+
+        if (mDriver.Find<OfferPopupView>() is not { Watching: false } offer)
+        {
+            return false;
+        }
+
+        Button? button = offer != mWatchedOffer && offer.m_AdBtn is { } ad && ad.IsInteractable() ? ad : offer.m_CloseBtn;
+        if (button is null || !mDriver.IsReachable(button))
+        {
+            return false;
+        }
+
+        mWatchedOffer = button == offer.m_AdBtn ? offer : mWatchedOffer;
+        Tap(mDriver.ScreenPointOf(button));
+        return true;
     }
 
     private bool MoveOn()
