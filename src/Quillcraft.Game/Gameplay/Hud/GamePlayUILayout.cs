@@ -3,6 +3,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Geometry;
+using Quillcraft.Game.Ads;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.Screens.Kit;
@@ -52,6 +53,7 @@ public static class GamePlayUILayout
         ItemsCounterUI counter = BuildCounter(progressRow);
         RectTransform stripHolder = Ui.Rect(bottom, "Strip").Place(Anchor.BottomCenter, new Vector2(0f, 12f), new Vector2(1048f, ItemsListPanelLayout.STRIP_HEIGHT));
 
+        PlayerStupidPanelBuilder.Build(root, BOTTOM_BAR_HEIGHT + 16f);
         RectTransform dragLayer = Ui.Rect(root, "DragLayer").Fill();
         ItemsListPanelUI strip = ItemsListPanelLayout.Build(stripHolder, dragLayer);
         tutorLayer = Ui.Rect(root, "TutorLayer").Fill();
