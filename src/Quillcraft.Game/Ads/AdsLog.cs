@@ -7,5 +7,8 @@ internal static class AdsLog
 {
     public static void ShowBanner() => Log.Info("[AdsManager] Show Banner");
 
+    public static void RewardWatchCountBelowOne(int configured) =>
+        Log.Warning("[RemoveAdsPopupController] RemoveAdsPopup_RewardWatchCount is " + configured + "; one watched ad counts as a whole period");
+
     public static void NoAdAvailable(string warning) => Log.Info("[AdsManager::AdIsReady] no rewarded ad is ready: " + warning);
 }

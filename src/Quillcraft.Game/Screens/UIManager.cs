@@ -2,6 +2,7 @@ using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Ads.RemoveAds;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Levels;
@@ -171,6 +172,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
         {
             manager.optionsScreenUI = OptionsScreenBuilder.Build(DynamicPopupsContainer);
             manager.optionsScreenUI.policyLink!.waitingScreen = manager.preloaderScreenUI;
+            manager.optionsScreenUI.OnRemoveAdsClickEvent += RemoveAdsPopupController.OnNoAdClick;
         }
 
         manager.optionsScreenUI.Show();

@@ -3,6 +3,7 @@ using Quillcraft.Engine.Core;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Geometry;
 using Quillcraft.Game.Ads.Offers;
+using Quillcraft.Game.Ads.RemoveAds;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.Screens.Kit;
@@ -68,6 +69,7 @@ public static class UIManagerBuilder
         InfoPopupScreen.RegisterPrefab();
         NewLevelsSectionUnlockedScreen.RegisterPrefab();
         OfferPopupBuilder.RegisterPrefabs();
+        RemoveAdsPopupBuilder.RegisterPrefab();
 
         root.SetActive(true);
         return manager;

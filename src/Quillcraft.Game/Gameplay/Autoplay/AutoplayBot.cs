@@ -6,6 +6,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Ads.Offers;
+using Quillcraft.Game.Ads.RemoveAds;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Levels;
@@ -171,12 +172,18 @@ public sealed class AutoplayBot : Behaviour
     }
 
     // An offer of hints for ads pauses the level: the bot watches once, and closes the offer when the
-    // ad did not come (the popup stays open then); a thanks popup goes on.
+    // ad did not come (the popup stays open then); a thanks popup goes on; the remove-ads offer is declined.
     private bool AnswerAdOffer()
     {
         if (mDriver!.Find<ThanksPopupView>() is { m_NextBtn: { } next } && mDriver.IsReachable(next))
         {
             Tap(mDriver.ScreenPointOf(next));
+            return true;
+        }
+
+        if (mDriver.Find<RemoveAdsPopupView>() is { m_CloseBtn: { } close } && close.IsInteractable() && mDriver.IsReachable(close))
+        {
+            Tap(mDriver.ScreenPointOf(close));
             return true;
         }
 
