@@ -29,6 +29,13 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
 
     private static SKColor WallColour(Composition composition) => new[] { C(0x3F4A63), C(0x4B3F52), C(0x3E5348) }[composition.Palette];
 
+    /// <summary>The striped wall of the palette down to the floor line.</summary>
+    private static void RoomWall(BackdropPainter p, Composition composition)
+    {
+        var wall = WallColour(composition);
+        Wall(p, 860, wall, BackdropPainter.Darker(wall, 0.08f), 48f);
+    }
+
     /// <summary>A row of book spines standing on a shelf board at <paramref name="y"/>.</summary>
     private static void Books(BackdropPainter p, Rng rng, float x0, float x1, float y)
     {
@@ -46,8 +53,7 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
     private SceneLayout Library(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var wall = WallColour(composition);
-        Wall(p, 860, wall, BackdropPainter.Darker(wall, 0.08f), 48f);
+        RoomWall(p, composition);
         p.Rect(new SKRect(20, 160, 1004, 860), C(0x5E4230), C(0x46301F), 90f);
         // The top and bottom boards are full of books; the middle ones hold the finds.
         foreach (var (y, full) in new[] { (330f, true), (520f, false), (700f, false) })
@@ -107,8 +113,7 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
     private SceneLayout Office(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var wall = WallColour(composition);
-        Wall(p, 860, wall, BackdropPainter.Darker(wall, 0.08f), 48f);
+        RoomWall(p, composition);
         var boardLeft = rng.Chance(0.5f);
         // A cork pin board for notes and a window with blinds.
         var board = boardLeft ? new SKRect(60, 200, 480, 560) : new SKRect(544, 200, 964, 560);
@@ -139,8 +144,7 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
     private SceneLayout Study(BackdropPainter p, Rng rng, Composition composition)
     {
         var layout = new SceneLayout();
-        var wall = WallColour(composition);
-        Wall(p, 860, wall, BackdropPainter.Darker(wall, 0.08f), 48f);
+        RoomWall(p, composition);
         var window = new SKRect(360, 190, 664, 520);
         Window(p, window, C(0x1C2548), C(0x3A4A7E), C(0x6B5440), rng);
         p.Glow(new SKPoint(window.Left + 220, window.Top + 90), 90, C(0xFFF4C8).WithAlpha(200));
