@@ -1,6 +1,5 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.UI;
-using Quillcraft.Game.Analytics;
 using Quillcraft.Game.App;
 using Quillcraft.Game.State;
 using M = Quillcraft.Game.Analytics.GameEventsAnalyticsManager;
@@ -42,12 +41,12 @@ public sealed class OptionsScreen : BaseScreen
         removeAdBtnPanel?.SetActive(GlobalGameData.RemoveAdsPopup_Active);
         vibroRow?.SetActive(GameContext.Current.Platform.Vibrator.HasVibrator);
 
-        DetachToggles();
+        SettingsSwitches.Wire(attach: false, soundsToggle, musicToggle, vibroToggle, themeToggle);
         soundsToggle?.SetIsOnWithoutNotify(GlobalGameData.SoundsEnabled);
         musicToggle?.SetIsOnWithoutNotify(GlobalGameData.MusicEnabled);
         vibroToggle?.SetIsOnWithoutNotify(GlobalGameData.VibroEnabled);
         themeToggle?.SetIsOnWithoutNotify(GlobalGameData.CurrentTheme == ThemeTypes.Dark);
-        AttachToggles();
+        SettingsSwitches.Wire(attach: true, soundsToggle, musicToggle, vibroToggle, themeToggle);
 
         if (okBtn != null)
         {
@@ -97,76 +96,6 @@ public sealed class OptionsScreen : BaseScreen
         {
             button.Clicked -= handler;
             button.Clicked += handler;
-        }
-    }
-
-    private static void OnSoundsChanged(bool isOn)
-    {
-        M.SendEvent__settings(M.SettingsTypes.sounds, isOn);
-        GlobalGameData.SoundsEnabled = isOn;
-    }
-
-    private static void OnMusicChanged(bool isOn)
-    {
-        M.SendEvent__settings(M.SettingsTypes.music, isOn);
-        GlobalGameData.MusicEnabled = isOn;
-    }
-
-    private static void OnVibroChanged(bool isOn)
-    {
-        M.SendEvent__settings(M.SettingsTypes.vibro, isOn);
-        GlobalGameData.VibroEnabled = isOn;
-    }
-
-    private static void OnThemeChanged(bool isOn)
-    {
-        M.SendEvent__settings(M.SettingsTypes.theme, isOn);
-        GlobalGameData.CurrentTheme = isOn ? ThemeTypes.Dark : ThemeTypes.Default;
-    }
-
-    private void DetachToggles()
-    {
-        if (soundsToggle != null)
-        {
-            soundsToggle.ValueChanged -= OnSoundsChanged;
-        }
-
-        if (musicToggle != null)
-        {
-            musicToggle.ValueChanged -= OnMusicChanged;
-        }
-
-        if (vibroToggle != null)
-        {
-            vibroToggle.ValueChanged -= OnVibroChanged;
-        }
-
-        if (themeToggle != null)
-        {
-            themeToggle.ValueChanged -= OnThemeChanged;
-        }
-    }
-
-    private void AttachToggles()
-    {
-        if (soundsToggle != null)
-        {
-            soundsToggle.ValueChanged += OnSoundsChanged;
-        }
-
-        if (musicToggle != null)
-        {
-            musicToggle.ValueChanged += OnMusicChanged;
-        }
-
-        if (vibroToggle != null)
-        {
-            vibroToggle.ValueChanged += OnVibroChanged;
-        }
-
-        if (themeToggle != null)
-        {
-            themeToggle.ValueChanged += OnThemeChanged;
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class GamePlayUI : Behaviour
     public SliderFillImageControl2 progressSlider = null!;
     public BoosterHintBtn hintBtn = null!;
     public Button backBtn = null!;
+    public SettingsPanel? settingsPanel;
     public GamePlayFrameUI gameFramePlay = null!;
     public GameFinishFrameUI gameFrameFinish = null!;
     public CameraSizeAnimator? camAnimator;
@@ -59,7 +60,7 @@ public sealed class GamePlayUI : Behaviour
     /// <summary>Resets the interface before every level.</summary>
     public void Init()
     {
-        backBtn.SceneObject.SetActive(false);
+        ShowBack(false);
         progressSlider.SetValueAnim(0);
         hintBtn.EnableBtn(true);
         SetShowedPreStartDissolveSprite();
@@ -93,7 +94,7 @@ public sealed class GamePlayUI : Behaviour
                 SetFinish();
                 break;
             case GamePlayStates.PreFinish:
-                backBtn.SceneObject.SetActive(false);
+                ShowBack(false);
                 HideUIAnim();
                 break;
         }
@@ -212,7 +213,7 @@ public sealed class GamePlayUI : Behaviour
 
     private void SetFinish()
     {
-        backBtn.SceneObject.SetActive(false);
+        ShowBack(false);
         gameFramePlay.SceneObject.SetActive(false);
         gameFrameFinish.SceneObject.SetActive(true);
         camAnimator?.StartAnim();
@@ -224,7 +225,7 @@ public sealed class GamePlayUI : Behaviour
 
     private void CommonTail(bool backShown, bool playFrameActive)
     {
-        backBtn.SceneObject.SetActive(backShown);
+        ShowBack(backShown);
         gameFramePlay.SceneObject.SetActive(playFrameActive);
         gameFrameFinish.SceneObject.SetActive(false);
         camAnimator?.StopAndResetAnim();
@@ -233,6 +234,13 @@ public sealed class GamePlayUI : Behaviour
             SceneObject.Destroy(mBlickanim.SceneObject);
             mBlickanim = null;
         }
+    }
+
+    /// <summary>The settings gear comes and goes with the back button: both belong to a level in play.</summary>
+    private void ShowBack(bool shown)
+    {
+        backBtn.SceneObject.SetActive(shown);
+        settingsPanel?.SceneObject.SetActive(shown);
     }
 
     private void SetBars(float alpha, bool interactable)

@@ -12,7 +12,7 @@ using Quillcraft.Game.Screens.Widgets;
 namespace Quillcraft.Game.Gameplay.Hud;
 
 /// <summary>
-/// Builds the play screen's interface on a canvas: the top bar (back, level, hints), the framed
+/// Builds the play screen's interface on a canvas: the top bar (back, settings, level, hints), the framed
 /// picture area, the bottom bar (progress, counter, item strip), the finish frame, the drag layer and
 /// the tutorial layer on top.
 /// </summary>
@@ -46,6 +46,7 @@ public static class GamePlayUILayout
         title.Color = ScreenColors.Ink;
         title.SceneObject.AddComponent<LevelText>();
         BoosterHintBtn hint = BuildHintButton(top);
+        SettingsPanel settings = SettingsPanelLayout.Build((RectTransform)top.Transform, new Vector2(36f + BUTTON + 28f, 0f));
 
         CanvasGroup bottom = Ui.Rect(root, "BottomBar").Place(Anchor.BottomCenter, Vector2.Zero, new Vector2(1080f, BOTTOM_BAR_HEIGHT)).SceneObject.AddComponent<CanvasGroup>();
         RectTransform progressRow = Ui.Rect(bottom, "ProgressRow").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(1000f, PROGRESS_ROW_HEIGHT));
@@ -71,6 +72,7 @@ public static class GamePlayUILayout
         ui.progressSlider = progress;
         ui.hintBtn = hint;
         ui.backBtn = back;
+        ui.settingsPanel = settings;
         ui.gameFramePlay = playFrame;
         ui.gameFrameFinish = finishFrame;
         ui.createBlickAnim = FinishBlickAnimLayout.Build;
