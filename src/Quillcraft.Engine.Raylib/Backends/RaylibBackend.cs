@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend
         mModules = new BackendModules(this);
         mWindowed = new WindowPlacement(mOptions.Position?.X ?? 0, mOptions.Position?.Y ?? 0, mOptions.Width, mOptions.Height, false);
         Services.Register<IUrlOpener>(new DesktopUrlOpener());
+        Services.Register<ISystemCursor>(new RaylibSystemCursor());
     }
 
     /// <inheritdoc />

@@ -1,6 +1,7 @@
 using Quillcraft.Engine.Core;
 using Quillcraft.Game.Audio;
 using Quillcraft.Game.Content;
+using Quillcraft.Game.Diagnostics;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Screens;
 
@@ -29,6 +30,7 @@ public static class GameRootBuilder
         Add<DLCLoader>(root);
         GameServicesBuilder.Build(root);
         GDPRScreenBuilder.Build(root.Transform);
+        CaptureToolsBuilder.Build(root.Transform);
         Add<MainController>(root);
         root.AddComponent<RootDI>();
         root.SetActive(true);
