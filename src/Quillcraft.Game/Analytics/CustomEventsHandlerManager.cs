@@ -169,9 +169,10 @@ public sealed class CustomEventsHandlerManager : Behaviour, IInitOrderService
 
     private IEnumerator CheckingPlaytime()
     {
+        var wait = new WaitForSecondsRealtime(PLAYTIME_CHECK_SECONDS);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(PLAYTIME_CHECK_SECONDS);
+            yield return wait;
             double elapsed = (Clock.UtcNow - mStartDT).TotalSeconds;
             if (!mPlaytime3600Sended && elapsed >= 3600)
             {

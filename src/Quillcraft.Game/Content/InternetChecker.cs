@@ -29,6 +29,8 @@ public sealed class InternetChecker : Behaviour
     private bool mInternetAvailable = true;
     private bool mFirstCheck = true;
     private bool mImmediateRequested;
+    private bool? mProbeAnswer;
+    private double mNextProbeAt;
     private Vector2 mPanelShownPos;
     private Vector2 mPanelHiddenPos;
     private double mLastBannerTime;
@@ -141,18 +143,22 @@ public sealed class InternetChecker : Behaviour
 
     private IEnumerator ProbeCycle()
     {
+        // Made once: the cycle runs every few seconds for the whole session, also while the player drags.
+        Action<bool> onAnswer = available => mProbeAnswer = available;
+        var answered = new WaitUntil(() => mProbeAnswer.HasValue);
+        var nextProbe = new WaitUntil(() => mImmediateRequested || Time.UnscaledTime >= mNextProbeAt);
         while (true)
         {
             mImmediateRequested = false;
-            bool? answer = null;
-            GameContext.Current.Platform.Connectivity.Probe(available => answer = available);
-            yield return new WaitUntil(() => answer.HasValue);
-            mInternetAvailable = answer!.Value;
+            mProbeAnswer = null;
+            GameContext.Current.Platform.Connectivity.Probe(onAnswer);
+            yield return answered;
+            mInternetAvailable = mProbeAnswer!.Value;
             mFirstCheck = false;
             Events.Checked?.Invoke(mInternetAvailable);
 
-            double until = Time.UnscaledTime + PROBE_INTERVAL_SECONDS;
-            yield return new WaitUntil(() => mImmediateRequested || Time.UnscaledTime >= until);
+            mNextProbeAt = Time.UnscaledTime + PROBE_INTERVAL_SECONDS;
+            yield return nextProbe;
             if (mInternetAvailable)
             {
                 Events.Available?.Invoke();

@@ -69,9 +69,11 @@ public sealed class FPSCounterLight : Behaviour
     {
         long lastFrame = Time.FrameCount;
         double lastTime = Time.RealtimeSinceStartup;
+        // One wait for the whole session: a sample is taken twice a second, also during a drag.
+        var wait = new WaitForSecondsRealtime(frequency);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(frequency);
+            yield return wait;
             double elapsed = Time.RealtimeSinceStartup - lastTime;
             if (elapsed <= 0)
             {

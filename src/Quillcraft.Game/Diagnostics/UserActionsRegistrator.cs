@@ -16,7 +16,11 @@ namespace Quillcraft.Game.Diagnostics;
 /// </summary>
 public sealed class UserActionsRegistrator : Behaviour
 {
-    private readonly TapDatas mTapDatas = new();
+    // The taps as they came, oldest first from mFirstTap; formatted only when a report asks for them,
+    // so a press costs no text while the player drags.
+    private readonly RecordedTap[] mTaps = new RecordedTap[TapDatas.STACK_MAX_COUNT];
+    private int mFirstTap;
+    private int mTapCount;
     private CultureInfo mNumberCulture = CultureInfo.InvariantCulture;
 
     /// <summary>States of a recorded tap.</summary>
@@ -28,7 +32,7 @@ public sealed class UserActionsRegistrator : Behaviour
 
     /// <summary>The recent taps as JSON ("TapsHistoryList"); empty when no recorder exists.</summary>
     public static string GetJsonData() =>
-        GameContext.CurrentOrNull?.Find<UserActionsRegistrator>() is { } recorder ? JsonRecord.ToJson(recorder.mTapDatas) : string.Empty;
+        GameContext.CurrentOrNull?.Find<UserActionsRegistrator>() is { } recorder ? JsonRecord.ToJson(recorder.History()) : string.Empty;
 
     protected override void Awake()
     {
@@ -91,16 +95,38 @@ public sealed class UserActionsRegistrator : Behaviour
 
     private void Record(Vector2 screenPosition, TapStates state)
     {
-        DateTime now = Clock.UtcNow;
         float width = Math.Max(1, Screen.Width);
         float height = Math.Max(1, Screen.Height);
-        mTapDatas.Add(new TapData
+        var tap = new RecordedTap(screenPosition.X / width, screenPosition.Y / height, state, Clock.UtcNow);
+        if (mTapCount < mTaps.Length)
         {
-            TapX = string.Format(mNumberCulture, "{0:N2}", screenPosition.X / width),
-            TapY = string.Format(mNumberCulture, "{0:N2}", screenPosition.Y / height),
-            TapState = state.ToString(),
-            Date = string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}.{2}_{3:00}:{4:00}:{5:00}.{6:00}",
-                now.Day, now.Month, now.Year, now.Hour, now.Minute, now.Second, now.Millisecond),
-        });
+            mTaps[(mFirstTap + mTapCount++) % mTaps.Length] = tap;
+            return;
+        }
+
+        mTaps[mFirstTap] = tap;
+        mFirstTap = (mFirstTap + 1) % mTaps.Length;
     }
+
+    private TapDatas History()
+    {
+        var history = new TapDatas();
+        for (int i = 0; i < mTapCount; i++)
+        {
+            RecordedTap tap = mTaps[(mFirstTap + i) % mTaps.Length];
+            DateTime at = tap.At;
+            history.Add(new TapData
+            {
+                TapX = string.Format(mNumberCulture, "{0:N2}", tap.X),
+                TapY = string.Format(mNumberCulture, "{0:N2}", tap.Y),
+                TapState = tap.State.ToString(),
+                Date = string.Format(CultureInfo.InvariantCulture, "{0:00}.{1:00}.{2}_{3:00}:{4:00}:{5:00}.{6:00}",
+                    at.Day, at.Month, at.Year, at.Hour, at.Minute, at.Second, at.Millisecond),
+            });
+        }
+
+        return history;
+    }
+
+    private readonly record struct RecordedTap(float X, float Y, TapStates State, DateTime At);
 }

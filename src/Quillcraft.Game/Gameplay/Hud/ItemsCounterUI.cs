@@ -13,6 +13,9 @@ public sealed class ItemsCounterUI : Behaviour
 
     private IFoundItemsCountChecker? mItemsCountChecker;
 
+    // The texts of a level ("0/8" … "8/8"), made when it starts: a find is counted while the player drags.
+    private string[] mTexts = [];
+
     public void Init(IFoundItemsCountChecker itemsCountChecker)
     {
         if (mItemsCountChecker is not null)
@@ -33,5 +36,20 @@ public sealed class ItemsCounterUI : Behaviour
         }
     }
 
-    private void Show(int left, int all) => counterText.Text = string.Format(CultureInfo.InvariantCulture, COUNTER_FORMAT, all - left, all);
+    private void Show(int left, int all)
+    {
+        int found = all - left;
+        if (all >= 0 && mTexts.Length != all + 1)
+        {
+            mTexts = new string[all + 1];
+            for (int i = 0; i <= all; i++)
+            {
+                mTexts[i] = Format(i, all);
+            }
+        }
+
+        counterText.Text = found >= 0 && found < mTexts.Length ? mTexts[found] : Format(found, all);
+    }
+
+    private static string Format(int found, int all) => string.Format(CultureInfo.InvariantCulture, COUNTER_FORMAT, found, all);
 }

@@ -16,6 +16,7 @@ public sealed class SliderFillImageControl2 : Behaviour
 
     private Tweener mSeq;
     private int mCurPercent;
+    private int mAnimEndPercent;
 
     /// <summary>Optional "{0}%" label.</summary>
     public Label? sliderText;
@@ -80,9 +81,11 @@ public sealed class SliderFillImageControl2 : Behaviour
         mSeq.Kill();
         bool fullTurn = percent == 0 && mCurPercent is >= 1 and <= 99;
         int end = fullTurn ? 100 : percent;
+        mAnimEndPercent = percent;
+        // Every find runs this while the player drags: the completion reads its value from the bar instead of a closure.
         mSeq = Tween.To(this, static bar => bar.mCurPercent, static (bar, p) => bar.SetValue(p), end, ANIM_SECS)
             .SetEase(Ease.InOutSine)
-            .OnComplete(() => SetValue(percent));
+            .OnComplete(this, static bar => bar.SetValue(bar.mAnimEndPercent));
     }
 
     /// <inheritdoc/>
