@@ -13,7 +13,7 @@ public sealed class RecordingAdNetwork : IAdNetwork
     public const int OFFLINE_CODE = -1009;
 
     private readonly HashSet<(AdNetworkFormat, string)> mLoaded = [];
-    private double mFillCredit;
+    private readonly EvenRate mFills = new();
     private AdInfo? mOpenShow;
 
     public event Action<AdInfo>? AdLoaded;
@@ -84,7 +84,7 @@ public sealed class RecordingAdNetwork : IAdNetwork
     {
         Loads.Add((format, adUnitId));
         bool offline = Offline;
-        bool fills = !offline && TakeFill();
+        bool fills = !offline && mFills.Take(FillRate);
         Later.Run(LoadLatency, () =>
         {
             if (fills)
@@ -161,18 +161,6 @@ public sealed class RecordingAdNetwork : IAdNetwork
         }
 
         AdHidden?.Invoke(info);
-    }
-
-    private bool TakeFill()
-    {
-        mFillCredit += Math.Clamp(FillRate, 0, 1);
-        if (mFillCredit < 1 - 1e-9)
-        {
-            return false;
-        }
-
-        mFillCredit -= 1;
-        return true;
     }
 
     private AdInfo Info(AdNetworkFormat format, string adUnitId, string placement, double revenue) =>

@@ -17,8 +17,8 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly HouseAdSettings mSettings;
     private readonly HouseAdCreatives mCreatives = new();
     private readonly Dictionary<(AdNetworkFormat, string), HouseAdCreative> mLoaded = [];
-    private double mFillCredit;
-    private double mFailureCredit;
+    private readonly EvenRate mFills = new();
+    private readonly EvenRate mFailures = new();
     private string? mBannerUnit;
     private HouseAdBanner? mBanner;
     private HouseAdOverlay? mOverlay;
@@ -73,7 +73,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void LoadAd(AdNetworkFormat format, string adUnitId)
     {
-        bool fills = Take(ref mFillCredit, mSettings.FillRate);
+        bool fills = mFills.Take(mSettings.FillRate);
         After(mSettings.LoadLatency, () =>
         {
             if (!fills)
@@ -93,7 +93,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void ShowAd(AdNetworkFormat format, string adUnitId, string placement)
     {
         bool ready = mLoaded.Remove((format, adUnitId), out HouseAdCreative? creative);
-        bool fails = !ready || mOverlay is not null || Take(ref mFailureCredit, mSettings.DisplayFailureRate);
+        bool fails = !ready || mOverlay is not null || mFailures.Take(mSettings.DisplayFailureRate);
         After(TimeSpan.Zero, () =>
         {
             if (fails)
@@ -135,18 +135,6 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     public void ShowMediationDebugger() => Log.Info("[HouseAdNetwork] settings: " + mSettings);
-
-    private static bool Take(ref double credit, double rate)
-    {
-        credit += Math.Clamp(rate, 0, 1);
-        if (credit < 1 - 1e-9)
-        {
-            return false;
-        }
-
-        credit -= 1;
-        return true;
-    }
 
     private static async void After(TimeSpan delay, Action action)
     {
