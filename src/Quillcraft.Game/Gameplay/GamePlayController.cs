@@ -328,7 +328,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         mSecsInGame = 0;
         mFindSaveDue = false;
 
-        gamePlayUI.Init();
+        gamePlayUI.Init(GlobalGameData.SelectedLevel);
         gamePlayUI.SetShowedPreStartDissolveSprite();
         mCurLevelDiff = levelDiff;
         DropButtonSubscriptions();

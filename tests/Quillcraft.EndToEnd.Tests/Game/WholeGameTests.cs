@@ -1,4 +1,5 @@
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Gameplay.Hud;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Platform;
@@ -97,6 +98,29 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void The_title_names_the_level_in_play_through_its_win_and_in_a_replay_of_an_earlier_one()
+    {
+        mGame.PlayLevelToItsLastFind();
+        mGame.Driver.TapWhenReachable(mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_next")));
+        mGame.PlayLevelToItsLastFind();
+        // The won level's number stays over its finished picture after the achieved level has moved on.
+        Button home = mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_home"));
+        Assert.Equal(3, GlobalGameData.AchievedLevel);
+        Assert.Equal(LevelTitle(2), Title());
+        mGame.Driver.TapWhenReachable(home);
+        ActiveRegularTile();
+        ChooseLevelScreenLevelPreview first = mGame.Driver.FindAll<ChooseLevelScreenLevelPreview>()
+            .Single(t => t.LevelType == LevelTypes.Regular && t.CurLevel == 1);
+
+        mGame.Driver.TapWhenReachable(first.btn!);
+        mGame.Driver.TapWhenReachable(first.btnPlay!);
+        mGame.Driver.WaitUntil(() => GlobalGameData.IsInGamePlayNow && GlobalGameData.SelectedLevel == 1, "level 1 being replayed");
+
+        Assert.Equal(3, GlobalGameData.AchievedLevel);
+        Assert.Equal(LevelTitle(1), Title());
+    }
+
+    [Fact]
     public void Past_the_last_level_of_the_loop_next_goes_on_to_ever_higher_levels_that_replay_earlier_pictures()
     {
         int wrapped = GlobalGameData.MaxLoopLevel + 1;
@@ -142,6 +166,11 @@ public sealed class WholeGameTests : IDisposable
 
         return tile;
     }
+
+    private string Title() => mGame.Driver.WaitFor<GamePlayUI>().levelText.GetComponent<Label>()!.Text;
+
+    private static string LevelTitle(int level) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, LocalizationManagerText("key_ingame_level_panel"), level);
 
     private int LevelStartEvents() => mGame.Platform.Analytics.Events.Count(e => e.Name == "level_start");
 

@@ -29,6 +29,7 @@ public sealed class GamePlayUI : Behaviour
     public SliderFillImageControl2 progressSlider = null!;
     public BoosterHintBtn hintBtn = null!;
     public Button backBtn = null!;
+    public LevelText levelText = null!;
     public SettingsPanel? settingsPanel;
     public GamePlayFrameUI gameFramePlay = null!;
     public GameFinishFrameUI gameFrameFinish = null!;
@@ -57,9 +58,10 @@ public sealed class GamePlayUI : Behaviour
 
     public bool ExistDraggedItem => itemsListPanelUI.ExistDraggedItem;
 
-    /// <summary>Resets the interface before every level.</summary>
-    public void Init()
+    /// <summary>Resets the interface before every level; the title shows <paramref name="level"/>, the level about to be played.</summary>
+    public void Init(int level)
     {
+        levelText.Show(level);
         ShowBack(false);
         progressSlider.SetValueAnim(0);
         hintBtn.EnableBtn(true);

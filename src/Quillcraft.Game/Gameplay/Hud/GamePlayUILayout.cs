@@ -44,7 +44,7 @@ public static class GamePlayUILayout
         Icon(back, "icon_back", 84f);
         Label title = Ui.Label(top, "LevelTitle", string.Empty, 64f, font: ScreenArt.Bold).Place(Anchor.Center, Vector2.Zero, new Vector2(600f, 110f));
         title.Color = ScreenColors.Ink;
-        title.SceneObject.AddComponent<LevelText>();
+        LevelText levelText = title.SceneObject.AddComponent<LevelText>();
         BoosterHintBtn hint = BuildHintButton(top);
         SettingsPanel settings = SettingsPanelLayout.Build((RectTransform)top.Transform, new Vector2(36f + BUTTON + 28f, 0f));
 
@@ -72,6 +72,7 @@ public static class GamePlayUILayout
         ui.progressSlider = progress;
         ui.hintBtn = hint;
         ui.backBtn = back;
+        ui.levelText = levelText;
         ui.settingsPanel = settings;
         ui.gameFramePlay = playFrame;
         ui.gameFrameFinish = finishFrame;

@@ -62,18 +62,19 @@ public sealed class InterfaceWidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_level_text_follows_the_achieved_level()
+    public void The_level_text_shows_the_level_it_is_given_and_not_the_achieved_one()
     {
         mRt.WriteResource("loca/lang_ids", "{\"IDS\":[{\"language_code\":\"en\",\"localization_file\":\"en\",\"is_default\":1}]}");
         mRt.WriteResource("loca/main/en", "{\"Keys\":[{\"key\":\"key_ingame_level_panel\",\"value\":\"Level {0}\"}]}");
         LocalizationManager.Init();
         Canvas canvas = Ui.Canvas("Ui");
         Label label = Ui.Label(canvas, "Level", string.Empty);
-        label.SceneObject.AddComponent<LevelText>();
-        Assert.Equal("Level 1", label.Text);
-
+        LevelText text = label.SceneObject.AddComponent<LevelText>();
         GlobalGameData.AchievedLevel = 7;
 
-        Assert.Equal("Level 7", label.Text);
+        text.Show(4);
+        GlobalGameData.AchievedLevel = 8;
+
+        Assert.Equal("Level 4", label.Text);
     }
 }
