@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Quillcraft.EndToEnd.Tests.Launch;
@@ -49,21 +50,24 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void A_kill_in_the_middle_of_a_level_is_resumed_with_its_found_items_when_the_game_starts_again()
     {
+        int found;
         using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))
         {
-            // The second find of level 2 is written within half a second of it; the kill follows that write at once,
-            // though the headless bot may find and save one more item before the signal lands.
-            game.WaitForOutput("[GamePlayController::SaveData] Regular level 2: 2 found", sLimit);
-            game.Signal(SIGKILL);
+            game.SignalOnOutput("[GamePlayController::SaveData] Regular level 2: 2 found", SIGKILL);
             game.WaitForExit(sLimit);
+            // However far the game got before the signal landed, what its log shows saved is what the store must hold.
+            MatchCollection saves = Regex.Matches(game.Output, @"\[GamePlayController::SaveData\] Regular level 2: ([0-9]+) found");
+            Assert.NotEmpty(saves);
+            found = int.Parse(saves[^1].Groups[1].Value, CultureInfo.InvariantCulture);
         }
 
         Assert.Equal(1, StoredInt(GAME_STATE_KEY));
         Assert.Equal(2, StoredInt(LEVEL_KEY));
         var saved = Regex.Match(StoredString(SAVES_KEY), "\"Level\":2,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":[0-9]+,\"FoundItemsList\":\\[(\"[a-z_]+\",?)+\\]");
         Assert.True(saved.Success, StoredString(SAVES_KEY));
-        int found = saved.Groups[1].Captures.Count;
-        Assert.InRange(found, 2, 3);
+        // The signal can land between a save's write and its log line: the store is then one find ahead of the log.
+        Assert.InRange(saved.Groups[1].Captures.Count, found, found + 1);
+        found = saved.Groups[1].Captures.Count;
 
         // Started again, the bot meets the selection screen and taps the level in play, as a player would.
         using (var game = RunningGame.Start("--autoplay", "--headless", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent))

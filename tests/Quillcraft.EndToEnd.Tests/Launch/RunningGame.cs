@@ -11,6 +11,7 @@ internal sealed class RunningGame : IDisposable
 
     private readonly Process mProcess;
     private readonly StringBuilder mOutput = new();
+    private (string Text, int Signal)? mSignalOnOutput;
 
     private RunningGame(Process process)
     {
@@ -74,6 +75,18 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Sends <paramref name="signal"/> (15 SIGTERM, 9 SIGKILL …) to the game, as the system would.</summary>
     public void Signal(int signal) => Assert.Equal(0, kill(mProcess.Id, signal));
 
+    /// <summary>
+    /// Sends <paramref name="signal"/> the moment a line holding <paramref name="text"/> is read, from the reader
+    /// itself: a test that polled the output would let the game run on meanwhile.
+    /// </summary>
+    public void SignalOnOutput(string text, int signal)
+    {
+        lock (mOutput)
+        {
+            mSignalOnOutput = (text, signal);
+        }
+    }
+
     public void Dispose()
     {
         if (!mProcess.HasExited)
@@ -97,6 +110,11 @@ internal sealed class RunningGame : IDisposable
         lock (mOutput)
         {
             mOutput.AppendLine(line);
+            if (mSignalOnOutput is { } trigger && line.Contains(trigger.Text, StringComparison.Ordinal))
+            {
+                mSignalOnOutput = null;
+                _ = kill(mProcess.Id, trigger.Signal);
+            }
         }
     }
 }
