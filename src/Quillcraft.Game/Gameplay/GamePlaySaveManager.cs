@@ -69,15 +69,28 @@ public sealed class GamePlaySaveManager
     /// <summary>Removes the record of a level; writes nothing when it has none.</summary>
     public static void RemoveSaveData(LevelTypes levelType, int level)
     {
+        if (DropSaveData(levelType, level))
+        {
+            Preferences.Save();
+        }
+    }
+
+    /// <summary>
+    /// Removes the record of a level from the store's values without writing the store, so that the
+    /// caller writes the removal together with what goes with it; false when the level has none.
+    /// </summary>
+    public static bool DropSaveData(LevelTypes levelType, int level)
+    {
         GamePlaySaveManager? document = LoadData(levelType);
         GamePlaySaveData? record = document?.Find(levelType, level);
         if (document is null || record is null)
         {
-            return;
+            return false;
         }
 
         document.SaveDatasList.Remove(record);
-        OverrideData(levelType, document);
+        SetDocument(levelType, document);
+        return true;
     }
 
     /// <summary>Deletes the whole document of a type.</summary>
@@ -92,9 +105,12 @@ public sealed class GamePlaySaveManager
     /// <summary>Writes the document of a type and saves the store at once.</summary>
     public static void OverrideData(LevelTypes levelType, GamePlaySaveManager newData)
     {
-        Preferences.SetString(Key(levelType), JsonRecord.ToJson(newData));
+        SetDocument(levelType, newData);
         Preferences.Save();
     }
+
+    private static void SetDocument(LevelTypes levelType, GamePlaySaveManager document) =>
+        Preferences.SetString(Key(levelType), JsonRecord.ToJson(document));
 
     private GamePlaySaveData? Find(LevelTypes levelType, int level) =>
         SaveDatasList.Find(record => record.LevelType == (int)levelType && record.Level == level);

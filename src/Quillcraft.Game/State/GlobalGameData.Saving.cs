@@ -67,20 +67,25 @@ public static partial class GlobalGameData
     /// <summary>
     /// The last item of a level was found: its in-level save goes, and winning the current regular
     /// level stores the next one at once. The in-memory level moves on later, in <see cref="LevelIncrease"/>.
+    /// Both reach the disk in one write: a process killed between two writes would have lost the
+    /// save without storing the advance, and the player would play the won level again from nothing.
     /// </summary>
     public static void SaveDataFinishScreen()
     {
-        GamePlaySaveManager.RemoveSaveData(SelectedLevelType, SelectedLevel);
-        if (SelectedLevelType != LevelTypes.Regular || SelectedLevel != AchievedLevel)
+        bool saveDropped = GamePlaySaveManager.DropSaveData(SelectedLevelType, SelectedLevel);
+        bool wonCurrentLevel = SelectedLevelType == LevelTypes.Regular && SelectedLevel == AchievedLevel;
+        if (wonCurrentLevel)
         {
-            return;
+            V.PendingWinLevel = AchievedLevel + 1;
+            Preferences.SetInt(StoreKeys.GAME_STATE, 0);
+            Preferences.SetInt(StoreKeys.LEVEL, V.PendingWinLevel);
+            Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
         }
 
-        V.PendingWinLevel = AchievedLevel + 1;
-        Preferences.SetInt(StoreKeys.GAME_STATE, 0);
-        Preferences.SetInt(StoreKeys.LEVEL, V.PendingWinLevel);
-        Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
-        Preferences.Save();
+        if (saveDropped || wonCurrentLevel)
+        {
+            Preferences.Save();
+        }
     }
 
     /// <summary>Debug panel: jumps to <paramref name="newlevel"/> as if a level were in progress there.</summary>

@@ -149,6 +149,7 @@ public static partial class GlobalGameData
             values.BoosterHintCount = value;
             if (values.Inited)
             {
+                StateLog.StoringHintCount(value);
                 SaveBoosterHintCount();
             }
 

@@ -21,6 +21,12 @@ internal static class StateLog
 
     public static void SaveDataDefaults() => Log.Info("[SaveDataDefaults]");
 
+    /// <summary>
+    /// Every change of the hint count, just before it is stored: the kill soak reads it to tell a lost hint
+    /// from a spent one (written first, so that whatever a kill leaves in the store has been logged).
+    /// </summary>
+    public static void StoringHintCount(int count) => Log.Info("[GlobalGameData] storing hints: " + count);
+
     public static void ShippedConfig(string text) => Log.Info("got GameConfig.json:" + text);
 
     public static void NoShippedConfig(string path) => Log.Error("[GameConfig::LoadCnfg] no shipped configuration at " + path);

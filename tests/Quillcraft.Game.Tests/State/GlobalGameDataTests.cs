@@ -122,6 +122,29 @@ public sealed class GlobalGameDataTests : IDisposable
         Assert.Equal(1, GlobalGameData.CompletedLevelsCount);
     }
 
+    [Fact]
+    public void A_kill_during_the_win_of_the_current_level_keeps_either_its_in_level_save_or_the_next_level()
+    {
+        mRt.Store.SetInt("lakrspool_moonglade_game_state", 0);
+        mRt.Store.SetInt("lakrspool_moonglade_level", 5);
+        mRt.InitGameData();
+        GlobalGameData.SelectedLevelType = LevelTypes.Regular;
+        GlobalGameData.SelectedLevel = 5;
+        GamePlaySaveManager.SaveData(LevelTypes.Regular, 5, 0, 12, ["cup"]);
+
+        GlobalGameData.SaveDataFinishScreen();
+
+        // A kill just before the win's last write leaves the store as it was before that write: the backup.
+        string store = mRt.Store.FilePath;
+        File.Copy(store + ".bak", store, overwrite: true);
+        mRt.Restart();
+        mRt.InitGameData();
+
+        Assert.True(
+            GlobalGameData.AchievedLevel == 6 || GamePlaySaveManager.ExistsSaveData(LevelTypes.Regular, 5),
+            $"the store before the win's last write holds level {GlobalGameData.AchievedLevel} and no in-level save of level 5");
+    }
+
     [Theory]
     [InlineData(LevelTypes.Regular, 2)]
     [InlineData(LevelTypes.Rare, 5)]
