@@ -99,12 +99,7 @@ public sealed class GlobalGameDataTests : IDisposable
     [Fact]
     public void Winning_the_current_regular_level_stores_the_next_one_at_once_and_raises_memory_after_the_win_flow()
     {
-        mRt.Store.SetInt("lakrspool_moonglade_game_state", 0);
-        mRt.Store.SetInt("lakrspool_moonglade_level", 5);
-        mRt.InitGameData();
-        GlobalGameData.SelectedLevelType = LevelTypes.Regular;
-        GlobalGameData.SelectedLevel = 5;
-        GamePlaySaveManager.SaveData(LevelTypes.Regular, 5, 0, 12, ["cup"]);
+        PlayWithAnInLevelSave(LevelTypes.Regular, 5);
         var raised = new List<int>();
         GlobalGameData.OnLevelChangedEvent += raised.Add;
 
@@ -125,12 +120,7 @@ public sealed class GlobalGameDataTests : IDisposable
     [Fact]
     public void A_kill_during_the_win_of_the_current_level_keeps_either_its_in_level_save_or_the_next_level()
     {
-        mRt.Store.SetInt("lakrspool_moonglade_game_state", 0);
-        mRt.Store.SetInt("lakrspool_moonglade_level", 5);
-        mRt.InitGameData();
-        GlobalGameData.SelectedLevelType = LevelTypes.Regular;
-        GlobalGameData.SelectedLevel = 5;
-        GamePlaySaveManager.SaveData(LevelTypes.Regular, 5, 0, 12, ["cup"]);
+        PlayWithAnInLevelSave(LevelTypes.Regular, 5);
 
         GlobalGameData.SaveDataFinishScreen();
 
@@ -150,12 +140,7 @@ public sealed class GlobalGameDataTests : IDisposable
     [InlineData(LevelTypes.Rare, 5)]
     public void Winning_a_replayed_or_additional_level_only_removes_its_in_level_save(LevelTypes type, int level)
     {
-        mRt.Store.SetInt("lakrspool_moonglade_game_state", 0);
-        mRt.Store.SetInt("lakrspool_moonglade_level", 5);
-        mRt.InitGameData();
-        GlobalGameData.SelectedLevelType = type;
-        GlobalGameData.SelectedLevel = level;
-        GamePlaySaveManager.SaveData(type, level, 0, 3, ["cup"]);
+        PlayWithAnInLevelSave(type, level);
 
         GlobalGameData.SaveDataFinishScreen();
 
@@ -351,5 +336,16 @@ public sealed class GlobalGameDataTests : IDisposable
         Assert.Equal(90, GlobalGameData.AdsShowInterval_Interstitial);
         Assert.Equal(3, GlobalGameData.ADStartShowOnLevel_StartLevelStart);
         Assert.Contains("[GameConfig::LoadCnfg] no shipped configuration at platforms/android/GameConfig", mRt.Errors);
+    }
+
+    /// <summary>A returning player at regular level 5 who is playing <paramref name="level"/> with one item found and saved.</summary>
+    private void PlayWithAnInLevelSave(LevelTypes type, int level)
+    {
+        mRt.Store.SetInt("lakrspool_moonglade_game_state", 0);
+        mRt.Store.SetInt("lakrspool_moonglade_level", 5);
+        mRt.InitGameData();
+        GlobalGameData.SelectedLevelType = type;
+        GlobalGameData.SelectedLevel = level;
+        GamePlaySaveManager.SaveData(type, level, 0, 12, ["cup"]);
     }
 }
