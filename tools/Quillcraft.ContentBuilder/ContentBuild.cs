@@ -48,6 +48,13 @@ internal sealed class ContentBuild
         var art = new ArtRenderer(catalog);
         var items = ItemCatalogue.Load();
         var plans = new LevelPlanner(new ThemeCatalog(catalog, items), items, art).Plan(profile);
+        var shortLevels = plans.Where(p => p.Shortfall.Length > 0).ToList();
+        foreach (var plan in shortLevels)
+        {
+            mLog($"{plan.SceneName} of {plan.Kind}: {plan.Placed.Count} of {profile.ItemCount(plan.Kind, plan.Level)} items ({plan.Shortfall})");
+        }
+
+        mLog($"{shortLevels.Count} of {plans.Count} levels have fewer items than their count");
         var repeated = CompositionRules.Check(plans.Select(p => (p.Kind, p.Level, p.Theme.Id, p.Composition))).ToList();
         if (repeated.Count > 0)
         {

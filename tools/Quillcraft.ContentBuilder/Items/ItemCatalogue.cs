@@ -73,8 +73,27 @@ internal sealed class ItemCatalogue
         }
 
         var places = Place.None;
+        var time = TimeOfDay.Any;
         foreach (var word in fields[2].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            // "day" or "night" among the places: only under that sky.
+            var when = word.ToLowerInvariant() switch
+            {
+                "day" => TimeOfDay.Day,
+                "night" => TimeOfDay.Night,
+                _ => TimeOfDay.Any,
+            };
+            if (when != TimeOfDay.Any)
+            {
+                if (time != TimeOfDay.Any && time != when)
+                {
+                    throw Fault(number, $"\"{fields[0]}\" is both a day and a night thing");
+                }
+
+                time = when;
+                continue;
+            }
+
             if (!Enum.TryParse<Place>(word, ignoreCase: true, out var place) || place == Place.None || !Enum.IsDefined(place))
             {
                 throw Fault(number, $"unknown place \"{word}\"");
@@ -87,7 +106,7 @@ internal sealed class ItemCatalogue
             throw Fault(number, $"\"{fields[0]}\" has no place");
         }
 
-        return new CatalogueEntry(theme, fields[0], ArtCatalog.MakeName(fields[0]), size, places, fields.Length == 4 ? fields[3] : "");
+        return new CatalogueEntry(theme, fields[0], ArtCatalog.MakeName(fields[0]), size, places, fields.Length == 4 ? fields[3] : "", time);
     }
 
     private static ContentBuildException Fault(int line, string message) => new($"item catalogue line {line}: {message}");

@@ -5,7 +5,8 @@ namespace Quillcraft.ContentBuilder.Levels;
 
 /// <summary>What one level is made of before it is drawn: type, number, theme, its items in their places.</summary>
 /// <param name="Mirrored">The backdrop is painted reflected left to right (the placements are already in that frame).</param>
-internal sealed record LevelPlan(LevelKind Kind, int Level, Theme Theme, Composition Composition, IReadOnlyList<PlacedItem> Placed, ulong Seed, bool Mirrored)
+/// <param name="Shortfall">Why the level has fewer items than its profile's count (too little art or room); "" when it has them all.</param>
+internal sealed record LevelPlan(LevelKind Kind, int Level, Theme Theme, Composition Composition, IReadOnlyList<PlacedItem> Placed, ulong Seed, bool Mirrored, string Shortfall)
 {
     public IReadOnlyList<CatalogueEntry> Items { get; } = Placed.Select(p => p.Entry).ToList();
 

@@ -61,7 +61,7 @@ internal sealed class LevelPlanner
         var sets = new HashSet<string>(StringComparer.Ordinal);
         var lastUsed = new Dictionary<string, int>(StringComparer.Ordinal);
         var total = profile.LevelCount(kind);
-        var window = RepeatWindow.For(kind);
+        const int window = RepeatWindow.LEVELS;
         var appearances = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var level = 1; level <= total; level++)
         {
@@ -82,7 +82,7 @@ internal sealed class LevelPlanner
             var offered = layout.Offered;
             var recent = RecentArt(plans, level, total, window, RepeatWindow.Wraps(kind));
             var pool = mItems.ForTheme(theme.Id)
-                .Where(e => (e.Places & offered) != 0 && !theme.Decorations.Contains(e.Annotation) && !recent.Contains(e.Annotation))
+                .Where(e => (e.Places & offered) != 0 && e.Fits(layout.Time) && !theme.Decorations.Contains(e.Annotation) && !recent.Contains(e.Annotation))
                 .ToList();
             var wanted = profile.ItemCount(kind, level);
             for (var attempt = 0; ; attempt++)
@@ -100,14 +100,14 @@ internal sealed class LevelPlanner
                 var placed = sets.Contains(Key(pick)) ? null : ItemPlacer.TryArrange(pick, mArt, layout, new Rng(seed + (ulong)attempt + 1));
                 if (placed is not null)
                 {
-                    var faults = PlacementRules.Check($"{theme.Id}_level_{level}", placed).ToList();
+                    var faults = PlacementRules.Check($"{theme.Id}_level_{level}", placed, layout.Time).ToList();
                     if (faults.Count > 0)
                     {
                         throw new ContentBuildException(string.Join("\n", faults));
                     }
 
                     sets.Add(Key(pick));
-                    plans.Add(new LevelPlan(kind, level, theme, composition, placed, seed, mirrored));
+                    plans.Add(new LevelPlan(kind, level, theme, composition, placed, seed, mirrored, Shortfall(pool, pick.Count, wanted)));
                     foreach (var entry in pick)
                     {
                         lastUsed[entry.Annotation] = level;
@@ -122,6 +122,21 @@ internal sealed class LevelPlanner
             }
         }
         return plans;
+    }
+
+    /// <summary>Why a level got fewer items than its count, or "" when it got them all: too little art (look-alikes
+    /// count once, since a level takes one of them) or too little room in its backdrop.</summary>
+    private static string Shortfall(List<CatalogueEntry> pool, int count, int wanted)
+    {
+        if (count == wanted)
+        {
+            return "";
+        }
+
+        var distinct = pool.Select(e => e.Family.Length > 0 ? e.Family : e.Annotation).Distinct(StringComparer.Ordinal).Count();
+        return distinct < wanted
+            ? $"art: only {distinct} pieces have a place in its backdrop and were not in the {RepeatWindow.LEVELS - 1} levels before"
+            : $"room: its backdrop holds no more of the {distinct} pieces that have a place there";
     }
 
     /// <summary>About how many items each place of the layout holds: a line one every 170 units, open areas one per 200 × 200.</summary>

@@ -18,7 +18,7 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
     public override int PaletteCount => 2;
 
     /// <summary>Layouts: 0 a forest clearing with a glowing pond; 1 a valley below the castle; 2 a lake glade under an
-    /// old tree; 3 the castle courtyard round its well. Palettes: dusk, dawn.</summary>
+    /// old tree; 3 the castle courtyard round its well, all under the first stars. Palettes: dusk, dawn.</summary>
     public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition) => composition.Layout switch
     {
         0 => Forest(p, rng),
@@ -38,7 +38,7 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
 
     private SceneLayout LakeGlade(BackdropPainter p, Rng rng, Composition composition)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = TimeOfDay.Night };
         var dawn = composition.Palette == 1;
         Sky(p, 640, dawn ? C(0x7A8FD0) : C(0x3A4A8A), dawn ? C(0xFFD9A8) : C(0xC9A6D8));
         Stars(p, rng, 360, 30, C(0xFFF6D8));
@@ -65,7 +65,7 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
 
     private SceneLayout Courtyard(BackdropPainter p, Rng rng, Composition composition)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = TimeOfDay.Night };
         var dawn = composition.Palette == 1;
         Sky(p, 560, dawn ? C(0x7A8FD0) : C(0x2E3A6A), dawn ? C(0xFFD9A8) : C(0x8A7AB8));
         Stars(p, rng, 360, 30, C(0xFFF6D8));
@@ -99,7 +99,7 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
     /// <summary>An enchanted forest clearing: tall trees in layers, a glowing pond, toadstools and fireflies.</summary>
     private SceneLayout Forest(BackdropPainter p, Rng rng)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = TimeOfDay.Night };
         Sky(p, 760, C(0x2E4A6A), C(0x9FD6C0));
         Stars(p, rng, 300, 24, C(0xFFF6D8));
         foreach (var (y, size, colour) in new[] { (700f, 420f, C(0x3E6E62)), (800f, 520f, C(0x2F5E4E)) })
@@ -138,7 +138,7 @@ internal sealed class FantasyTheme(ArtCatalog catalog) : Theme
 
     private SceneLayout Valley(BackdropPainter p, Rng rng, Composition composition)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = TimeOfDay.Night };
         var dawn = composition.Palette == 1;
         Sky(p, 820, dawn ? C(0x7A8FD0) : C(0x4A4A9A), dawn ? C(0xFFD9A8) : C(0xF4B6C2));
         Stars(p, rng, 420, 40, C(0xFFF6D8));

@@ -137,6 +137,9 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         layout.Surfaces.Add(Shelf(p, board.Left, board.Right, 640, C(0x7A5A40), 150));
         WoodFloor(p, 860, C(0x6E4A32), C(0x4A2F1F));
         layout.Surfaces.Add(Table(p, new SKRect(board.Left + 20, 880, board.Right + 40, 910), C(0x7E5638), null, 180));
+        // A low side table in front of the cabinet for the case's evidence.
+        var side = boardLeft ? new SKRect(580, 960, 960, 984) : new SKRect(64, 960, 444, 984);
+        layout.Surfaces.Add(Bench(p, side, 44, C(0x6A4A32), 170));
         layout.Area(Place.Floor, new SKRect(40, 920, 984, 1078));
         return layout;
     }

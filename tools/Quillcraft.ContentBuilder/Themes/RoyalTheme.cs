@@ -31,7 +31,7 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
     /// <summary>Clipped hedges round a fountain pool, the castle beyond, stone benches on the lawn.</summary>
     private SceneLayout Garden(BackdropPainter p, Rng rng, Composition composition)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = TimeOfDay.Day };
         Sky(p, 640, C(0x86C7EC), C(0xF4F0DA));
         Clouds(p, rng, 170, 300, 2, SKColors.White);
         Decor(p, layout, catalog, "castle", new SKRect(352, 330, 672, 620), 0.95f);
@@ -76,7 +76,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         WoodFloor(p, 820, C(0x9C6A40), C(0x7A502E));
         layout.Surfaces.Add(Table(p, new SKRect(other, 700, other + 400, 726), C(0x8A5A36), C(0xF6EFE2), 170));
         layout.Surfaces.Add(Shelf(p, bed.Left + 40, bed.Right - 40, 400, C(0xC9A24E), 160));
-        layout.Area(Place.Floor, new SKRect(40, 940, 984, 1078));
+        // The floor from just in front of the bed: things stand in two rows, the back one clear of the bed.
+        layout.Area(Place.Floor, new SKRect(40, 880, 984, 1078));
         return layout;
     }
 
@@ -143,8 +144,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         TileFloor(p, 840, C(0xF3EDE2), C(0x9C8E7E));
         p.Polygon([new SKPoint(430, 840), new SKPoint(594, 840), new SKPoint(760, HEIGHT + 2), new SKPoint(264, HEIGHT + 2)], C(0xC0392F), C(0x9A2A22), 90f);
         Decor(p, layout, catalog, "crown", new SKRect(470, 440, 554, 510));
-        layout.Surfaces.Add(Table(p, new SKRect(40, 860, 300, 884), C(0x8A5A36), C(0xF6EFE2), 170));
-        layout.Surfaces.Add(Table(p, new SKRect(724, 860, 984, 884), C(0x8A5A36), C(0xF6EFE2), 170));
+        layout.Surfaces.Add(Table(p, new SKRect(40, 860, 340, 884), C(0x8A5A36), C(0xF6EFE2), 170));
+        layout.Surfaces.Add(Table(p, new SKRect(684, 860, 984, 884), C(0x8A5A36), C(0xF6EFE2), 170));
         layout.Surfaces.Add(new Surface(Place.Floor, 1070, 40, 984, 210));
         layout.Area(Place.Floor, new SKRect(40, 880, 984, 1078));
         layout.Area(Place.Wall, new SKRect(40, 160, 984, 700));

@@ -16,6 +16,9 @@ internal sealed class SceneLayout
     /// <summary>Ponds and pools: only things that float or swim may have their foot in them.</summary>
     public List<SKRect> Water { get; } = [];
 
+    /// <summary>Day or night when the sky shows; <see cref="TimeOfDay.Any"/> indoors and wherever no sky is seen.</summary>
+    public TimeOfDay Time { get; set; }
+
     /// <summary>Every place this backdrop has room in.</summary>
     public Place Offered => Surfaces.Select(s => s.Place).Concat(Areas.Select(a => a.Place)).Aggregate(Place.None, (all, p) => all | p);
 
@@ -25,7 +28,7 @@ internal sealed class SceneLayout
     public SceneLayout Mirrored(float width)
     {
         SKRect Flip(SKRect r) => new(width - r.Right, r.Top, width - r.Left, r.Bottom);
-        var copy = new SceneLayout();
+        var copy = new SceneLayout { Time = Time };
         copy.Surfaces.AddRange(Surfaces.Select(s => s with { X0 = width - s.X1, X1 = width - s.X0 }));
         copy.Areas.AddRange(Areas.Select(a => a with { Rect = Flip(a.Rect) }));
         copy.Blocked.AddRange(Blocked.Select(Flip));

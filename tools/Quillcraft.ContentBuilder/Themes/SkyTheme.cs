@@ -22,7 +22,7 @@ internal sealed class SkyTheme(ArtCatalog catalog) : Theme
     /// starry night over dark hills. Palettes: midday, evening, dawn.</summary>
     public override SceneLayout Paint(BackdropPainter p, Rng rng, Composition composition)
     {
-        var layout = new SceneLayout();
+        var layout = new SceneLayout { Time = composition.Layout == 3 ? TimeOfDay.Night : TimeOfDay.Day };
         var evening = composition.Palette == 1;
         var dawn = composition.Palette == 2;
         if (composition.Layout == 3)

@@ -1,3 +1,4 @@
+using Quillcraft.ContentBuilder.Items;
 using Quillcraft.ContentBuilder.Levels;
 
 namespace Quillcraft.ContentBuilder.Validation;
@@ -6,11 +7,16 @@ namespace Quillcraft.ContentBuilder.Validation;
 /// keeps positions, not the furniture they stand on).</summary>
 internal static class PlacementRules
 {
-    public static IEnumerable<string> Check(string sceneName, IReadOnlyList<PlacedItem> placed)
+    public static IEnumerable<string> Check(string sceneName, IReadOnlyList<PlacedItem> placed, TimeOfDay sceneTime)
     {
         foreach (var item in placed.Where(p => !p.Entry.Allows(p.Place)))
         {
             yield return $"{sceneName}: item \"{item.Entry.Name}\" is placed on {item.Place}, which a {item.Entry.Annotation} cannot be ({item.Entry.Places})";
+        }
+
+        foreach (var item in placed.Where(p => !p.Entry.Fits(sceneTime)))
+        {
+            yield return $"{sceneName}: item \"{item.Entry.Name}\" belongs to the {item.Entry.Time.ToString().ToLowerInvariant()} sky, this scene is at {sceneTime.ToString().ToLowerInvariant()}";
         }
     }
 }

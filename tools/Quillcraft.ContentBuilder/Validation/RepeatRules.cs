@@ -8,7 +8,7 @@ internal static class RepeatRules
     /// <param name="levels">The type's levels in order, 1 to the last, each with its scene's item names.</param>
     public static IEnumerable<string> Check(LevelKind kind, IReadOnlyList<(int Level, IReadOnlyCollection<string> Items)> levels)
     {
-        var window = RepeatWindow.For(kind);
+        const int window = RepeatWindow.LEVELS;
         var count = levels.Count;
         for (var a = 0; a < count; a++)
         {
