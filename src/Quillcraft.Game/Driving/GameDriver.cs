@@ -276,6 +276,29 @@ public sealed class GameDriver
             screenshot);
     }
 
+    /// <summary>Runs one frame and writes it as a PNG to <paramref name="path"/>; null when written, otherwise why not.</summary>
+    public string? Screenshot(string path)
+    {
+        if (!Runtime.Backend.SupportsScreenshots)
+        {
+            return "the backend cannot take screenshots";
+        }
+
+        string? error = "the frame did not end";
+        void Finished(string written, string? failure) => error = failure;
+        Runtime.Backend.ScreenshotFinished += Finished;
+        try
+        {
+            Runtime.RequestScreenshot(path);
+            Runtime.RunFrame();
+        }
+        finally
+        {
+            Runtime.Backend.ScreenshotFinished -= Finished;
+        }
+        return error;
+    }
+
     /// <summary>Runs frames until the script has delivered everything, and one more so handlers saw the last event; false when the game lost focus meanwhile.</summary>
     private bool Deliver()
     {
@@ -364,19 +387,7 @@ public sealed class GameDriver
         Directory.CreateDirectory(mFailureFolder);
         var stem = new string(what.Select(c => char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : '-').ToArray()).Trim('-');
         var path = Path.Combine(mFailureFolder, $"{stem[..Math.Min(stem.Length, 60)]}-{Runtime.Time.FrameCount}.png");
-        string? error = "the frame did not end";
-        void Finished(string written, string? failure) => error = failure;
-        Runtime.Backend.ScreenshotFinished += Finished;
-        try
-        {
-            Runtime.RequestScreenshot(path);
-            Runtime.RunFrame();
-        }
-        finally
-        {
-            Runtime.Backend.ScreenshotFinished -= Finished;
-        }
-        return error == null ? path : null;
+        return Screenshot(path) == null ? path : null;
     }
 
     private static string Describe(Vector2 point) => string.Create(CultureInfo.InvariantCulture, $"({point.X:0}, {point.Y:0})");

@@ -32,11 +32,14 @@ public static class GamePlayScreenBuilder
 
         var cover = new SceneObject("PreStartCover", cameraObject.Transform);
         SpriteRenderer coverRenderer = cover.AddComponent<SpriteRenderer>();
-        coverRenderer.Sprite = ScreenArt.Sprite("curtain");
+        coverRenderer.Sprite = ScreenArt.Sprite("white");
         coverRenderer.Color = ScreenColors.Paper;
         coverRenderer.SortingOrder = COVER_SORTING_ORDER;
         cover.AddComponent<CameraCoverFit>().camera = camera;
         SpriteRendererDissolveFxModified coverFx = cover.AddComponent<SpriteRendererDissolveFxModified>();
+        // Paper over paper: the front is a soft grey shade, as if a sheet were lifted off the sketch.
+        coverFx.SetEdge0Color(ScreenColors.Stone);
+        coverFx.SetEdge1Color(ScreenColors.Paper);
 
         GamePlayUI ui = GamePlayUILayout.Build(hudCanvas, out RectTransform tutorLayer);
         ui.camAnimator = zoom;

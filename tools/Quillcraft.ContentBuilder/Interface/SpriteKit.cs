@@ -17,7 +17,6 @@ internal static class SpriteKit
     private static readonly SKColor sPaper = new(0xFB, 0xF7, 0xF0);
     private static readonly SKColor sInk = new(0x3B, 0x36, 0x31);
     private static readonly SKColor sTeal = new(0x2F, 0xA5, 0x9C);
-    private static readonly SKColor sCharcoal = new(0x1E, 0x1C, 0x1A);
     private static readonly SKColor sStone = new(0xB5, 0xAE, 0xA4);
 
     // Fills behind white text: the accents darkened until white reads at 4.5 : 1 or more
@@ -63,7 +62,6 @@ internal static class SpriteKit
             Sliced("badge_vip", 160, 64, 30, c => Pill(c, 160, 64, sGoldDeep, BackdropDarker(sGoldDeep))),
             Sliced("toggle_on", 128, 72, 0, c => Toggle(c, on: true)),
             Sliced("toggle_off", 128, 72, 0, c => Toggle(c, on: false)),
-            Sliced("curtain", 64, 64, 0, c => c.Clear(sCharcoal)),
             Sliced(APP_ICON, 256, 256, 0, c => AppIcon(c, art)),
         };
         foreach (var (name, annotation) in sIcons)

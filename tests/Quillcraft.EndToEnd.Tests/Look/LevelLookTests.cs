@@ -1,0 +1,98 @@
+using Quillcraft.Desktop.Autoplay;
+using Quillcraft.Desktop.Launch;
+using Quillcraft.Desktop.SceneHarness;
+using Quillcraft.EndToEnd.Tests.Driving;
+using Quillcraft.EndToEnd.Tests.Launch;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Game.Driving;
+using Quillcraft.Game.Effects;
+using Quillcraft.Game.Gameplay;
+
+namespace Quillcraft.EndToEnd.Tests.Look;
+
+/// <summary>
+/// A level on the play screen in a real window, played by the autoplay bot: what the picture looks like while the
+/// sketch dissolves in at the start, read from screenshots.
+/// </summary>
+public sealed class LevelLookTests : IDisposable
+{
+    // A window frame can take a while on a busy machine; the level itself lasts well under a minute.
+    private const int WAIT_FRAMES = 60 * 180;
+
+    private readonly DrivenGame mGame = new();
+    private readonly string mShots = Path.Combine(Path.GetTempPath(), "quillcraft-look-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        mGame.Dispose();
+        if (Directory.Exists(mShots))
+        {
+            Directory.Delete(mShots, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_cover_dissolves_away_over_paper_not_over_a_dark_field()
+    {
+        var driver = Start();
+        var play = driver.WaitFor(() => driver.Find<GamePlayController>() is { GameManager: not null } controller ? controller : null, "a level built", WAIT_FRAMES);
+        var cover = driver.WaitFor<SpriteRendererDissolveFxModified>(frames: WAIT_FRAMES);
+        Material material = cover.SpriteRenderer!.Material;
+
+        var covered = Shot(driver, "covered");
+        driver.WaitUntil(() => material.GetFloat("_Level") >= 0.3f, "the cover half dissolved", WAIT_FRAMES);
+        var dissolving = Shot(driver, "dissolving");
+
+        var frame = PlayFrame(play.gameCamera, covered);
+        Assert.True(DarkShare(covered, frame) < 0.01, $"the covered play frame is {DarkShare(covered, frame):P0} dark");
+        Assert.True(DarkShare(dissolving, frame) < 0.01, $"the play frame is {DarkShare(dissolving, frame):P0} dark while the cover dissolves");
+    }
+
+    private GameDriver Start()
+    {
+        var driver = mGame.Start(headless: false, new LaunchOptions
+        {
+            StartScene = PlayLevelScene.NAME,
+            LevelScene = new LevelSceneRequest("kitchen_level_1", [], null, null),
+        });
+        driver.TimeoutFrames = WAIT_FRAMES;
+        return driver;
+    }
+
+    private ScreenshotImage Shot(GameDriver driver, string name)
+    {
+        Directory.CreateDirectory(mShots);
+        var path = Path.Combine(mShots, name + ".png");
+        Assert.Null(driver.Screenshot(path));
+        return ScreenshotImage.Read(path);
+    }
+
+    // The camera's picture in screenshot pixels (rows from the top), a few pixels inside its edge.
+    private static (int X0, int Y0, int X1, int Y1) PlayFrame(Camera camera, ScreenshotImage image)
+    {
+        Rect r = camera.PixelRect;
+        float scale = image.Width / Camera.ScreenSize.X;
+        const int INSET = 6;
+        return ((int)(r.X * scale) + INSET, image.Height - (int)((r.Y + r.Height) * scale) + INSET,
+            (int)((r.X + r.Width) * scale) - INSET, image.Height - (int)(r.Y * scale) - INSET);
+    }
+
+    // Share of the box's pixels darker than any pencil line or paper tone: the dark field the cover once showed.
+    private static double DarkShare(ScreenshotImage image, (int X0, int Y0, int X1, int Y1) box)
+    {
+        int dark = 0, total = 0;
+        for (int y = box.Y0; y < box.Y1; y += 2)
+        {
+            for (int x = box.X0; x < box.X1; x += 2)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                total++;
+                if (Math.Max(r, Math.Max(g, b)) < 80)
+                {
+                    dark++;
+                }
+            }
+        }
+        return (double)dark / total;
+    }
+}
