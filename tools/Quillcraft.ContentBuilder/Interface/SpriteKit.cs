@@ -62,6 +62,7 @@ internal static class SpriteKit
             Sliced("badge_vip", 160, 64, 30, c => Pill(c, 160, 64, sGoldDeep, BackdropDarker(sGoldDeep))),
             Sliced("toggle_on", 128, 72, 0, c => Toggle(c, on: true)),
             Sliced("toggle_off", 128, 72, 0, c => Toggle(c, on: false)),
+            Sliced("glow", 128, 128, 0, c => Glow(c)),
             Sliced(APP_ICON, 256, 256, 0, c => AppIcon(c, art)),
         };
         foreach (var (name, annotation) in sIcons)
@@ -221,6 +222,16 @@ internal static class SpriteKit
         c.DrawCircle(x, y, r, e);
         using var f = new SKPaint { Color = fill, IsAntialias = true };
         c.DrawCircle(x, y, r - 4, f);
+    }
+
+    /// <summary>A soft white light fading out towards the rim, for flashes and sparkles tinted over a picture.</summary>
+    private static void Glow(SKCanvas c)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64,
+            [SKColors.White, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(40), SKColors.White.WithAlpha(0)],
+            [0f, 0.3f, 0.65f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawCircle(64, 64, 64, paint);
     }
 
     private static void Toggle(SKCanvas c, bool on)

@@ -36,7 +36,7 @@ public static class FinishBlickAnimLayout
 
     private static Image Glow(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size)
     {
-        Image image = Ui.Image(parent, name, ScreenArt.Sprite("badge"), sGlow).Place(anchor, position, new Vector2(size, size));
+        Image image = Ui.Image(parent, name, ScreenArt.Sprite("glow"), sGlow).Place(anchor, position, new Vector2(size, size));
         image.RaycastTarget = false;
         return image;
     }
