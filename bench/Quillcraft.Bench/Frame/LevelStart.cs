@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Assets;
@@ -9,35 +8,40 @@ namespace Quillcraft.Bench.Frame;
 
 /// <summary>
 /// Level starts over a running play screen: each drops the previous level, opens another shipped scene bundle, loads
-/// its scene (atlases decoded off the main thread, uploaded on it) and builds its items, while every frame is timed.
-/// The figure is a start's worst frame against the median frame once that level runs steadily (goal: at most twice). Frames are timed one by one,
-/// which BenchmarkDotNet does not do, so this runs beside the benchmarks: <c>--level-start</c>.
+/// its scene (atlases decoded off the main thread, uploaded on it) and builds its items, while every frame is timed
+/// and split into the parts of the frame loop. A start's figure is its worst frame against the median frame once
+/// that level runs steadily (goal: at most twice). The scenes go round twice, so that a stall of the shared machine
+/// shows as one start out of line while a cost of the start itself shows in every start: the report gives the worst
+/// start and the median one, and the parts of the worst frame. Frames are timed one by one, which BenchmarkDotNet
+/// does not do, so this runs beside the benchmarks: <c>--level-start</c>.
 /// </summary>
 internal static class LevelStart
 {
     private const int WARM_UP_FRAMES = 60;
-    private const int STARTS = 8;
+    private const int SCENES = 8;
+    private const int ROUNDS = 2;
     private const int FRAMES_AFTER_BUILD = 30;
     private const int STEADY_FRAMES = 120;
 
     public static void Run(string reportPath)
     {
         using var screen = new EnginePlayScreen(curtain: false);
-        var clock = new Stopwatch();
-        double Timed()
+        var clock = new FramePhaseClock(screen.Runtime);
+        TimedFrame Timed(string stage)
         {
-            clock.Restart();
+            clock.Begin();
             screen.Frame();
-            return clock.Elapsed.TotalMilliseconds;
+            return new TimedFrame(stage, clock.End());
         }
         for (var i = 0; i < WARM_UP_FRAMES; i++)
         {
-            Timed();
+            Timed("warm-up");
         }
 
-        var ratios = new List<(double Worst, double Steady)>();
+        var starts = new List<Start>();
         SceneObject? previous = null;
-        foreach (var bundlePath in OtherScenes().Take(STARTS))
+        var scenes = OtherScenes().Take(SCENES).ToList();
+        foreach (var bundlePath in Enumerable.Repeat(scenes, ROUNDS).SelectMany(s => s))
         {
             // As in the game: the previous level goes first, then the next one loads and is built.
             if (previous is not null)
@@ -46,21 +50,21 @@ internal static class LevelStart
                 var unload = Resources.UnloadUnusedAssets();
                 while (!unload.IsDone)
                 {
-                    Timed();
+                    Timed("unload");
                 }
             }
-            var start = new List<double>();
+            var frames = new List<TimedFrame>();
             var open = AssetBundle.OpenFromFileAsync(bundlePath);
             while (!open.IsDone)
             {
-                start.Add(Timed());
+                frames.Add(Timed("bundle open"));
             }
 
             var bundle = open.Bundle ?? throw new InvalidOperationException(open.Error);
             var load = bundle.LoadAssetAsync(bundle.Assets[0].Name);
             while (!load.IsDone)
             {
-                start.Add(Timed());
+                frames.Add(Timed("scene load"));
             }
 
             bundle.Unload(false);
@@ -75,20 +79,32 @@ internal static class LevelStart
             template.Dispose();
             for (var i = 0; i < FRAMES_AFTER_BUILD; i++)
             {
-                start.Add(Timed());
+                frames.Add(Timed(i == 0 ? "first frame of the level" : "frames after the build"));
             }
 
-            var settled = Enumerable.Range(0, STEADY_FRAMES).Select(_ => Timed()).Order().ToList();
-            ratios.Add((start.Max(), settled[settled.Count / 2]));
+            var settled = Enumerable.Range(0, STEADY_FRAMES).Select(_ => Timed("steady").Milliseconds).Order().ToList();
+            starts.Add(new Start(Path.GetFileName(bundlePath), frames.MaxBy(f => f.Milliseconds)!, settled[settled.Count / 2]));
         }
-        var worst = ratios.MaxBy(r => r.Worst / r.Steady);
-        var report = string.Create(CultureInfo.InvariantCulture,
-            $"level start: worst frame {worst.Worst:F1} ms against the steady {worst.Steady:F1} ms ({worst.Worst / worst.Steady:F2} x); " +
-            $"each start, worst / steady: {string.Join(", ", ratios.Select(r => (r.Worst / r.Steady).ToString("F2", CultureInfo.InvariantCulture)))}");
-        Console.WriteLine("// " + report);
+        var report = Report(starts);
+        Console.WriteLine("// " + report.Replace(Environment.NewLine, Environment.NewLine + "// ", StringComparison.Ordinal));
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(reportPath))!);
         File.WriteAllText(reportPath, report + Environment.NewLine);
     }
+
+    private static string Report(List<Start> starts)
+    {
+        var ordered = starts.OrderBy(s => s.Ratio).ToList();
+        var worst = ordered[^1];
+        var median = ordered[ordered.Count / 2];
+        var parts = string.Join(", ", FramePhaseClock.Parts.Select((name, i) => Ms(worst.Worst.Parts[i]) + " " + name));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level start, {starts.Count} starts: worst {worst.Ratio:F2} x ({Ms(worst.Worst.Milliseconds)} ms against the steady {Ms(worst.Steady)} ms, {worst.Scene}), " +
+            $"median {median.Ratio:F2} x ({Ms(median.Worst.Milliseconds)} ms against {Ms(median.Steady)} ms){Environment.NewLine}" +
+            $"worst frame, {worst.Worst.Stage}: {parts}{Environment.NewLine}" +
+            $"each start, worst / steady: {string.Join(", ", starts.Select(s => s.Ratio.ToString("F2", CultureInfo.InvariantCulture)))}");
+    }
+
+    private static string Ms(double milliseconds) => milliseconds.ToString("F1", CultureInfo.InvariantCulture);
 
     private static IEnumerable<string> OtherScenes()
     {
@@ -96,5 +112,15 @@ internal static class LevelStart
         return Directory.EnumerateFiles(Path.Combine(BenchContent.Folder, "StreamingAssets", "bundles", "scenes"))
             .Order(StringComparer.Ordinal)
             .Where(path => path != play && BenchContent.ReadScene(path, withAtlases: false).Scene.Atlases.Count >= 3);
+    }
+
+    private sealed record TimedFrame(string Stage, double[] Parts)
+    {
+        public double Milliseconds => Parts.Sum();
+    }
+
+    private sealed record Start(string Scene, TimedFrame Worst, double Steady)
+    {
+        public double Ratio => Worst.Milliseconds / Steady;
     }
 }
