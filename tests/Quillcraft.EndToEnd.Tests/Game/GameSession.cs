@@ -13,7 +13,7 @@ using Quillcraft.Game.Testing.Platform;
 namespace Quillcraft.EndToEnd.Tests.Game;
 
 /// <summary>
-/// The whole game in this process, headless, over the built test content and a data folder of its own, as
+/// The whole game in this process, headless, over the built test content (or a copy a test changed) and a data folder of its own, as
 /// the executable builds it; <see cref="Restart"/> ends the process and starts the game again on the same
 /// folder, as a player closing and reopening it.
 /// </summary>
@@ -22,9 +22,12 @@ internal sealed class GameSession : IDisposable
     private const int WAIT_FRAMES = 60_000;
 
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "quillcraft-session", Guid.NewGuid().ToString("N"));
+    private readonly string mContentFolder;
 
-    public GameSession()
+    /// <summary>Starts the game over <paramref name="contentFolder"/>, the built test content when none is named.</summary>
+    public GameSession(string? contentFolder = null)
     {
+        mContentFolder = contentFolder ?? RepositoryPaths.BuiltContent;
         Start();
     }
 
@@ -82,7 +85,7 @@ internal sealed class GameSession : IDisposable
         Runtime = new GameRuntime(new HeadlessBackend(), new RuntimeOptions
         {
             DataFolder = DataFolder,
-            ContentFolder = RepositoryPaths.BuiltContent,
+            ContentFolder = mContentFolder,
             Clock = Platform.Clock,
             LogToConsole = false,
             LogToFile = false,
