@@ -213,13 +213,13 @@ internal sealed class ScreensDemoDirector : Behaviour
         Action<NextLevelScreenResult> answer = result => Engine.Diagnostics.Log.Info("[ScreensDemo] answered " + result);
         if (newer)
         {
-            manager.nextlevelScreenV2!.ShowPanel(answer);
+            manager.NewerNextLevelPanel.ShowPanel(answer);
             yield return new Engine.Coroutines.WaitForSeconds(1.5f);
-            manager.nextlevelScreenV2.m_PreviewPanel!.ShowAnim();
+            manager.NewerNextLevelPanel.m_PreviewPanel!.ShowAnim();
         }
         else
         {
-            manager.nextlevelScreen!.ShowPanel(answer);
+            manager.OlderNextLevelPanel.ShowPanel(answer);
         }
     }
 

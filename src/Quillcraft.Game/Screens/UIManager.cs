@@ -48,11 +48,16 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     /// <summary>The waiting screen.</summary>
     public PreloaderScreen? preloaderScreenUI;
 
-    /// <summary>The older level-won panel.</summary>
-    public NextLevelScreen? nextlevelScreen;
+    // The level-won panels are built the first time they are shown: no level is won before the first frame,
+    // and building them cost a quarter of a second of the start-up.
+    private NextLevelScreen? mNextLevelScreen;
+    private NextLevelScreenV2? mNextLevelScreenV2;
 
-    /// <summary>The level-won panel.</summary>
-    public NextLevelScreenV2? nextlevelScreenV2;
+    /// <summary>The level-won panel, built now if it has not been shown yet.</summary>
+    public NextLevelScreenV2 NewerNextLevelPanel => mNextLevelScreenV2 ??= BelowPopups(NextLevelScreensBuilder.BuildV2(ScreensCanvas, PreviewImages));
+
+    /// <summary>The older level-won panel, built now if it has not been shown yet.</summary>
+    public NextLevelScreen OlderNextLevelPanel => mNextLevelScreen ??= BelowPopups(NextLevelScreensBuilder.BuildOld(ScreensCanvas));
 
     /// <summary>Where the screens get their level pictures: the tiles, the level-won card and the popups.</summary>
     public IPreviewImageLoader PreviewImages { get; set; } = new ShippedPreviewImageLoader();
@@ -111,17 +116,13 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
     public static void ShowNextLevelState(Action<NextLevelScreenResult> complete)
     {
         UIManager manager = Current;
-        if (GlobalGameData.NextLevelScreenV2_Active && manager.nextlevelScreenV2 is { } v2)
+        if (GlobalGameData.NextLevelScreenV2_Active)
         {
-            v2.ShowPanel(complete);
-        }
-        else if (manager.nextlevelScreen is { } old)
-        {
-            old.ShowPanel(complete);
+            manager.NewerNextLevelPanel.ShowPanel(complete);
         }
         else
         {
-            complete(NextLevelScreenResult.Home);
+            manager.OlderNextLevelPanel.ShowPanel(complete);
         }
     }
 
@@ -208,11 +209,7 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
         if (!GameContext.Current.TryClaim(this))
         {
             SceneObject.Destroy(SceneObject);
-            return;
         }
-
-        nextlevelScreen?.SceneObject.SetActive(false);
-        nextlevelScreenV2?.SceneObject.SetActive(false);
     }
 
     /// <inheritdoc/>
@@ -250,6 +247,19 @@ public sealed class UIManager : Behaviour, IMainLoopScreens
 
     void IMainLoopScreens.ShowInfoPopup(string titleText, string descriptionText, Action onHideComplete) =>
         InfoPopupScreen.Open(titleText, descriptionText, onHideComplete);
+
+    private Canvas ScreensCanvas => canvasUI ?? throw new InvalidOperationException("The screen manager has no screens canvas.");
+
+    /// <summary>Puts a screen built after the rest under the popup container, where the screens were built before it, so popups stay on top.</summary>
+    private T BelowPopups<T>(T screen) where T : Component
+    {
+        if (dynamicPopupsContainer is { } popups && popups.Parent == screen.Transform.Parent)
+        {
+            screen.Transform.SetSiblingIndex(popups.GetSiblingIndex());
+        }
+
+        return screen;
+    }
 
     private static UIManager Current => Instance ?? throw new InvalidOperationException("The screen manager has not been created.");
 

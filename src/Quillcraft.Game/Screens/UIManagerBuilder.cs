@@ -58,8 +58,6 @@ public static class UIManagerBuilder
         IPreviewImageLoader pictures = previews ?? new ShippedPreviewImageLoader();
         manager.PreviewImages = pictures;
         manager.chooseLevelScreenV2UI = ChooseLevelScreenV2Builder.Build(ui, pictures);
-        manager.nextlevelScreen = NextLevelScreensBuilder.BuildOld(ui);
-        manager.nextlevelScreenV2 = NextLevelScreensBuilder.BuildV2(ui, pictures);
         manager.dynamicPopupsContainer = Ui.Rect(ui, "DynamicPopups").Fill();
         manager.preloaderScreenUI = BuildPreloaderScreen(root);
 

@@ -19,7 +19,7 @@ public sealed class NextLevelScreenTests
     public void The_newer_panel_answers_once_per_show_by_button_or_back_key_and_not_during_its_fade_in()
     {
         using var game = new ScreensFixture(achievedLevel: 5);
-        NextLevelScreenV2 panel = game.Manager.nextlevelScreenV2!;
+        NextLevelScreenV2 panel = game.Manager.NewerNextLevelPanel;
         List<NextLevelScreenResult> answers = Show(game);
         game.Rt.Frames(10);
         game.Tap(panel.m_NextBtn!.RectTransform);
@@ -50,17 +50,17 @@ public sealed class NextLevelScreenTests
     {
         using var game = new ScreensFixture(achievedLevel: 5);
         Show(game);
-        NextLevelScreenPreviewLevel card = game.Manager.nextlevelScreenV2!.m_PreviewPanel!;
+        NextLevelScreenPreviewLevel card = game.Manager.NewerNextLevelPanel.m_PreviewPanel!;
         Assert.Equal(5, card.CurLevel);
         Assert.Equal("images/previews/5_hidden", card.LoadRequest!.Path);
 
         GlobalGameData.AchievedLevel = ScreensFixture.REGULAR + 2;
         List<NextLevelScreenResult> answers = Show(game);
-        Assert.True(game.Manager.nextlevelScreenV2.SceneObject.ActiveSelf);
+        Assert.True(game.Manager.NewerNextLevelPanel.SceneObject.ActiveSelf);
         Assert.Equal("images/previews/2_hidden", card.LoadRequest!.Path);
 
         game.Seconds(1f);
-        game.Tap(game.Manager.nextlevelScreenV2.m_NextBtn!.RectTransform);
+        game.Tap(game.Manager.NewerNextLevelPanel.m_NextBtn!.RectTransform);
         Assert.Equal([NextLevelScreenResult.Next], answers);
     }
 
@@ -68,9 +68,9 @@ public sealed class NextLevelScreenTests
     public void The_older_panel_only_answers_home_once()
     {
         using var game = new ScreensFixture(achievedLevel: 5, nextLevelV2: false);
-        NextLevelScreen panel = game.Manager.nextlevelScreen!;
+        NextLevelScreen panel = game.Manager.OlderNextLevelPanel;
         List<NextLevelScreenResult> answers = Show(game);
-        Assert.False(game.Manager.nextlevelScreenV2!.SceneObject.ActiveSelf);
+        Assert.Empty(game.Manager.SceneObject.GetComponentsInChildren<NextLevelScreenV2>(includeInactive: true));
         game.Seconds(0.6f);
 
         game.Tap(panel.btn!.RectTransform);
@@ -86,8 +86,8 @@ public sealed class NextLevelScreenTests
         using var game = new ScreensFixture(achievedLevel: 5);
         Show(game);
         game.Seconds(1.5f);
-        NextLevelScreenInfoBtn info = game.Manager.nextlevelScreenV2!.m_InfoBtn!;
-        CanvasGroup card = game.Manager.nextlevelScreenV2.m_PreviewPanel!.m_mainCG!;
+        NextLevelScreenInfoBtn info = game.Manager.NewerNextLevelPanel.m_InfoBtn!;
+        CanvasGroup card = game.Manager.NewerNextLevelPanel.m_PreviewPanel!.m_mainCG!;
 
         game.Rt.Backend.MovePointer(game.ScreenCenter(info.RT));
         game.Rt.Backend.PressButton();

@@ -51,8 +51,10 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>The ad on screen, if any.</summary>
     public HouseAdOverlay? Overlay => mOverlay;
 
+    // The house network's configuration is local, so it answers on the next frame: the start-up waits for this
+    // answer behind the splash screen, and a made-up latency there would only make every launch slower.
     public void Initialize(string sdkKey, Action<AdNetworkConfiguration> initialized) =>
-        After(mSettings.LoadLatency, () => initialized(new AdNetworkConfiguration(mSettings.Consent, mSettings.Country)));
+        After(TimeSpan.Zero, () => initialized(new AdNetworkConfiguration(mSettings.Consent, mSettings.Country)));
 
     public void SetHasUserConsent(bool hasConsent)
     {

@@ -21,7 +21,7 @@ public sealed record HouseAdSettings
     /// <summary>Share of loads that fill, 0 to 1.</summary>
     public double FillRate { get; init; } = 1;
 
-    /// <summary>How long a load (and the start) takes, in real time.</summary>
+    /// <summary>How long a load takes, in real time.</summary>
     public TimeSpan LoadLatency { get; init; } = TimeSpan.FromSeconds(0.5);
 
     /// <summary>Share of shows of a loaded ad that fail to reach the screen, 0 to 1.</summary>
