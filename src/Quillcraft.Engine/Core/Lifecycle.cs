@@ -413,19 +413,32 @@ internal sealed class Lifecycle
 
     private void CallDestroy(SceneObject obj)
     {
-        foreach (var component in obj.ComponentList.ToArray())
+        // A pooled snapshot: an OnDestroy may change the list, and destroying an object in play allocates nothing.
+        var components = obj.ComponentList;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (component is Behaviour { IsDestroyed: false } behaviour)
+            for (var i = 0; i < count; i++)
             {
-                behaviour.mBeingDestroyed = true;
-                if (behaviour.mAwoken)
+                if (snapshot[i] is Behaviour { IsDestroyed: false } behaviour)
                 {
-                    Call(behaviour, CallKind.OnDestroy);
-                }
+                    behaviour.mBeingDestroyed = true;
+                    if (behaviour.mAwoken)
+                    {
+                        Call(behaviour, CallKind.OnDestroy);
+                    }
 
-                mCoroutines.StopAll(behaviour);
-                behaviour.CancelDestroyToken();
+                    mCoroutines.StopAll(behaviour);
+                    behaviour.CancelDestroyToken();
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -10,9 +10,15 @@ namespace Quillcraft.Engine.Diagnostics;
 /// </summary>
 public sealed class Logger : IDisposable
 {
+    // "yyyy-MM-ddTHH:mm:ss.fffZ"
+    private const int STAMP_LENGTH = 24;
+    private const int INITIAL_LINE_LENGTH = 512;
+
     private readonly IClock mClock;
     private readonly RotatingLogFile? mFile;
     private readonly bool mWriteToConsole;
+    private readonly object mLineLock = new();
+    private char[] mLine = new char[INITIAL_LINE_LENGTH];
     private MainThreadContext? mMainThread;
 
     /// <summary>Creates a logger; <paramref name="file"/> is owned and disposed by it.</summary>
@@ -53,19 +59,23 @@ public sealed class Logger : IDisposable
     private void Write(LogLevel level, string text, string stackTrace)
     {
         var message = new LogMessage(level, text ?? string.Empty, stackTrace, mClock.UtcNow);
-        var line = Format(message);
-        if (mWriteToConsole)
+        // The line is put together in one reused buffer: a ready-made text is logged without allocating.
+        lock (mLineLock)
         {
-            if (level == LogLevel.Info)
+            ReadOnlySpan<char> line = Format(message);
+            if (mWriteToConsole)
             {
-                Console.Out.WriteLine(line);
+                if (level == LogLevel.Info)
+                {
+                    Console.Out.WriteLine(line);
+                }
+                else
+                {
+                    Console.Error.WriteLine(line);
+                }
             }
-            else
-            {
-                Console.Error.WriteLine(line);
-            }
+            mFile?.WriteLine(line);
         }
-        mFile?.WriteLine(line);
         if (MessageReceived == null)
         {
             return;
@@ -90,17 +100,51 @@ public sealed class Logger : IDisposable
         catch (Exception ex)
         {
             // A failing listener must not recurse into the stream it listens to.
-            var line = Format(new LogMessage(LogLevel.Exception, "[Logger] listener failed: " + ex.Message, ex.ToString(), mClock.UtcNow));
-            Console.Error.WriteLine(line);
-            mFile?.WriteLine(line);
+            lock (mLineLock)
+            {
+                ReadOnlySpan<char> line = Format(new LogMessage(LogLevel.Exception, "[Logger] listener failed: " + ex.Message, ex.ToString(), mClock.UtcNow));
+                Console.Error.WriteLine(line);
+                mFile?.WriteLine(line);
+            }
         }
     }
 
-    private static string Format(LogMessage message)
+    /// <summary>"stamp [Level] text", then the stack text on the next line when there is one, in <see cref="mLine"/>.</summary>
+    private ReadOnlySpan<char> Format(LogMessage message)
     {
-        var stamp = message.TimestampUtc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        return message.StackTrace.Length == 0
-            ? $"{stamp} [{message.Level}] {message.Text}"
-            : $"{stamp} [{message.Level}] {message.Text}\n{message.StackTrace}";
+        string level = LevelName(message.Level);
+        int length = STAMP_LENGTH + level.Length + message.Text.Length + 4 + (message.StackTrace.Length == 0 ? 0 : message.StackTrace.Length + 1);
+        if (mLine.Length < length)
+        {
+            mLine = new char[Math.Max(length, mLine.Length * 2)];
+        }
+
+        Span<char> line = mLine;
+        message.TimestampUtc.TryFormat(line, out int at, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        Append(line, ref at, " [");
+        Append(line, ref at, level);
+        Append(line, ref at, "] ");
+        Append(line, ref at, message.Text);
+        if (message.StackTrace.Length != 0)
+        {
+            Append(line, ref at, "\n");
+            Append(line, ref at, message.StackTrace);
+        }
+        return line[..at];
     }
+
+    private static void Append(Span<char> line, ref int at, ReadOnlySpan<char> part)
+    {
+        part.CopyTo(line[at..]);
+        at += part.Length;
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => nameof(LogLevel.Info),
+        LogLevel.Warning => nameof(LogLevel.Warning),
+        LogLevel.Error => nameof(LogLevel.Error),
+        LogLevel.Exception => nameof(LogLevel.Exception),
+        _ => level.ToString(),
+    };
 }

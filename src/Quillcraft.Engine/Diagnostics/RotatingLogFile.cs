@@ -37,7 +37,7 @@ public sealed class RotatingLogFile : IDisposable
     public string FilePath => mPath;
 
     /// <summary>Appends one line and flushes it, so a crash loses nothing already logged.</summary>
-    public void WriteLine(string line)
+    public void WriteLine(ReadOnlySpan<char> line)
     {
         lock (mLock)
         {

@@ -38,6 +38,8 @@ public sealed class PlayerStupidPanel : Behaviour
     private Sequence mMoveSeq;
     private Sequence mIdleSeq;
     private Coroutine? mIdleTimer;
+    private float mIdleWaited;
+    private Action? mOnShow;
     private Coroutine? mCountdown;
     private ShowStates mShowState = ShowStates.Hided;
     private int mCheckCnt;
@@ -68,8 +70,14 @@ public sealed class PlayerStupidPanel : Behaviour
             return;
         }
 
-        panel.StopCoroutine(panel.mIdleTimer);
-        panel.mIdleTimer = panel.StartCoroutine(panel.IdleTimer(onShow));
+        // A find during the wait starts it again in the running timer: a new one for every find would allocate in the
+        // frame of the find.
+        panel.mIdleWaited = 0f;
+        panel.mOnShow = onShow;
+        if (panel.mIdleTimer is not { IsRunning: true })
+        {
+            panel.mIdleTimer = panel.StartCoroutine(panel.IdleTimer());
+        }
     }
 
     /// <summary>The level was left, restarted or completed: no more waiting, and the panel goes.</summary>
@@ -106,15 +114,14 @@ public sealed class PlayerStupidPanel : Behaviour
 
     private static bool Paused => GlobalGameData.Pause;
 
-    private IEnumerator IdleTimer(Action? onShow)
+    private IEnumerator IdleTimer()
     {
-        float waited = 0f;
-        while (waited < GlobalGameData.GamePlayHintOffer_StupidSecs)
+        while (mIdleWaited < GlobalGameData.GamePlayHintOffer_StupidSecs)
         {
             yield return null;
             if (!Paused)
             {
-                waited += Time.DeltaTime;
+                mIdleWaited += Time.DeltaTime;
             }
         }
 
@@ -128,7 +135,7 @@ public sealed class PlayerStupidPanel : Behaviour
             && GlobalGameData.AchievedLevel >= GlobalGameData.GamePlayHintOffer_StartOnLevel
             && GlobalGameData.BoosterHintCount <= 0 && mCheckCnt <= 0 && AdsManager.AdIsReady(PlacementId.GameplayHint, true))
         {
-            Show(onShow);
+            Show(mOnShow);
         }
     }
 

@@ -17,6 +17,7 @@ public abstract class SpriteRendererFx : Behaviour
     private SpriteRenderer? mSpriteRenderer;
     private Sprite? mUsedSprite;
     private Material? mMaterial;
+    private Material? mPlainMaterial;
     private bool mMaterialLoaded;
     private Sequence mSeq;
     private float mAnimEnd;
@@ -41,7 +42,7 @@ public abstract class SpriteRendererFx : Behaviour
         StopAnim();
         if (SpriteRenderer is { } renderer)
         {
-            renderer.SharedMaterial = Resources.Load<Material>(EffectParameters.DEFAULT_SPRITE_MATERIAL);
+            renderer.SharedMaterial = mPlainMaterial ?? Resources.Load<Material>(EffectParameters.DEFAULT_SPRITE_MATERIAL);
         }
 
         SceneObject.DestroyImmediate(this);
@@ -70,6 +71,8 @@ public abstract class SpriteRendererFx : Behaviour
             EffectsLog.MissingMaterial(effect, MaterialPath, Name);
             return false;
         }
+        // Looked up with the effect's own, so that putting it back when the effect ends allocates nothing.
+        mPlainMaterial = Resources.Load<Material>(EffectParameters.DEFAULT_SPRITE_MATERIAL);
         mMaterial = new Material(shared);
         mMaterial.SetVector(EffectParameters.USED_SPRITE_RECT, mUsedSprite.NormalizedRect);
         renderer.Material = mMaterial;

@@ -28,7 +28,8 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
     public string itemName = "";
     public int layer = -1;
 
-    private readonly List<Action?> mHideAnimCompleteCallbacks = [];
+    // Room for the usual one or two waiting callbacks from the start, so that a fade started in play allocates nothing.
+    private readonly List<Action?> mHideAnimCompleteCallbacks = new(2);
     private SpriteRendererDissolveAndLinearDodgeFx? mDissolveFx;
     private SpriteRendererCircleMaskFx? mCircleFx;
     private bool mIsInGame;
@@ -38,6 +39,7 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
     private float mMaskAlpha;
     private Vector3 mRestScale;
     private Action? mRevealComplete;
+    private Action? mEndReveal;
 
     /// <summary>Set by the scene manager when the item has been matched or restored.</summary>
     public bool IsFound { get; set; }
@@ -81,6 +83,8 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
     {
         mCircleFx = SceneObject.GetComponent<SpriteRendererCircleMaskFx>() ?? SceneObject.AddComponent<SpriteRendererCircleMaskFx>();
         mCircleFx.Init();
+        // Made with the level, so that the reveal of a find allocates nothing.
+        mEndReveal ??= EndReveal;
     }
 
     /// <summary>Attaches the circle-mask effect (the coloured background).</summary>
@@ -145,7 +149,7 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
         }
         else if (mCircleFx != null)
         {
-            mCircleFx.SetHided();
+    mCircleFx.SetHided();
             mCircleFx.ShowAnimAndDestroyMat(REVEAL_SECONDS, () =>
             {
                 mCircleFx = null;
@@ -256,7 +260,7 @@ public sealed class GameItem : Behaviour, IGameItemUI, ITutorInGameItem
             return;
         }
         mCircleFx.SetHided();
-        mCircleFx.ShowAnimAndDestroyMat(duration, EndReveal);
+        mCircleFx.ShowAnimAndDestroyMat(duration, mEndReveal ??= EndReveal);
     }
 
     private void EndReveal()

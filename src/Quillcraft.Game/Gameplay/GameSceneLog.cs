@@ -5,8 +5,11 @@ namespace Quillcraft.Game.Gameplay;
 /// <summary>The log lines of the level scene.</summary>
 internal static class GameSceneLog
 {
-    public static void MatchItem(string itemName, int layer) =>
-        Log.Info($"[GameSceneManager::MatchItem] itemName: {itemName}; curLayer: {layer}");
+    /// <summary>The line of a match, made before the layer's first drag so that logging a find allocates nothing.</summary>
+    public static string MatchItemLine(string itemName, int layer) =>
+        $"[GameSceneManager::MatchItem] itemName: {itemName}; curLayer: {layer}";
+
+    public static void MatchItem(string line) => Log.Info(line);
 
     public static void MissingSprite(string scene, string item, string sprite) =>
         Log.Error($"[LevelSceneTemplate::Build] scene '{scene}': item '{item}' names sprite '{sprite}', which the scene does not have; the item shows nothing");

@@ -35,6 +35,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     private int mCurLayerAllItemsCnt;
     private int mNowItemShowAnimCnt;
     private InGameInterstitialsModule? mInGameInterModule;
+    private readonly Dictionary<string, ItemFind> mFinds = new(StringComparer.Ordinal);
 
     public event Action? OnLevelCompleteEvent;
 
@@ -91,6 +92,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     {
         mCurLayer = -1;
         mNowItemShowAnimCnt = 0;
+        mFinds.Clear();
         CanInput = false;
         gameCamera = camera;
         GameCamera = camera;
@@ -206,7 +208,24 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
 
     public ITutorInGameItem? GetActiveItemByName(string name) => FindGameItem(name);
 
-    public IReadOnlyList<string> GetFoundItems() => GameItems().Where(item => item.IsFound).Select(item => item.ItemName).ToList();
+    public IReadOnlyList<string> GetFoundItems()
+    {
+        var found = new List<string>();
+        GetFoundItems(found);
+        return found;
+    }
+
+    public void GetFoundItems(List<string> found)
+    {
+        found.Clear();
+        foreach (var item in itemsList)
+        {
+            if (item.CurType == ItemTypes.Game && item.IsFound)
+            {
+                found.Add(item.ItemName);
+            }
+        }
+    }
 
     /// <summary>
     /// The player has matched <paramref name="itemName"/>: its find animation starts and it counts as found at once.
@@ -215,15 +234,15 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     /// </summary>
     public void MatchItem(string itemName)
     {
-        GameSceneLog.MatchItem(itemName, mCurLayer);
+        ItemFind? find = mFinds.GetValueOrDefault(itemName);
+        GameSceneLog.MatchItem(find is not null && find.Layer == mCurLayer ? find.LogLine : GameSceneLog.MatchItemLine(itemName, mCurLayer));
         var game = FindGameItem(itemName);
         // An item already found keeps its one find animation: starting another would cut the first one's
         // completion and leave the level waiting for it for good.
         if (game is { IsFound: false })
         {
-            var sketch = FindItem(ItemTypes.Sketch, itemName);
             mNowItemShowAnimCnt += 1;
-            game.ShowFindAnim(() => OnFindAnimEnded(sketch));
+            game.ShowFindAnim(find?.AnimEnded ?? FindAnimEnded(itemName));
             game.IsFound = true;
         }
         if (CurrentActiveGameItemsCnt > 0)
@@ -362,6 +381,7 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         gameCamera.Rect = mUsedCamRect;
     }
 
+    /// <summary>Puts the layer's items in play and makes what their finds need before the first drag of the layer.</summary>
     private void MarkGameItemsInGame()
     {
         var count = 0;
@@ -369,8 +389,24 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
         {
             item.SetInGame();
             count++;
+            if (!mFinds.TryGetValue(item.ItemName, out ItemFind? find))
+            {
+                find = new ItemFind(FindAnimEnded(item.ItemName));
+                mFinds.Add(item.ItemName, find);
+            }
+            if (find.Layer != mCurLayer)
+            {
+                find.Layer = mCurLayer;
+                find.LogLine = GameSceneLog.MatchItemLine(item.ItemName, mCurLayer);
+            }
         }
         mCurLayerAllItemsCnt = count;
+    }
+
+    private Action FindAnimEnded(string itemName)
+    {
+        var sketch = FindItem(ItemTypes.Sketch, itemName);
+        return () => OnFindAnimEnded(sketch);
     }
 
     private void ForgetCamera()
@@ -407,5 +443,15 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
     private sealed class SceneCamera
     {
         public Camera? Camera;
+    }
+
+    /// <summary>What the find of one item needs: the completion of its find animation and its log line for a layer.</summary>
+    private sealed class ItemFind(Action animEnded)
+    {
+        public Action AnimEnded { get; } = animEnded;
+
+        public int Layer { get; set; } = int.MinValue;
+
+        public string LogLine { get; set; } = string.Empty;
     }
 }
