@@ -13,7 +13,8 @@ namespace Quillcraft.Engine.Storage;
 /// gives the default). Changes reach the disk on <see cref="Save"/>: one JSON file with a SHA-256
 /// checksum, written to a temporary file, flushed, and renamed over the store, the previous store
 /// kept as the backup. A damaged store is moved aside with a log line and the backup is used;
-/// with neither, the store starts empty.
+/// with neither, the store starts empty. Safe to use from several threads: a save written off the main
+/// thread never tears a value the main thread sets meanwhile, and saves reach the disk in the order taken.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -28,6 +29,8 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, int> mInts = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> mFloats = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> mStrings = new(StringComparer.Ordinal);
+    private readonly object mLock = new();
+    private readonly object mWriteLock = new();
 
     /// <summary>Opens the store at <paramref name="path"/>, recovering from the backup when needed.</summary>
     public PreferenceStore(string path, Logger log, IClock clock)
@@ -50,22 +53,51 @@ public sealed class PreferenceStore
     public string FilePath => mPath;
 
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
-    public bool HasKey(string key) => mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (mLock)
+        {
+            return mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key);
+        }
+    }
 
     /// <summary>The int at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) => mInts.TryGetValue(key, out var v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (mLock)
+        {
+            return mInts.TryGetValue(key, out var v) ? v : defaultValue;
+        }
+    }
 
     /// <summary>The float at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => mFloats.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (mLock)
+        {
+            return mFloats.TryGetValue(key, out var v) ? v : defaultValue;
+        }
+    }
 
     /// <summary>The string at <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or of another type.</summary>
-    public string GetString(string key, string defaultValue = "") => mStrings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (mLock)
+        {
+            return mStrings.TryGetValue(key, out var v) ? v : defaultValue;
+        }
+    }
 
     /// <summary>Stores an int, replacing a value of any type at <paramref name="key"/>.</summary>
     public void SetInt(string key, int value)
     {
-        DeleteKey(key);
-        mInts[key] = value;
+        lock (mLock)
+        {
+            // Set in place: changing a value that is already stored allocates nothing.
+            mFloats.Remove(key);
+            mStrings.Remove(key);
+            mInts[key] = value;
+        }
     }
 
     /// <summary>Stores a float, replacing a value of any type at <paramref name="key"/>.</summary>
@@ -76,41 +108,68 @@ public sealed class PreferenceStore
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored.");
         }
 
-        DeleteKey(key);
-        mFloats[key] = value;
+        lock (mLock)
+        {
+            mInts.Remove(key);
+            mStrings.Remove(key);
+            mFloats[key] = value;
+        }
     }
 
     /// <summary>Stores a string, replacing a value of any type at <paramref name="key"/>.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        DeleteKey(key);
-        mStrings[key] = value;
+        lock (mLock)
+        {
+            mInts.Remove(key);
+            mFloats.Remove(key);
+            mStrings[key] = value;
+        }
     }
 
     /// <summary>Removes <paramref name="key"/>.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        mInts.Remove(key);
-        mFloats.Remove(key);
-        mStrings.Remove(key);
+        lock (mLock)
+        {
+            mInts.Remove(key);
+            mFloats.Remove(key);
+            mStrings.Remove(key);
+        }
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
-        mInts.Clear();
-        mFloats.Clear();
-        mStrings.Clear();
+        lock (mLock)
+        {
+            ClearAll();
+        }
     }
 
     /// <summary>Writes the store atomically; on failure logs the error, keeps the previous file and returns false.</summary>
     public bool Save()
     {
+        // One save at a time, each writing the values as they are when it starts: a later save never loses to an
+        // earlier one still writing.
+        lock (mWriteLock)
+        {
+            return Write();
+        }
+    }
+
+    private bool Write()
+    {
         try
         {
-            var bytes = Serialize();
+            byte[] bytes;
+            lock (mLock)
+            {
+                bytes = Serialize();
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(mPath)!);
             mFiles.WriteDurably(mTempPath, bytes);
             if (mFiles.Exists(mPath))

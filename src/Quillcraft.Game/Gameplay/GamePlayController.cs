@@ -37,6 +37,8 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private const float EXIT_FADER_SECONDS = 1f;
     private const float FIND_SAVE_DELAY_SECONDS = 0.5f;
 
+    private readonly List<string> mFoundItems = [];
+
     /// <summary>The camera that renders level scenes.</summary>
     public Camera gameCamera = null!;
 
@@ -200,19 +202,46 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     public void SaveData()
     {
         mFindSaveDue = false;
-        if (mGameManager is not { } scene || scene.CurrentLayer == -1 || mLastItemFound)
+        if (!CollectSave(out int layer))
         {
             return;
         }
 
-        IReadOnlyList<string> found = scene.GetFoundItems();
-        if (found.Count == 0)
+        GamePlaySaveManager.SaveData(mCurLevelType, GlobalGameData.SelectedLevel, layer, GlobalGameData.Timer, mFoundItems);
+        GamePlayLog.Saved(mCurLevelType, GlobalGameData.SelectedLevel, mFoundItems.Count);
+    }
+
+    /// <summary>
+    /// The save after a find: the frame only hands the level's state to the writer, which writes the document and the
+    /// store on its worker. The game state goes with it, so that a start after a kill goes back into the level.
+    /// </summary>
+    private void SaveFindOffTheFrame()
+    {
+        mFindSaveDue = false;
+        if (!CollectSave(out int layer))
         {
             return;
         }
 
-        GamePlaySaveManager.SaveData(mCurLevelType, GlobalGameData.SelectedLevel, scene.CurrentLayer, GlobalGameData.Timer, [.. found]);
-        GamePlayLog.Saved(mCurLevelType, GlobalGameData.SelectedLevel, found.Count);
+        GlobalGameData.SaveDataWithoutWrite();
+        GamePlaySaveWriter.Current.Write(mCurLevelType, GlobalGameData.SelectedLevel, layer, GlobalGameData.Timer, mFoundItems);
+    }
+
+    /// <summary>
+    /// Collects the found items into <see cref="mFoundItems"/>; false when there is nothing to save: no scene in play,
+    /// nothing found, or the last item found (the level is won, and a save covering every item would restore a level
+    /// with nothing left to find).
+    /// </summary>
+    private bool CollectSave(out int layer)
+    {
+        layer = mGameManager?.CurrentLayer ?? -1;
+        if (mGameManager is not { } scene || layer == -1 || mLastItemFound)
+        {
+            return false;
+        }
+
+        scene.GetFoundItems(mFoundItems);
+        return mFoundItems.Count > 0;
     }
 
     public void OnBackBtnClick()
@@ -253,13 +282,9 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
 
     protected override void Update()
     {
-        // The write waits for a moment without a drag (a drag's frames allocate nothing), a second at most.
-        double now = Time.RealtimeSinceStartup;
-        if (mFindSaveDue && now >= mFindSaveAt && (!gamePlayUI.ExistDraggedItem || now >= mFindSaveAt + FIND_SAVE_DELAY_SECONDS))
+        if (mFindSaveDue && Time.RealtimeSinceStartup >= mFindSaveAt)
         {
-            // The game state says a level is in play, so that a start after a kill goes back into it.
-            GlobalGameData.SaveData();
-            SaveData();
+            SaveFindOffTheFrame();
         }
     }
 

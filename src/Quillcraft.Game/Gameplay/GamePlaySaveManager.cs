@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Serialization;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Game.Content;
@@ -18,9 +19,13 @@ public sealed class GamePlaySaveManager
     public List<GamePlaySaveData> SaveDatasList = [];
 
     /// <summary>Writes or replaces the record of a level and moves it to the end.</summary>
-    public static void SaveData(LevelTypes levelType, int level, int currentLayer, int timer, IList<string> foundItems)
+    public static void SaveData(LevelTypes levelType, int level, int currentLayer, int timer, IList<string> foundItems) =>
+        SaveData(Store(), levelType, level, currentLayer, timer, foundItems);
+
+    /// <summary>Writes or replaces the record of a level in <paramref name="store"/> and saves it; any thread.</summary>
+    internal static void SaveData(PreferenceStore store, LevelTypes levelType, int level, int currentLayer, int timer, IList<string> foundItems)
     {
-        GamePlaySaveManager document = LoadData(levelType) ?? new GamePlaySaveManager();
+        GamePlaySaveManager document = LoadData(store, levelType) ?? new GamePlaySaveManager();
         GamePlaySaveData? record = document.Find(levelType, level);
         if (record is null)
         {
@@ -37,16 +42,18 @@ public sealed class GamePlaySaveManager
         record.CurrentLayer = currentLayer;
         record.Timer = timer;
         record.FoundItemsList = [.. foundItems];
-        OverrideData(levelType, document);
+        OverrideData(store, levelType, document);
     }
 
     /// <summary>The record of a level, or null.</summary>
     public static IGamePlaySaveData? LoadData(LevelTypes levelType, int level) => LoadData(levelType)?.Find(levelType, level);
 
     /// <summary>The stored document of a type, or null when there is none or it is damaged (logged).</summary>
-    public static GamePlaySaveManager? LoadData(LevelTypes levelType)
+    public static GamePlaySaveManager? LoadData(LevelTypes levelType) => LoadData(Store(), levelType);
+
+    private static GamePlaySaveManager? LoadData(PreferenceStore store, LevelTypes levelType)
     {
-        string text = Preferences.GetString(Key(levelType), string.Empty);
+        string text = store.GetString(Key(levelType), string.Empty);
         if (text.Length == 0)
         {
             return null;
@@ -71,7 +78,7 @@ public sealed class GamePlaySaveManager
     {
         if (DropSaveData(levelType, level))
         {
-            Preferences.Save();
+            Store().Save();
         }
     }
 
@@ -89,28 +96,38 @@ public sealed class GamePlaySaveManager
         }
 
         document.SaveDatasList.Remove(record);
-        SetDocument(levelType, document);
+        SetDocument(Store(), levelType, document);
         return true;
     }
 
     /// <summary>Deletes the whole document of a type.</summary>
     public static void RemoveSaveDataAll(LevelTypes levelType)
     {
-        Preferences.DeleteKey(Key(levelType));
-        Preferences.Save();
+        PreferenceStore store = Store();
+        store.DeleteKey(Key(levelType));
+        store.Save();
     }
 
     public static bool ExistsSaveData(LevelTypes levelType, int level) => LoadData(levelType, level) is not null;
 
     /// <summary>Writes the document of a type and saves the store at once.</summary>
-    public static void OverrideData(LevelTypes levelType, GamePlaySaveManager newData)
+    public static void OverrideData(LevelTypes levelType, GamePlaySaveManager newData) => OverrideData(Store(), levelType, newData);
+
+    private static void OverrideData(PreferenceStore store, LevelTypes levelType, GamePlaySaveManager newData)
     {
-        SetDocument(levelType, newData);
-        Preferences.Save();
+        SetDocument(store, levelType, newData);
+        store.Save();
     }
 
-    private static void SetDocument(LevelTypes levelType, GamePlaySaveManager document) =>
-        Preferences.SetString(Key(levelType), JsonRecord.ToJson(document));
+    private static void SetDocument(PreferenceStore store, LevelTypes levelType, GamePlaySaveManager document) =>
+        store.SetString(Key(levelType), JsonRecord.ToJson(document));
+
+    /// <summary>The running game's store, once a save still being written off the main thread is in it.</summary>
+    private static PreferenceStore Store()
+    {
+        GamePlaySaveWriter.Flush();
+        return GameRuntime.Current.Preferences;
+    }
 
     private GamePlaySaveData? Find(LevelTypes levelType, int level) =>
         SaveDatasList.Find(record => record.LevelType == (int)levelType && record.Level == level);

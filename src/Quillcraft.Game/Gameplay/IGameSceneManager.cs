@@ -61,6 +61,9 @@ public interface IGameSceneManager
     /// <summary>Names of the found items, in scene order.</summary>
     IReadOnlyList<string> GetFoundItems();
 
+    /// <summary>Puts the names of the found items, in scene order, into <paramref name="found"/> (cleared first).</summary>
+    void GetFoundItems(List<string> found);
+
     /// <summary>The player has matched this item: it is marked found and its find animation starts.</summary>
     void MatchItem(string itemName);
 

@@ -49,11 +49,17 @@ public static partial class GlobalGameData
     /// <summary>Writes game state, level and hints; on leaving a level and on focus loss during one.</summary>
     public static void SaveData()
     {
+        SaveDataWithoutWrite();
+        Preferences.Save();
+    }
+
+    /// <summary>What <see cref="SaveData"/> stores, left for the caller's next write of the store.</summary>
+    public static void SaveDataWithoutWrite()
+    {
         StateLog.SaveData();
         Preferences.SetInt(StoreKeys.GAME_STATE, IsInGamePlayNow ? 1 : 0);
         Preferences.SetInt(StoreKeys.LEVEL, StoredLevel);
         Preferences.SetInt(StoreKeys.BOOSTER_HINT, BoosterHintCount);
-        Preferences.Save();
     }
 
     /// <summary>Writes level and hints without saving the store; the caller follows with <see cref="SaveData"/>.</summary>

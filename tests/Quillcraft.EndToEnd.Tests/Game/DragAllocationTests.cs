@@ -3,6 +3,7 @@ using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.ItemsList;
+using Quillcraft.Game.Levels;
 using Quillcraft.Game.Localization;
 using Quillcraft.Game.State;
 
@@ -15,13 +16,14 @@ public sealed class DragAllocationTests : IDisposable
     private const float PULL_STEP = 5f;
     private const float CARRY_STEP = 3f;
     private const int SETTLE_FRAMES = 120;
+    private const int STILL_FRAMES = 10;
 
     private readonly GameSession mGame = new();
 
     public void Dispose() => mGame.Dispose();
 
     [Fact]
-    public void Pressing_an_icon_and_carrying_it_to_its_item_allocates_nothing_once_the_game_has_warmed_up()
+    public void Carrying_icons_to_their_items_allocates_nothing_from_the_press_through_the_find_and_its_save()
     {
         var driver = mGame.Driver;
         // Level 2: the first level's tutorial runs its own pointer between the player's moves.
@@ -31,47 +33,48 @@ public sealed class DragAllocationTests : IDisposable
         GamePlayController play = driver.WaitFor<GamePlayController>();
         driver.WaitUntil(() => play.GameManager is { CanInput: true } && !play.gamePlayUI.itemsListPanelUI.IsAnimating, "the strip taking input");
 
-        // The first find warms caches up (first tweens of a kind, first sounds, text of the counter).
-        Carry(play);
-        var press = new List<long>();
-        var carried = new List<long>();
+        // The first find warms caches up (first tweens of a kind, first sounds, the save's worker and buffers).
+        Carry(play, new List<long>());
+        mGame.Driver.Frames(SETTLE_FRAMES);
+        // Then finds one after the other, the next press right after a find, as a quick player plays: the find's
+        // save and the end of its reveal fall in the next drag or in the frames after the last find.
+        var frames = new List<long>();
+        string? lastFound = null;
         for (int find = 0; find < 2; find++)
         {
-            (long pressed, List<long> frames) = Carry(play);
-            press.Add(pressed);
-            carried.AddRange(frames);
+            lastFound = Carry(play, frames);
         }
 
-        Assert.All(press, bytes => Assert.Equal(0, bytes));
-        Assert.NotEmpty(carried);
-        Assert.All(carried, bytes => Assert.Equal(0, bytes));
+        for (int i = 0; i < SETTLE_FRAMES; i++)
+        {
+            RunCounted(frames);
+        }
+
+        Assert.NotEmpty(frames);
+        Assert.All(frames, bytes => Assert.Equal(0, bytes));
+        Assert.Contains(lastFound!, GamePlaySaveManager.LoadData(LevelTypes.Regular, 2)!.SavedFoundItemsList);
     }
 
     /// <summary>
-    /// Pulls the first icon out and brings it onto its item; returns the bytes of the press frame and of every frame
-    /// the icon was carried in after it came out, up to the frame before it was found.
+    /// Presses the first icon of the strip, pulls it out and brings it onto its item, then lets go; the bytes of every
+    /// frame from the press to the release go to <paramref name="frames"/>. Returns the item found.
     /// </summary>
-    private (long Press, List<long> Carried) Carry(GamePlayController play)
+    private string Carry(GamePlayController play, List<long> frames)
     {
-        var runtime = mGame.Runtime;
-        InputScript script = runtime.Backend.Script;
+        InputScript script = mGame.Runtime.Backend.Script;
         ItemsListPanelUI strip = play.gamePlayUI.itemsListPanelUI;
-        mGame.Driver.WaitUntil(() => !strip.IsAnimating && !strip.ExistDraggedItem, "the strip at rest");
-        // What the last find set going (its reveal, the in-level save half a second later) is over.
-        mGame.Driver.Frames(SETTLE_FRAMES);
         ItemsListPanelUIElement icon = strip.Elements.First(e => e.IsInGame && e.CurAnimState == AnimStates.InList);
         Vector2 item = play.GameManager!.GetAllActiveGameItems().First(i => i.ItemName == icon.ItemName).CenteredScreenPos;
 
         Vector2 at = mGame.Driver.ScreenPointOf(icon.img);
         script.MovePointer(at);
         script.PressButton();
-        runtime.RunFrame();
-        long press = runtime.AllocatedBytesLastFrame;
+        RunCounted(frames);
         for (int i = 0; i < PULL_FRAMES; i++)
         {
             at += new Vector2(0f, PULL_STEP);
             script.MovePointer(at);
-            runtime.RunFrame();
+            RunCounted(frames);
         }
 
         Assert.Same(icon, strip.DraggedElement);
@@ -79,23 +82,32 @@ public sealed class DragAllocationTests : IDisposable
         Vector2 to = item - (mGame.Driver.ScreenPointOf(icon.img) - at);
         Vector2 from = at;
         int steps = (int)MathF.Ceiling(Vector2.Distance(from, to) / CARRY_STEP);
-        var carried = new List<long>(steps);
         for (int i = 1; i <= steps && strip.ExistDraggedItem; i++)
         {
             script.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
-            int probes = mGame.Platform.Connectivity.Probes;
-            runtime.RunFrame();
-            // The recording stand-in of the network check keeps its answer in a closure; the game's own part of that
-            // frame is what the other frames show.
-            if (strip.ExistDraggedItem && mGame.Platform.Connectivity.Probes == probes)
-            {
-                carried.Add(runtime.AllocatedBytesLastFrame);
-            }
+            RunCounted(frames);
         }
 
-        mGame.Driver.WaitUntil(() => !strip.ExistDraggedItem, $"\"{icon.ItemName}\" found");
+        for (int i = 0; i < STILL_FRAMES && strip.ExistDraggedItem; i++)
+        {
+            RunCounted(frames);
+        }
+
+        Assert.False(strip.ExistDraggedItem, $"\"{icon.ItemName}\" not found");
         script.ReleaseButton();
-        runtime.RunFrame();
-        return (press, carried);
+        RunCounted(frames);
+        return icon.ItemName;
+    }
+
+    /// <summary>Runs a frame and counts its bytes, unless the recording stand-in of the network check probed in it.</summary>
+    private void RunCounted(List<long> frames)
+    {
+        int probes = mGame.Platform.Connectivity.Probes;
+        mGame.Runtime.RunFrame();
+        // That stand-in keeps its answer in a closure; the game's own part of that frame is what the other frames show.
+        if (mGame.Platform.Connectivity.Probes == probes)
+        {
+            frames.Add(mGame.Runtime.AllocatedBytesLastFrame);
+        }
     }
 }

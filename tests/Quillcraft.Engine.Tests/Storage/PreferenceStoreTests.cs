@@ -30,6 +30,43 @@ public sealed class PreferenceStoreTests : IDisposable
         files == null ? new PreferenceStore(StorePath, mLogger, mClock) : new PreferenceStore(StorePath, mLogger, mClock, files);
 
     [Fact]
+    public void A_worker_saving_while_the_main_thread_changes_values_never_tears_the_store_and_the_last_save_holds_them_all()
+    {
+        var store = Open();
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    store.SetString("save", "document " + i);
+                    store.Save();
+                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                failure = ex;
+            }
+        });
+        worker.Start();
+        for (var i = 0; i < 5000; i++)
+        {
+            store.SetInt("counter " + (i % 100), i);
+            store.SetInt("state", i);
+        }
+        worker.Join();
+        Assert.Null(failure);
+        Assert.True(store.Save());
+
+        var reopened = Open();
+        Assert.Equal("document 49", reopened.GetString("save"));
+        Assert.Equal(4999, reopened.GetInt("state"));
+        Assert.Equal(4999, reopened.GetInt("counter 99"));
+        Assert.Empty(mMessages);
+    }
+
+    [Fact]
     public void Values_KeepTheirTypesApartAndSurviveASave()
     {
         var store = Open();

@@ -112,6 +112,12 @@ public sealed class RecordingGameSceneManager : IGameSceneManager, ICorrectMoveD
 
     public IReadOnlyList<string> GetFoundItems() => Items.Where(i => i.IsFound).Select(i => i.ItemName).ToList();
 
+    public void GetFoundItems(List<string> found)
+    {
+        found.Clear();
+        found.AddRange(GetFoundItems());
+    }
+
     public void MatchItem(string itemName)
     {
         Calls.Add("MatchItem " + itemName);

@@ -30,6 +30,28 @@ public sealed class GamePlaySaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_save_written_off_the_main_thread_is_the_same_document_and_never_undoes_a_later_change()
+    {
+        const string KEY = "savedata_gameplay_data_ver2_0";
+        GamePlaySaveWriter writer = GamePlaySaveWriter.Current;
+
+        writer.Write(LevelTypes.Regular, 4, 0, 30, ["cup", "apple"]);
+        // Whether or not the worker has got to it, the removal comes after it.
+        GamePlaySaveManager.RemoveSaveData(LevelTypes.Regular, 4);
+        writer.Write(LevelTypes.Regular, 5, 0, 12, ["kite"]);
+        var written = System.Diagnostics.Stopwatch.StartNew();
+        while (!mRt.Store.GetString(KEY).Contains("kite", StringComparison.Ordinal) && written.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal("{\"SaveDatasList\":[{\"Level\":5,\"LevelType\":0,\"CurrentLayer\":0,\"Timer\":12,\"FoundItemsList\":[\"kite\"]}]}", mRt.Store.GetString(KEY));
+        mRt.Restart();
+        Assert.Equal(["kite"], GamePlaySaveManager.LoadData(LevelTypes.Regular, 5)?.SavedFoundItemsList);
+        Assert.Null(GamePlaySaveManager.LoadData(LevelTypes.Regular, 4));
+    }
+
+    [Fact]
     public void Each_type_has_its_own_document()
     {
         GamePlaySaveManager.SaveData(LevelTypes.Rare, 3, 0, 1, ["gem"]);
