@@ -413,14 +413,10 @@ internal sealed class Lifecycle
 
     private void CallDestroy(SceneObject obj)
     {
-        // A pooled snapshot: an OnDestroy may change the list, and destroying an object in play allocates nothing.
-        var components = obj.ComponentList;
-        var count = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
-        components.CopyTo(snapshot);
-        try
+        // An OnDestroy may change the list; the pooled copy keeps destroying an object in play free of allocation.
+        using (var snapshot = new ComponentSnapshot(obj))
         {
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < snapshot.Count; i++)
             {
                 if (snapshot[i] is Behaviour { IsDestroyed: false } behaviour)
                 {
@@ -435,11 +431,7 @@ internal sealed class Lifecycle
                 }
             }
         }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
-        }
+
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -464,24 +456,13 @@ internal sealed class Lifecycle
 
     private void RefreshComponents(SceneObject obj)
     {
-        var components = obj.ComponentList;
-        var count = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
-        components.CopyTo(snapshot);
-        try
+        using var snapshot = new ComponentSnapshot(obj);
+        for (var i = 0; i < snapshot.Count; i++)
         {
-            for (var i = 0; i < count; i++)
+            if (snapshot[i] is Behaviour behaviour)
             {
-                if (snapshot[i] is Behaviour behaviour)
-                {
-                    Refresh(behaviour);
-                }
+                Refresh(behaviour);
             }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
         }
     }
 
@@ -562,5 +543,28 @@ internal sealed class Lifecycle
         OnDestroy,
         FocusGained,
         FocusLost,
+    }
+
+    /// <summary>A pooled copy of an object's components, for a pass whose callbacks may change the list.</summary>
+    private readonly struct ComponentSnapshot : IDisposable
+    {
+        private readonly Component[] mItems;
+
+        public ComponentSnapshot(SceneObject obj)
+        {
+            Count = obj.ComponentList.Count;
+            mItems = ArrayPool<Component>.Shared.Rent(Count);
+            obj.ComponentList.CopyTo(mItems);
+        }
+
+        public int Count { get; }
+
+        public Component this[int index] => mItems[index];
+
+        public void Dispose()
+        {
+            Array.Clear(mItems, 0, Count);
+            ArrayPool<Component>.Shared.Return(mItems);
+        }
     }
 }
