@@ -1,4 +1,8 @@
+using System.Numerics;
+using Quillcraft.BundleFormat;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing.Platform;
+using Quillcraft.Game.Tests.Support;
 using Quillcraft.Game.Tests.Support.Gameplay;
 
 namespace Quillcraft.Game.Tests.Gameplay;
@@ -54,5 +58,45 @@ public sealed class InGameInterstitialsModuleTests
 
         f.Scene.StartEndGameAnimation();
         Assert.Null(f.Scene.InGameInterModule);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ad_during_play_resumes_play_and_an_ad_while_another_owner_paused_the_game_leaves_it_paused(bool pausedMeanwhile)
+    {
+        using var f = new SceneFixture(config: Config(startWithSprites: 7), edit: WithSevenItems);
+        f.Rt.StartAds();
+        f.InitForGame();
+        f.Scene.StartGame();
+        f.Run(5.05f);
+        Assert.True(f.Scene.InGameInterModule!.CanShow);
+        f.Rt.Platform.Ads.NextViewerAction = AdViewerAction.StayOpen;
+
+        f.Scene.MatchItem("kettle");
+        // A popup of the level opens while the find still plays: it owns a pause of its own.
+        GlobalGameData.Pause = pausedMeanwhile;
+        f.RunUntil(() => f.Rt.Platform.Ads.ShowOpen, 3f, "the in-game interstitial");
+        Assert.True(GlobalGameData.Pause);
+        f.Rt.EndHeldShow();
+
+        Assert.Equal(pausedMeanwhile, GlobalGameData.Pause);
+        Assert.False(f.Scene.InGameInterModule.CanShow);
+        Assert.Equal(0, f.Scene.InGameInterModule.Secs);
+    }
+
+    /// <summary>The fixture's scene with four more findable items, so that a find still leaves six to find.</summary>
+    private static SceneData WithSevenItems(SceneData data)
+    {
+        string[] extra = ["fork", "plate", "jug", "bowl"];
+        var items = data.PlayItems.ToList();
+        for (int i = 0; i < extra.Length; i++)
+        {
+            var at = new Vector2(150 + i * 200, 1000);
+            items.Add(new SceneItem { Name = extra[i] + "_sketch", Kind = SceneItemKind.Sketch, ItemName = extra[i], Sprite = "sketch", X = at.X, Y = at.Y, ScaleX = 8, ScaleY = 8, Order = 20 + i });
+            items.Add(new SceneItem { Name = extra[i], Kind = SceneItemKind.Findable, ItemName = extra[i], Sprite = "item", X = at.X, Y = at.Y, ScaleX = 8, ScaleY = 8, Order = 200 + i });
+        }
+
+        return data with { PlayItems = items };
     }
 }
