@@ -4,6 +4,7 @@ using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Geometry;
 using Quillcraft.Game.Ads;
+using Quillcraft.Game.Ads.RemoveAds;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.Screens.Kit;
@@ -12,7 +13,7 @@ using Quillcraft.Game.Screens.Widgets;
 namespace Quillcraft.Game.Gameplay.Hud;
 
 /// <summary>
-/// Builds the play screen's interface on a canvas: the top bar (back, settings, level, hints), the framed
+/// Builds the play screen's interface on a canvas: the top bar (back, settings, level, no-ads, hints), the framed
 /// picture area, the bottom bar (progress, counter, item strip), the finish frame, the drag layer and
 /// the tutorial layer on top.
 /// </summary>
@@ -47,6 +48,7 @@ public static class GamePlayUILayout
         LevelText levelText = title.SceneObject.AddComponent<LevelText>();
         BoosterHintBtn hint = BuildHintButton(top);
         SettingsPanel settings = SettingsPanelLayout.Build((RectTransform)top.Transform, new Vector2(36f + BUTTON + 28f, 0f));
+        NoAdsInGameBtnBuilder.Build(top, new Vector2(-(36f + BUTTON + 28f), 0f), BUTTON);
 
         CanvasGroup bottom = Ui.Rect(root, "BottomBar").Place(Anchor.BottomCenter, Vector2.Zero, new Vector2(1080f, BOTTOM_BAR_HEIGHT)).SceneObject.AddComponent<CanvasGroup>();
         RectTransform progressRow = Ui.Rect(bottom, "ProgressRow").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(1000f, PROGRESS_ROW_HEIGHT));
