@@ -83,6 +83,27 @@ public sealed class RectTransformTests
         Assert.Equal(y + sh, screenCorner.Y, 0);
     }
 
+    [Theory]
+    [InlineData(1600, 900, 1600f / 0.46875f, 0.46875f)]
+    [InlineData(2400, 1080, 2400f / 0.5625f, 0.5625f)]
+    [InlineData(540, 960, 1080f, 0.5f)]
+    public void CanvasWidenedToTheWindowReachesBothEdgesAtTheReferenceHeightsScale(int w, int h, float cw, float scale)
+    {
+        using var scene = new UiScene(w, h);
+        scene.Canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
+        var band = Ui.Rect(scene.Canvas, "Band");
+        band.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        band.SizeDelta = new Vector2(0f, 100f);
+        scene.Frames(1);
+
+        var p = scene.Canvas.Placement;
+        Assert.Equal(new Rect(0, 0, w, h), p.ScreenRect);
+        Assert.Equal(cw, p.Size.X, 2);
+        Assert.Equal(scale, p.ScaleFactor, 4);
+        Assert.Equal(0f, scene.Canvas.CanvasToScreen(band.WorldRect).Min.X, 1);
+        Assert.Equal(w, scene.Canvas.CanvasToScreen(band.WorldRect).Max.X, 1);
+    }
+
     [Fact]
     public void NestedCanvasKeepsItsRectangleAndSharesThePlacement()
     {

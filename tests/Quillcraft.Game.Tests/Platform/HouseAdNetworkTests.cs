@@ -2,6 +2,7 @@ using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Timing;
+using Quillcraft.Engine.UI;
 using Quillcraft.Game.Ads;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Driving;
@@ -159,6 +160,33 @@ public sealed class HouseAdNetworkTests : IDisposable
         Assert.False(banner.Showing);
         Assert.Equal(0f, BannerArea.Height);
     }
+
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(2400, 1080)]
+    public void In_a_wide_window_the_veil_and_the_banner_reach_both_edges_and_the_banner_keeps_its_content_on_the_page(int width, int height)
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero }, "\"BannerAdsShowAtLevel\":1");
+        mRt!.Backend.Resize(width, height);
+        var window = new Engine.Rendering.Rect(0, 0, width, height);
+        float pageWidth = MathF.Round(1080f * height / 1920f);
+
+        AdsManager.ShowBannerAd();
+        HouseAdBanner banner = driver.WaitFor<HouseAdBanner>();
+        Frames(2);
+        Engine.Rendering.Rect band = OnScreen(banner.band!);
+        Assert.Equal((0f, (float)width), (band.Min.X, band.Max.X));
+        Assert.InRange(OnScreen((RectTransform)banner.ctaButton!.Transform).Max.X, (width + pageWidth) / 2f - 20f, (width + pageWidth) / 2f);
+
+        AdsManager.ShowAd(PlacementId.game_next_level, null);
+        HouseAdOverlay overlay = driver.WaitFor<HouseAdOverlay>();
+        Frames(2);
+        Assert.Equal(window, OnScreen((RectTransform)overlay.Transform.Find("Veil")!));
+        Engine.Rendering.Rect card = OnScreen((RectTransform)overlay.Transform.Find("Card")!);
+        Assert.Equal(width / 2f, card.Center.X, 0);
+    }
+
+    private static Engine.Rendering.Rect OnScreen(RectTransform rect) => Canvas.Of(rect)!.CanvasToScreen(rect.WorldRect);
 
     private GameDriver Start(HouseAdSettings settings, string config = "")
     {

@@ -27,6 +27,8 @@ public static class HouseAdOverlayBuilder
     {
         Canvas canvas = Ui.Canvas("HouseAdOverlay", SORT_ORDER);
         canvas.SceneObject.SetActive(false);
+        // The veil covers a wide window to both edges; the card stays centred on it.
+        canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
         Ui.Image(canvas, "Veil", ScreenArt.Sprite("white"), ScreenColors.Charcoal.WithAlpha(0.94f)).Fill();
         Image card = Ui.Image(canvas, "Card", ScreenArt.Sprite("panel"), ScreenColors.Paper).Place(Anchor.Center, Vector2.Zero, sCard);
 
