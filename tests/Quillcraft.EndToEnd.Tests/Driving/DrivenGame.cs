@@ -18,11 +18,14 @@ internal sealed class DrivenGame : IDisposable
     /// <summary>The runtime of the current boot.</summary>
     public GameRuntime Runtime => mRuntime ?? throw new InvalidOperationException("the game has not been started");
 
-    /// <summary>Boots with <paramref name="options"/> (the start scene and what goes with it) and returns the driver.</summary>
-    public GameDriver Start(bool headless, LaunchOptions options)
+    /// <summary>
+    /// Boots with <paramref name="options"/> (the start scene and what goes with it), in a window of
+    /// <paramref name="window"/> (540 × 960 by default) unless headless, and returns the driver.
+    /// </summary>
+    public GameDriver Start(bool headless, LaunchOptions options, RaylibWindowOptions? window = null)
     {
         mRuntime?.Dispose();
-        var backend = Launcher.CreateBackend(headless, new RaylibWindowOptions());
+        var backend = Launcher.CreateBackend(headless, window ?? new RaylibWindowOptions());
         mRuntime = new GameRuntime(backend, new RuntimeOptions
         {
             DataFolder = Path.Combine(mFolder, "data"),
