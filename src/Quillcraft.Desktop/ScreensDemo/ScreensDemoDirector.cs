@@ -83,6 +83,9 @@ internal sealed class ScreensDemoDirector : Behaviour
             case "rare-locked":
                 GlobalGameData.AchievedLevel = 2;
                 break;
+            case "new-section":
+                GlobalGameData.AchievedLevel = 40;
+                break;
             case "rare":
                 GlobalGameData.AchievedLevel = 40;
                 LevelStatusManager.SetNewStatusForLevel(LevelTypes.Rare, 1, ChooseLevelScreenLevelPreviewStatuses.Completed);
@@ -101,8 +104,8 @@ internal sealed class ScreensDemoDirector : Behaviour
                 break;
         }
 
-        // Each state shows what it is named for: the announcement of a newly opened section stays out of it.
-        foreach (LevelTypes type in Enum.GetValues<LevelTypes>())
+        // Each state shows what it is named for: the announcement of a newly opened section stays out of the others.
+        foreach (LevelTypes type in Enum.GetValues<LevelTypes>().Where(type => State != "new-section" || type != LevelTypes.Rare))
         {
             Preferences.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, NewLevelsSectionUnlockedScreen.SAVEDATA_SECTION_UNLOCK_SHOWED, (int)type), 1);
         }

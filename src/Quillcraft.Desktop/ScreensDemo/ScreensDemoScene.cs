@@ -22,6 +22,7 @@ internal sealed class ScreensDemoScene(string state) : ISceneBuilder
         ["rare"] = "the treasures section, open",
         ["rare-locked"] = "the treasures section before it opens, with its unlock text",
         ["coming-soon"] = "a section that is not ready yet",
+        ["new-section"] = "the announcement of the treasures section, just opened, over the level selection",
         ["options"] = "a completed tile with its view-or-replay panel open",
         ["popups"] = "a popup opened over another popup",
         ["curtain"] = "the curtain fading in over the level selection",

@@ -1,4 +1,5 @@
 using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
@@ -10,6 +11,11 @@ namespace Quillcraft.Game.Tests.Screens;
 public sealed class SectionAndMessagePopupsTests
 {
     private static NewLevelsSectionUnlockedScreen? Announcement => BaseScreen.ActivePopups.OfType<NewLevelsSectionUnlockedScreen>().FirstOrDefault();
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static string Describe(Rect r) => FormattableString.Invariant($"({r.XMin:0}, {r.YMin:0})–({r.XMax:0}, {r.YMax:0})");
 
     private static string ShownKey(LevelTypes type) => "savedata_new_section_unlocked_" + (int)type;
 
@@ -82,6 +88,45 @@ public sealed class SectionAndMessagePopupsTests
         Assert.Null(Announcement);
         Assert.Equal([(NewLevelsSectionUnlockedScreenOkClickType.Close, LevelTypes.Mistery)], answers);
         Assert.Equal(LevelTypes.Regular, game.Page.CurSectionType);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    [InlineData(2400, 1080)]
+    public void The_announcement_gives_its_title_picture_line_and_both_buttons_each_a_place_on_its_card_within_the_window(int width, int height)
+    {
+        using var game = new ScreensFixture(2);
+        game.Rt.Backend.Resize(width, height);
+        game.OpenSelection();
+
+        UIManager.ShowNewLevelsSectionUnlockedScreen((_, _) => { });
+        game.Seconds(1);
+
+        NewLevelsSectionUnlockedScreen popup = Announcement!;
+        RectTransform card = popup.windowRt!;
+        var parts = new (string Name, Rect Place)[]
+        {
+            ("title", ((RectTransform)card.Transform.Find("Title")!).WorldRect),
+            ("picture", ((RectTransform)popup.m_Img!.Transform.Parent!).WorldRect),
+            ("line", popup.descrText!.RectTransform.WorldRect),
+            ("Play", popup.okBtn!.RectTransform.WorldRect),
+            ("Later", popup.closeBtn!.RectTransform.WorldRect),
+        };
+        Rect canvas = ((RectTransform)Canvas.Of(card)!.Transform).WorldRect;
+        Assert.True(Inside(card.WorldRect, canvas), $"the card {Describe(card.WorldRect)} leaves the window {Describe(canvas)}");
+        foreach (var (name, place) in parts)
+        {
+            Assert.True(Inside(place, card.WorldRect), $"the {name} {Describe(place)} leaves the card {Describe(card.WorldRect)}");
+        }
+
+        for (int i = 0; i < parts.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                Assert.True(parts[i].Place.Intersect(parts[j].Place).IsEmpty, $"the {parts[i].Name} {Describe(parts[i].Place)} overlaps the {parts[j].Name} {Describe(parts[j].Place)}");
+            }
+        }
     }
 
     [Fact]
