@@ -44,6 +44,7 @@ public sealed class ItemCatalogueTests
         { "[k]\napple | tiny | table\napple | small | shelf", "line 3: \"apple\" is listed twice in [k]" },
         { "[k]\nmoon | large | sky day night", "line 2: \"moon\" is both a day and a night thing" },
         { "[k]\nmoon | large | night", "line 2: \"moon\" has no place" },
+        { "[k]\nmelon | medium | table container", "line 2: \"melon\" is medium: only tiny and small things fit in a container" },
     };
 
     [Theory]

@@ -106,6 +106,11 @@ internal sealed class ItemCatalogue
             throw Fault(number, $"\"{fields[0]}\" has no place");
         }
 
+        if (places.HasFlag(Place.Container) && size > SizeClass.Small)
+        {
+            throw Fault(number, $"\"{fields[0]}\" is {size.ToString().ToLowerInvariant()}: only tiny and small things fit in a container");
+        }
+
         return new CatalogueEntry(theme, fields[0], ArtCatalog.MakeName(fields[0]), size, places, fields.Length == 4 ? fields[3] : "", time);
     }
 

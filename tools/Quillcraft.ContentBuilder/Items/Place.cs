@@ -20,4 +20,6 @@ internal enum Place
     UnderWater = 1 << 7,
     /// <summary>Standing on grass, sand, pavement or the sea bed.</summary>
     Ground = 1 << 8,
+    /// <summary>Held in a basket, bowl, crate or chest that the backdrop draws; only tiny and small things fit.</summary>
+    Container = 1 << 9,
 }

@@ -9,5 +9,5 @@ namespace Quillcraft.ContentBuilder.Levels;
 internal sealed record PlacedItem(CatalogueEntry Entry, ArtEntry Art, SKRect Rect, Place Place, float Anchor = 0f)
 {
     /// <summary>Resting on something, so it casts a contact shadow there.</summary>
-    public bool Standing => Place is Place.Floor or Place.Table or Place.Shelf or Place.Ground;
+    public bool Standing => Place is Place.Floor or Place.Table or Place.Shelf or Place.Ground or Place.Container;
 }

@@ -66,6 +66,7 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
                 layout.Water.Add(pond);
                 layout.Surfaces.Add(new Surface(Place.Surface, pond.MidY + 4, pond.Left + 60, pond.Right - 60, 200));
                 layout.Surfaces.Add(Bench(p, barnLeft ? new SKRect(80, 860, 380, 884) : new SKRect(644, 860, 944, 884), 50, C(0x8A6A48), 170));
+                Container(p, layout, ContainerKind.Crate, barnLeft ? 290 : 734, 864, 160, C(0xB88A5A));
                 HayBales(p, layout, rng, [barnLeft ? 260f : 764f]);
                 break;
             case 2:
@@ -79,6 +80,7 @@ internal sealed class FarmTheme(ArtCatalog catalog) : Theme
             default:
                 HayBales(p, layout, rng, [160f, 864f]);
                 layout.Surfaces.Add(Bench(p, new SKRect(372, 900, 652, 924), 50, C(0x8A8A8A), 170));
+                Container(p, layout, ContainerKind.Basket, 460, 904, 170, C(0xC8955A));
                 break;
         }
         layout.Surfaces.Add(new Surface(Place.Ground, 820, 40, 984, 200));

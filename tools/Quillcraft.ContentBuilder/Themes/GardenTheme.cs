@@ -42,6 +42,7 @@ internal sealed class GardenTheme(ArtCatalog catalog) : Theme
             case 0:
                 GardenTree(p, layout, left ? 150f : 874f, leaves);
                 layout.Surfaces.Add(Bench(p, left ? new SKRect(600, 720, 900, 740) : new SKRect(130, 720, 430, 740), 60, C(0xA8784E), 170));
+                Container(p, layout, ContainerKind.Basket, left ? 810 : 220, 724, 160, C(0xC8955A));
                 FlowerBeds(p, layout, [(300f, 880f), (700f, 1000f), (480f, 1060f)]);
                 SteppingStones(p, rng);
                 Decor(p, layout, catalog, "house with garden", left ? new SKRect(420, 430, 640, 650) : new SKRect(400, 440, 600, 640));
@@ -51,6 +52,7 @@ internal sealed class GardenTheme(ArtCatalog catalog) : Theme
                 GardenTree(p, layout, 884f, BackdropPainter.Darker(leaves, 0.1f));
                 Decor(p, layout, catalog, "house with garden", new SKRect(412, 440, 612, 640));
                 layout.Surfaces.Add(Bench(p, new SKRect(362, 800, 662, 822), 60, C(0xA8784E), 170));
+                Container(p, layout, ContainerKind.Crate, 572, 804, 150, C(0xB88A5A));
                 FlowerBeds(p, layout, [(220f, 1040f), (804f, 1040f)]);
                 break;
             case 2:

@@ -67,13 +67,16 @@ internal sealed class KitchenTheme(ArtCatalog catalog) : Theme
                 p.Line(300, 150, 724, 150, C(0x8A8580), 5f);
                 layout.Surfaces.Add(new Surface(Place.Hanging, 150, 320, 704, 240));
                 layout.Surfaces.Add(Table(p, new SKRect(280, 900, 744, 932), BackdropPainter.Lighter(wood, 0.1f), null, 190));
+                Container(p, layout, ContainerKind.Bowl, 390, 906, 190, C(pal.Cloth));
                 break;
             case 3:
                 layout.Surfaces.Add(Table(p, new SKRect(560, 920, 960, 950), wood, C(pal.Cloth), 190));
+                Container(p, layout, ContainerKind.Basket, 860, 926, 180, C(0xC8955A));
                 PendantLamp(p, 760, 150, C(pal.Cloth));
                 break;
             default:
                 layout.Surfaces.Add(Table(p, new SKRect(240, 930, 784, 960), wood, rng.Chance(0.7f) ? C(pal.Cloth) : null, 190));
+                Container(p, layout, ContainerKind.Bowl, 350, 936, 190, C(0xF2EBDD));
                 break;
         }
         layout.Area(Place.Floor, new SKRect(40, 900, 984, 1078));

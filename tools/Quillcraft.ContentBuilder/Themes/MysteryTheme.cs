@@ -105,6 +105,7 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
         layout.Surfaces.Add(Shelf(p, 300, 724, 560, C(0x7A5A40), 170));
         layout.Surfaces.Add(Bench(p, new SKRect(80, 860, 420, 890), 70, C(0x8A5A36), 180));
         layout.Surfaces.Add(Bench(p, new SKRect(620, 880, 940, 904), 50, C(0xA8845A), 180));
+        Container(p, layout, ContainerKind.Chest, 850, 884, 160, C(0x7A4E30));
         layout.Area(Place.Wall, new SKRect(330, 400, 694, 480));
         layout.Area(Place.Floor, new SKRect(40, 960, 984, 1078));
         return layout;
@@ -163,6 +164,10 @@ internal sealed class MysteryTheme(ArtCatalog catalog) : Theme
                     Books(p, rng, x0, x0 + 300, y);
                 }
                 layout.Surfaces.Add(Shelf(p, x0, x0 + 300, y, C(0x7A5A40), y < 400 ? 0 : 170));
+                if (y is > 400 and < 600 && x0 > 512)
+                {
+                    Container(p, layout, ContainerKind.Crate, x0 + 230, y + 4, 130, C(0x9A7A52));
+                }
             }
         }
         WoodFloor(p, 860, C(0x6E4A32), C(0x4A2F1F));

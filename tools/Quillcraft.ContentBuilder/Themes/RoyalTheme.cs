@@ -94,6 +94,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
             arch.AddOval(new SKRect(x - 90, 210, x + 90, 390));
             p.Fill(arch, C(0x9FD1EE), C(0xF4EBD3), 0f);
             p.Rect(new SKRect(x - 4, 220, x + 4, 640), C(0xE2B54A), 90f);
+            // Nothing hangs over the glass: pictures and arms go on the wall between the windows.
+            layout.Blocked.Add(new SKRect(x - 90, 210, x + 90, 640));
         }
         Scenery.Decor(p, layout, catalog, "castle", new SKRect(440, 420, 584, 600), 0.9f);
         for (var x = -40f; x < WIDTH + 40; x += 170)
@@ -105,6 +107,7 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         }
         TileFloor(p, 820, C(0xF3EDE2), C(0xB9A98C));
         layout.Surfaces.Add(Table(p, new SKRect(120, 860, 904, 900), C(0x8A5A36), C(0xF6EFE2), 200));
+        Container(p, layout, ContainerKind.Bowl, 512, 866, 200, C(0xE2B54A));
         layout.Surfaces.Add(Shelf(p, 40, 360, 640, C(0x7A4E30), 140));
         layout.Surfaces.Add(Shelf(p, 664, 984, 640, C(0x7A4E30), 140));
         layout.Area(Place.Floor, new SKRect(40, 1000, 984, 1078));

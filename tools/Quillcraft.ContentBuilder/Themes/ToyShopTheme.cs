@@ -61,6 +61,7 @@ internal sealed class ToyShopTheme(ArtCatalog catalog) : Theme
         p.Rect(new SKRect(-2, 1140, WIDTH + 2, HEIGHT + 2), BackdropPainter.Darker(wood, 0.1f), BackdropPainter.Darker(wood, 0.3f), 90f);
         p.Rect(new SKRect(-2, 1120, WIDTH + 2, 1146), BackdropPainter.Lighter(wood, 0.2f), wood, 0f);
         layout.Surfaces.Add(Bench(p, new SKRect(300, 960, 724, 984), 70, wood, 170));
+        Container(p, layout, ContainerKind.Crate, 620, 964, 170, C(0xE79A8A));
         // Kites, balloons and mobiles hang from the ceiling on strings.
         layout.Surfaces.Add(new Surface(Place.Hanging, 150, 40, 984, 230));
         layout.Surfaces.Add(new Surface(Place.Floor, 1070, 40, 984, 200));

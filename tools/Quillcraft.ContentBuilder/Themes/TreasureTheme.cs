@@ -115,6 +115,7 @@ internal sealed class TreasureTheme(ArtCatalog catalog) : Theme
         layout.Area(Place.Ground, new SKRect(40, 900, 984, 1078));
         layout.Area(Place.Wall, new SKRect(40, 160, 984, 760));
         layout.Surfaces.Add(Bench(p, new SKRect(380, 880, 644, 906), 50, C(0xB98B52), 170));
+        Container(p, layout, ContainerKind.Chest, 850, 1050, 180, C(0x7A4E30));
         return layout;
     }
 
