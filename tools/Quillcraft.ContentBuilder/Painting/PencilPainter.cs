@@ -17,17 +17,13 @@ internal sealed class PencilPainter : BackdropPainter
     public override void Fill(SKPath path, SKColor top, SKColor bottom, float hatchAngle = 45f, bool outline = true)
     {
         mShape++;
-        var tone = Luminance(Mix(top, bottom, 0.5f));
         // Paper shows through a shape first, so shapes in front cover the hatching of shapes behind.
         using (var paper = new SKPaint { Color = PAPER.WithAlpha(235), IsAntialias = true })
         {
             Canvas.DrawPath(path, paper);
         }
 
-        if (tone < 0.9f)
-        {
-            Hatch(path, tone, hatchAngle);
-        }
+        Hatch(path, top, bottom, hatchAngle);
 
         if (outline)
         {
@@ -60,7 +56,9 @@ internal sealed class PencilPainter : BackdropPainter
         using var builder = new SKPathBuilder();
         builder.AddOval(ellipse);
         using var path = builder.Detach();
-        Hatch(path, 0.75f, 15f);
+        // A soft shadow is a light, even grey, whatever it falls on.
+        var grey = new SKColor(0xBF, 0xBF, 0xBF);
+        Hatch(path, grey, grey, 15f);
     }
 
     public override void Finish()
@@ -89,64 +87,99 @@ internal sealed class PencilPainter : BackdropPainter
         Canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, null);
     }
 
-    private void Hatch(SKPath path, float tone, float angle)
+    /// <summary>Hatches a shape whose colour runs from <paramref name="top"/> to <paramref name="bottom"/> like the colour
+    /// fill: the strokes grow denser and darker wherever the colour is darker, so a sky or a sea shades as it deepens.</summary>
+    private void Hatch(SKPath path, SKColor top, SKColor bottom, float angle)
     {
-        // Kept light: the backdrop must stay behind the item sketches the player is looking for.
-        var spacing = 5.5f + 20f * MathF.Pow(tone, 1.3f);
-        var alpha = (byte)(40 + 46 * (1 - tone));
         var bounds = path.Bounds;
-        Canvas.Save();
-        Canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
-        DrawLines(bounds, spacing, angle, alpha, 0);
-        if (tone < 0.3f)
+        float ToneAt(float x, float y)
         {
-            // The crossing layer runs at a slant to the first, so dark areas read as shading and never as graph paper.
-            DrawLines(bounds, spacing * 1.35f, angle + 62f, (byte)(alpha * 0.8f), 1);
+            var t = bounds.Height > 1 ? Math.Clamp((y - bounds.Top) / bounds.Height, 0f, 1f) : 0.5f;
+            // A hand never shades a large area evenly: a faint, slow swell of pressure across it.
+            var swell = (Noise.Value(x, y, 260f, Seed + mShape * 3) - 0.5f) * 0.08f;
+            return Math.Clamp(Luminance(Mix(top, bottom, t)) + swell, 0f, 1f);
         }
 
+        Canvas.Save();
+        Canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
+        DrawPatches(bounds, ToneAt, angle, 0);
+        // The crossing layer runs at a slant to the first, so dark areas read as shading and never as graph paper.
+        DrawPatches(bounds, ToneAt, angle + 62f, 1);
         Canvas.Restore();
     }
 
-    private void DrawLines(SKRect bounds, float spacing, float angle, byte alpha, uint pass)
+    /// <summary>Graphite pressures a stroke can have; strokes are gathered per pressure so each group is one path.</summary>
+    private const int PRESSURES = 6;
+
+    /// <summary>Hand-sized patches of short parallel strokes, each patch turned a little its own way and a little off
+    /// the others, as a pencil shades an area a flick at a time: never ruled lines, never a grid. The spacing and
+    /// pressure of a patch follow the tone at its middle; tones too light for a layer leave the patch out.</summary>
+    private void DrawPatches(SKRect bounds, Func<float, float, float> toneAt, float angle, uint pass)
     {
-        var centre = new SKPoint(bounds.MidX, bounds.MidY);
-        var reach = MathF.Sqrt(bounds.Width * bounds.Width + bounds.Height * bounds.Height) * 0.5f + 4;
-        using var effect = SKPathEffect.CreateDiscrete(16f, 0.9f, Seed + mShape * 31 + pass);
-        using var paint = new SKPaint
-        {
-            Color = Graphite.INK.WithAlpha(alpha),
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 1.05f,
-            StrokeCap = SKStrokeCap.Round,
-            PathEffect = effect,
-        };
-        using var lines = new SKPathBuilder();
+        const float cell = 58f;
         var rng = new Rng(Seed + mShape * 131 + pass);
-        // Short strokes of a flick of the hand with gaps between, each a little off its row and tilted, so that even a
-        // large flat area reads as shading and never as ruled paper; light tones leave more of them out.
-        var keep = MathF.Min(1f, 0.45f + alpha / 120f);
-        for (var offset = -reach; offset <= reach; offset += spacing * rng.Range(0.75f, 1.3f))
+        var groups = new SKPathBuilder[PRESSURES];
+        for (var g = 0; g < PRESSURES; g++)
         {
-            var x = centre.X - reach - rng.Range(0, 40);
-            while (x < centre.X + reach)
+            groups[g] = new SKPathBuilder();
+        }
+
+        for (var row = bounds.Top - cell * 0.5f; row < bounds.Bottom + cell * 0.5f; row += cell * 0.8f)
+        {
+            var shift = rng.Range(0, cell);
+            for (var col = bounds.Left - shift; col < bounds.Right + cell * 0.5f; col += cell * rng.Range(0.75f, 1f))
             {
-                var length = rng.Range(16, 46);
-                var y = centre.Y + offset + rng.Range(-2f, 2f);
-                if (rng.Chance(keep))
+                var cx = col + rng.Range(-8f, 8f);
+                var cy = row + rng.Range(-8f, 8f);
+                var tone = toneAt(cx, cy);
+                // The first layer from below near-white, the crossing one only in the dark.
+                var reach = pass == 0 ? 0.9f : 0.32f;
+                if (tone >= reach)
                 {
-                    lines.MoveTo(x, y);
-                    lines.LineTo(x + length, y + rng.Range(-3f, 3f));
+                    continue;
                 }
 
-                x += length + rng.Range(5, 22);
+                var depth = 1 - tone / reach;
+                var spacing = (pass == 0 ? 5.5f + 20f * MathF.Pow(tone, 1.3f) : 9f + 14f * tone) * rng.Range(0.85f, 1.15f);
+                var pressure = Math.Clamp((int)(depth * PRESSURES), 0, PRESSURES - 1);
+                var turn = (angle + rng.Range(-11f, 11f)) * MathF.PI / 180f;
+                var (dx, dy) = (MathF.Cos(turn), MathF.Sin(turn));
+                var half = cell * rng.Range(0.5f, 0.68f);
+                for (var o = -half; o <= half; o += spacing)
+                {
+                    // Lighter tones leave a few strokes out, so pale areas stay open and airy.
+                    if (!rng.Chance(0.55f + 0.45f * depth))
+                    {
+                        continue;
+                    }
+
+                    var length = half * rng.Range(1.05f, 1.55f);
+                    var mx = cx - dy * o + rng.Range(-3f, 3f);
+                    var my = cy + dx * o + rng.Range(-3f, 3f);
+                    groups[pressure].MoveTo(mx - dx * length * 0.5f, my - dy * length * 0.5f);
+                    groups[pressure].LineTo(mx + dx * length * 0.5f + rng.Range(-1.5f, 1.5f), my + dy * length * 0.5f + rng.Range(-1.5f, 1.5f));
+                }
             }
         }
-        Canvas.Save();
-        Canvas.RotateDegrees(angle, centre.X, centre.Y);
-        using var linePath = lines.Snapshot();
-        Canvas.DrawPath(linePath, paint);
-        Canvas.Restore();
+
+        using var effect = SKPathEffect.CreateDiscrete(16f, 0.9f, Seed + mShape * 31 + pass);
+        for (var g = 0; g < PRESSURES; g++)
+        {
+            using var builder = groups[g];
+            // Kept light: the backdrop must stay behind the item sketches the player is looking for.
+            var alpha = (byte)((pass == 0 ? 34 : 30) + 56 * (g + 0.5f) / PRESSURES);
+            using var paint = new SKPaint
+            {
+                Color = Graphite.INK.WithAlpha(alpha),
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 1.05f,
+                StrokeCap = SKStrokeCap.Round,
+                PathEffect = effect,
+            };
+            using var strokes = builder.Detach();
+            Canvas.DrawPath(strokes, paint);
+        }
     }
 
     private void Outline(SKPath path, float width, byte alpha)
