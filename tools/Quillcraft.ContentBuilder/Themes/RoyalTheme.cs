@@ -72,7 +72,8 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         var other = bedLeft ? 560f : 60f;
         p.Rect(new SKRect(other, 180, other + 400, 196), C(0xC9A24E), C(0xA88432), 0f);
         layout.Surfaces.Add(new Surface(Place.Hanging, 196, other + 20, other + 380, 200));
-        layout.Area(Place.Wall, new SKRect(other + 40, 470, other + 360, 560));
+        // A gilded wall shelf between the rail and the dressing table.
+        layout.Surfaces.Add(Shelf(p, other + 20, other + 380, 480, C(0xC9A24E), 140));
         WoodFloor(p, 820, C(0x9C6A40), C(0x7A502E));
         layout.Surfaces.Add(Table(p, new SKRect(other, 700, other + 400, 726), C(0x8A5A36), C(0xF6EFE2), 170));
         layout.Surfaces.Add(Shelf(p, bed.Left + 40, bed.Right - 40, 400, C(0xC9A24E), 160));
