@@ -203,8 +203,18 @@ public sealed class GameSceneManager : Behaviour, IGameSceneManager, ICorrectMov
 
     public IReadOnlyList<IGameItemUI> GetAllActiveGameItems() => GameItems().ToList();
 
-    public ITutorInGameItem? GetActiveItem() =>
-        GameItems().FirstOrDefault(item => !item.IsFound && item.ItemLayer == mCurLayer);
+    // A loop, not a query: the tutorial asks every frame while it waits for an item.
+    public ITutorInGameItem? GetActiveItem()
+    {
+        foreach (var item in itemsList)
+        {
+            if (item.CurType == ItemTypes.Game && !item.IsFound && item.ItemLayer == mCurLayer)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
 
     public ITutorInGameItem? GetActiveItemByName(string name) => FindGameItem(name);
 

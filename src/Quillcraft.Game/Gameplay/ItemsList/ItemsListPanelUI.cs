@@ -211,7 +211,17 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
         }
     }
 
-    public ITutorInUIListItem? GetItemByName(string name) => mCurItemsElements.Find(e => e.ItemName == name);
+    public ITutorInUIListItem? GetItemByName(string name)
+    {
+        foreach (ItemsListPanelUIElement icon in mCurItemsElements)
+        {
+            if (icon.ItemName == name)
+            {
+                return icon;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Scrolls so that the icon just before the target is at the left edge.</summary>
     public void MoveToItem(ITutorInUIListItem? item, Action? complete)

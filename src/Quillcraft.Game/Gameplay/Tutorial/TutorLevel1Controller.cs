@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Quillcraft.Engine.Core;
-using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Timing;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.App;
 using Quillcraft.Game.State;
@@ -12,7 +11,8 @@ namespace Quillcraft.Game.Gameplay.Tutorial;
 /// <summary>
 /// Drives the pointer over one level: after the player has been idle for a while it scrolls the strip
 /// to a missing item's icon and points from the icon to the item's place; while the player holds the
-/// right icon it shows the way from where the icon is.
+/// right icon it shows the way from where the icon is. The steps run in <see cref="Update"/> with callbacks made
+/// once, so that the player's presses, pull-outs and finds, which start them again, allocate nothing.
 /// </summary>
 public sealed class TutorLevel1Controller : Behaviour
 {
@@ -22,15 +22,41 @@ public sealed class TutorLevel1Controller : Behaviour
     private ITutorItemListUIActionChecker? mTutorItemListUIActionChecker;
     private Camera? mGameCam;
     private Transform? mInterfaceSpace;
-    private Coroutine? mRoutine;
     private Action? mOnceCompleteCallback;
     private ITutorInGameItem? mLastActiveInGameItem;
+    private ITutorInUIListItem? mHeldIcon;
+    private Steps mStep;
+    private long mStepFrame;
+    private float mWaitLeft;
+    private Action? mOnStripMoved;
+    private Action? mOnWayShown;
+
+    /// <summary>Where the pointing stands.</summary>
+    private enum Steps
+    {
+        /// <summary>Nothing runs (or the pointer loops by itself).</summary>
+        None,
+
+        /// <summary>From the next frame on, waits for an item to find, then for the idle interval.</summary>
+        WaitForActiveItem,
+
+        /// <summary>The idle interval before scrolling the strip to the item's icon.</summary>
+        WaitBeforeScroll,
+
+        /// <summary>The strip scrolls to the icon; then the pointer loops from it to the item.</summary>
+        Scrolling,
+
+        /// <summary>The idle interval while the player holds the right icon.</summary>
+        WaitBeforeShowingWay,
+
+        /// <summary>One pass of the pointer from the held icon to its item; then another while both are there.</summary>
+        ShowingWay,
+    }
 
     public void Init(ITutorArrow arrow, Transform interfaceSpace, ITutorItemsListUI listUI, ITutorItemsInGame itemsInGame,
         ITutorItemListUIActionChecker actionChecker, Camera gameCam)
     {
-        StopAllCoroutines();
-        mRoutine = null;
+        mStep = Steps.None;
         mTutorArrow = arrow;
         mInterfaceSpace = interfaceSpace;
         mTutorItemsListUI = listUI;
@@ -45,7 +71,7 @@ public sealed class TutorLevel1Controller : Behaviour
     public void StartTutor()
     {
         Subscribe();
-        mRoutine = StartCoroutine(AnimateFromItemsListUIToItemOnScreen());
+        StartWaitingForActiveItem();
     }
 
     /// <summary>One demonstration (a hint): lasts until the next press or the end of the level, then calls <paramref name="complete"/>.</summary>
@@ -53,18 +79,17 @@ public sealed class TutorLevel1Controller : Behaviour
     {
         mOnceCompleteCallback = complete;
         Subscribe();
-        mRoutine = StartCoroutine(AnimateOnce());
+        if (mTutorItemsInGame?.GetActiveItem() is { } item && mTutorItemsListUI?.GetItemByName(item.ItemName) is { } icon)
+        {
+            ScrollTo(item, icon);
+        }
     }
 
     /// <summary>Stops pointing; a pending one-shot callback runs.</summary>
     public void StopAnimateFromItemsListUIToItemOnScreen()
     {
-        if (mRoutine is not null)
-        {
-            StopCoroutine(mRoutine);
-            mRoutine = null;
-        }
-
+        mStep = Steps.None;
+        mHeldIcon = null;
         mTutorArrow?.Hide();
         mTutorItemsListUI?.StopMoveToItem();
         mTutorItemsListUI?.UnLockPanelAndItems();
@@ -73,10 +98,108 @@ public sealed class TutorLevel1Controller : Behaviour
         once?.Invoke();
     }
 
+    protected override void Awake()
+    {
+        mOnStripMoved = OnStripMoved;
+        mOnWayShown = ShowWayWhileHeld;
+    }
+
+    protected override void Update()
+    {
+        switch (mStep)
+        {
+            case Steps.WaitForActiveItem:
+                if (Time.FrameCount > mStepFrame && mTutorItemsInGame?.GetActiveItem() is { } active)
+                {
+                    mLastActiveInGameItem = active;
+                    Wait(Steps.WaitBeforeScroll);
+                }
+
+                break;
+            case Steps.WaitBeforeScroll:
+                if (WaitIsOver())
+                {
+                    if (mLastActiveInGameItem is { } item && mTutorItemsListUI?.GetItemByName(item.ItemName) is { } icon)
+                    {
+                        ScrollTo(item, icon);
+                    }
+                    else
+                    {
+                        mStep = Steps.None;
+                    }
+                }
+
+                break;
+            case Steps.WaitBeforeShowingWay:
+                if (WaitIsOver())
+                {
+                    ShowWayWhileHeld();
+                }
+
+                break;
+        }
+    }
+
     protected override void OnDestroy()
     {
         Unsubscribe();
         StopAnimateFromItemsListUIToItemOnScreen();
+    }
+
+    private void StartWaitingForActiveItem()
+    {
+        mStep = Steps.WaitForActiveItem;
+        mStepFrame = Time.FrameCount;
+    }
+
+    private void Wait(Steps step)
+    {
+        mStep = step;
+        mWaitLeft = GlobalGameData.TutorLevel1_StupidPlayerInterval;
+    }
+
+    private bool WaitIsOver()
+    {
+        mWaitLeft -= Time.DeltaTime;
+        return mWaitLeft <= 0f;
+    }
+
+    private void ScrollTo(ITutorInGameItem item, ITutorInUIListItem icon)
+    {
+        mLastActiveInGameItem = item;
+        mHeldIcon = icon;
+        mStep = Steps.Scrolling;
+        mTutorItemsListUI!.MoveToItem(icon, mOnStripMoved);
+    }
+
+    private void OnStripMoved()
+    {
+        if (mStep != Steps.Scrolling || mHeldIcon is not { } icon || mLastActiveInGameItem is not { } item)
+        {
+            return;
+        }
+
+        mStep = Steps.None;
+        mTutorArrow?.StartAnimMoveLoop(icon.WorldPos, TargetPoint(item));
+    }
+
+    /// <summary>A pass of the pointer from the held icon to its item, again after each, while both are still there.</summary>
+    private void ShowWayWhileHeld()
+    {
+        if (mStep is not (Steps.WaitBeforeShowingWay or Steps.ShowingWay))
+        {
+            return;
+        }
+
+        if (mHeldIcon is { } icon && IconExists(icon) && mTutorItemsInGame?.GetActiveItemByName(icon.ItemName) is { } item && mTutorArrow is { } arrow)
+        {
+            mStep = Steps.ShowingWay;
+            arrow.StartAnimMoveOnce(icon.WorldPos, TargetPoint(item), mOnWayShown);
+        }
+        else
+        {
+            mStep = Steps.None;
+        }
     }
 
     private void Subscribe()
@@ -111,52 +234,14 @@ public sealed class TutorLevel1Controller : Behaviour
     private void OnActionFinished()
     {
         StopAnimateFromItemsListUIToItemOnScreen();
-        mRoutine = StartCoroutine(AnimateFromItemsListUIToItemOnScreen());
+        StartWaitingForActiveItem();
     }
 
     private void OnActionCorrectItemDrag(ITutorInUIListItem icon)
     {
         StopAnimateFromItemsListUIToItemOnScreen();
-        mRoutine = StartCoroutine(AnimateFromCorrectItemToItemOnScreen(icon));
-    }
-
-    private IEnumerator AnimateFromItemsListUIToItemOnScreen()
-    {
-        yield return null;
-        while (mTutorItemsInGame?.GetActiveItem() is null)
-        {
-            yield return null;
-        }
-
-        mLastActiveInGameItem = mTutorItemsInGame.GetActiveItem();
-        yield return new WaitForSeconds(GlobalGameData.TutorLevel1_StupidPlayerInterval);
-        if (mLastActiveInGameItem is not { } item || mTutorItemsListUI?.GetItemByName(item.ItemName) is not { } icon)
-        {
-            yield break;
-        }
-
-        yield return CallbackWait.For(done => mTutorItemsListUI.MoveToItem(icon, done));
-        mTutorArrow?.StartAnimMoveLoop(icon.WorldPos, TargetPoint(item));
-    }
-
-    private IEnumerator AnimateFromCorrectItemToItemOnScreen(ITutorInUIListItem icon)
-    {
-        yield return new WaitForSeconds(GlobalGameData.TutorLevel1_StupidPlayerInterval);
-        while (IconExists(icon) && mTutorItemsInGame?.GetActiveItemByName(icon.ItemName) is { } item && mTutorArrow is { } arrow)
-        {
-            yield return CallbackWait.For(done => arrow.StartAnimMoveOnce(icon.WorldPos, TargetPoint(item), done));
-        }
-    }
-
-    private IEnumerator AnimateOnce()
-    {
-        if (mTutorItemsInGame?.GetActiveItem() is not { } item || mTutorItemsListUI?.GetItemByName(item.ItemName) is not { } icon)
-        {
-            yield break;
-        }
-
-        yield return CallbackWait.For(done => mTutorItemsListUI.MoveToItem(icon, done));
-        mTutorArrow?.StartAnimMoveLoop(icon.WorldPos, TargetPoint(item));
+        mHeldIcon = icon;
+        Wait(Steps.WaitBeforeShowingWay);
     }
 
     private static bool IconExists(ITutorInUIListItem icon) => icon is not Component { IsDestroyed: true };
