@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillcraft.Bench.Frame;
 using Quillcraft.Bench.Scene;
 using Quillcraft.Engine.Core;
@@ -15,19 +14,15 @@ namespace Quillcraft.Bench.Play;
 
 /// <summary>
 /// The game's play screen on the busiest level with the autoplay bot's hand on it; a won level is torn down and
-/// started again, so every phase of play (start, drags, finds, fly-backs, the win) keeps coming round. Keeps each
-/// frame's time and the bytes allocated in frames with a drag in progress, and prints them when it ends.
+/// started again, so every phase of play (start, drags, finds, fly-backs, the win) keeps coming round. Keeps the bytes
+/// allocated in frames with a drag in progress and prints them when it ends.
 /// </summary>
 internal sealed class EnginePlayFrame : IFrameScreen
 {
-    private const int MAX_FRAMES = 1 << 20;
-
     private readonly GameRuntime mRuntime;
     private readonly GamePlayController mController;
     private readonly LevelTypes mType;
     private readonly LevelDiff mRecord;
-    private readonly double[] mFrameMs = new double[MAX_FRAMES];
-    private int mFrames;
     private int mDragFrames;
     private long mDragBytes;
     private long mDragBytesWorst;
@@ -60,13 +55,7 @@ internal sealed class EnginePlayFrame : IFrameScreen
 
     public void Frame()
     {
-        long start = Stopwatch.GetTimestamp();
         mRuntime.RunFrame();
-        if (mFrames < MAX_FRAMES)
-        {
-            mFrameMs[mFrames++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
         if (mController.gamePlayUI.ExistDraggedItem)
         {
             mDragFrames++;
@@ -83,14 +72,7 @@ internal sealed class EnginePlayFrame : IFrameScreen
 
     public void Dispose()
     {
-        var sorted = mFrameMs.AsSpan(0, mFrames).ToArray();
-        Array.Sort(sorted);
-        if (sorted.Length > 0)
-        {
-            Console.WriteLine($"[PlayBench] {mFrames} frames, {mWins} wins: mean {sorted.Average():F2} ms, p99 {sorted[(int)(sorted.Length * 0.99)]:F2} ms, worst {sorted[^1]:F2} ms");
-        }
-
-        Console.WriteLine($"[PlayBench] {mDragFrames} frames with a drag: {mDragBytes} bytes allocated in all, {mDragBytesWorst} in the worst one");
+        Console.WriteLine($"[PlayBench] play screen: {mWins} wins; {mDragFrames} frames with a drag: {mDragBytes} bytes allocated in all, {mDragBytesWorst} in the worst one");
         mRuntime.Dispose();
     }
 

@@ -1,33 +1,47 @@
 using BenchmarkDotNet.Attributes;
 using Quillcraft.Bench.Frame;
 using Quillcraft.Bench.Scene;
+using Quillcraft.Bench.Window;
 
 namespace Quillcraft.Bench.Play;
 
 /// <summary>
 /// One frame of the play screen while the autoplay bot plays the busiest level of the full content (20 items) through
 /// the real input path — drags, finds, fly-backs, hints, the win, the next start — in the window, against the bare
-/// raylib loop of the scene benchmark in the same run. Besides the mean, the play side reports its worst frame, the
-/// 99th percentile and the bytes allocated in frames with a drag in progress (see its console lines).
+/// raylib loop of the scene benchmark in the same run. Besides the mean, each side prints its worst frame and 99th
+/// percentile, and the play side the bytes allocated in frames with a drag in progress (see the console lines).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 2, warmupCount: 10, iterationCount: 20)]
+[WindowFrameJob]
 public class PlayBenchmarks
 {
     private IFrameScreen? mScreen;
+    private FrameTimes? mTimes;
 
     [GlobalSetup(Target = nameof(BareScene))]
-    public void SetupBare() => mScreen = new BareSceneFrame();
+    public void SetupBare()
+    {
+        mScreen = new BareSceneFrame();
+        mTimes = new FrameTimes("bare loop");
+    }
 
     [GlobalSetup(Target = nameof(EnginePlay))]
-    public void SetupEngine() => mScreen = new EnginePlayFrame();
+    public void SetupEngine()
+    {
+        mScreen = new EnginePlayFrame();
+        mTimes = new FrameTimes("play screen");
+    }
 
     [GlobalCleanup]
-    public void Cleanup() => mScreen?.Dispose();
+    public void Cleanup()
+    {
+        mTimes?.Print();
+        mScreen?.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
-    public void BareScene() => mScreen!.Frame();
+    public void BareScene() => mTimes!.Frame(mScreen!);
 
     [Benchmark]
-    public void EnginePlay() => mScreen!.Frame();
+    public void EnginePlay() => mTimes!.Frame(mScreen!);
 }
