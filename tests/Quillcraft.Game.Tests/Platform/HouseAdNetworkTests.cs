@@ -147,6 +147,18 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void Without_fill_no_banner_appears_and_the_play_screen_keeps_the_whole_height()
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero, FillRate = 0 }, "\"BannerAdsShowAtLevel\":1");
+
+        AdsManager.ShowBannerAd();
+        Frames(10);
+
+        Assert.False(driver.Find<HouseAdBanner>() is { Showing: true });
+        Assert.Equal(0f, BannerArea.Height);
+    }
+
+    [Fact]
     public void The_banner_takes_its_band_at_the_bottom_while_it_shows()
     {
         GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero }, "\"BannerAdsShowAtLevel\":1");

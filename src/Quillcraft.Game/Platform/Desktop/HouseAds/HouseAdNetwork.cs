@@ -19,6 +19,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly Dictionary<(AdNetworkFormat, string), HouseAdCreative> mLoaded = [];
     private readonly EvenRate mFills = new();
     private readonly EvenRate mFailures = new();
+    private readonly EvenRate mBannerFills = new();
     private string? mBannerUnit;
     private HouseAdBanner? mBanner;
     private HouseAdOverlay? mOverlay;
@@ -114,6 +115,13 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         if (adUnitId != mBannerUnit)
         {
+            return;
+        }
+
+        // The fill rate holds for the banner as for the other formats: without fill no band appears.
+        if (!mBannerFills.Take(mSettings.FillRate))
+        {
+            Log.Info("[HouseAdNetwork] banner: no fill");
             return;
         }
 

@@ -8,7 +8,7 @@ using Quillcraft.Game.Screens.Kit;
 namespace Quillcraft.Game.Platform.Desktop.HouseAds;
 
 /// <summary>
-/// Builds a house ad's full-screen overlay on a canvas above everything: a dark veil that takes every
+/// Builds a house ad's full-screen overlay on a canvas above everything: an opaque dark veil that takes every
 /// press, and a card with the section's picture,
 /// its name, the invitation, the call to action, the countdown line and the close button.
 /// </summary>
@@ -27,9 +27,10 @@ public static class HouseAdOverlayBuilder
     {
         Canvas canvas = Ui.Canvas("HouseAdOverlay", SORT_ORDER);
         canvas.SceneObject.SetActive(false);
-        // The veil covers a wide window to both edges; the card stays centred on it.
+        // The veil hides the game under the ad (the countdown line sits where the level title is) and covers a
+        // wide window to both edges; the card stays centred on it.
         canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
-        Ui.Image(canvas, "Veil", ScreenArt.Sprite("white"), ScreenColors.Charcoal.WithAlpha(0.94f)).Fill();
+        Ui.Image(canvas, "Veil", ScreenArt.Sprite("white"), ScreenColors.Charcoal).Fill();
         Image card = Ui.Image(canvas, "Card", ScreenArt.Sprite("panel"), ScreenColors.Paper).Place(Anchor.Center, Vector2.Zero, sCard);
 
         Image tag = Ui.Image(card, "AdTag", ScreenArt.Sprite("badge_teal"), ScreenColors.TealDeep).Place(Anchor.TopLeft, new Vector2(40f, -36f), new Vector2(150f, 64f));
