@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime;
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
@@ -307,11 +308,12 @@ public sealed partial class MainController
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Log.Info(string.Format(
             CultureInfo.InvariantCulture,
-            "[MainController] level start {0} (pass {1}): resident {2:0.0} MB, managed {3:0.0} MB, textures {4} ({5:0.0} MB)",
+            "[MainController] level start {0} (pass {1}): resident {2:0.0} MB, managed {3:0.0} MB (committed {4:0.0} MB), textures {5} ({6:0.0} MB)",
             selection.LevelNumber,
             mLoopCount + 1,
             process.WorkingSet64 / 1048576.0,
             GC.GetTotalMemory(false) / 1048576.0,
+            GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,
             Texture2D.LiveCount,
             Texture2D.LiveBytes / 1048576.0));
     }
@@ -319,6 +321,16 @@ public sealed partial class MainController
     private static IEnumerator FreeAssets()
     {
         yield return Resources.UnloadUnusedAssets();
+        CompactManagedHeap();
         yield return null;
+    }
+
+    // Every level reads its scene bundle and decodes its pictures into large arrays of other sizes than the last
+    // level's; the large-object heap is never compacted by itself, so its holes grew the process by megabytes a
+    // level. Behind the opaque curtain a compacting collection costs the player nothing.
+    private static void CompactManagedHeap()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
