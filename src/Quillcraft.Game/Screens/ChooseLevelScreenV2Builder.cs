@@ -83,7 +83,6 @@ public static class ChooseLevelScreenV2Builder
     {
         RectTransform head = Band(content, "Head", 0f, HEAD_HEIGHT);
         var group = head.SceneObject.AddComponent<CanvasGroup>();
-        group.BlocksPointer = false;
         var fader = head.SceneObject.AddComponent<ChooseLevelScreenV2_BGTopFader>();
         fader.cg = group;
         fader.ParentScroll = page;

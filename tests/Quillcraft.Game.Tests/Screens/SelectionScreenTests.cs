@@ -53,6 +53,18 @@ public sealed class SelectionScreenTests
     }
 
     [Fact]
+    public void A_tap_on_the_settings_gear_in_the_page_head_opens_the_options()
+    {
+        using var game = new ScreensFixture(5);
+        game.OpenSelection();
+
+        game.Tap(game.Page.settingsBtn!.RectTransform);
+        game.Seconds(1);
+
+        Assert.True(game.Manager.optionsScreenUI is { SceneObject.ActiveInHierarchy: true }, "the options did not open");
+    }
+
+    [Fact]
     public void The_last_tapped_row_of_a_section_is_where_the_list_opens_next_time()
     {
         using var game = new ScreensFixture(9);
