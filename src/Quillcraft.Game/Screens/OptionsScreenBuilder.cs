@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Layout;
 using Quillcraft.Game.Localization;
@@ -19,7 +20,7 @@ public static class OptionsScreenBuilder
     private const float TITLE_TOP = 56f;
     private const float TITLE_HEIGHT = 110f;
     private const float CONTENT_TOP = 190f;
-    private const float CONTENT_BOTTOM = 80f;
+    private const float CONTENT_BOTTOM = 100f;
     private const float ROW_WIDTH = 760f;
     private const float ROW_HEIGHT = 132f;
     private const float BUTTON_HEIGHT = 124f;
@@ -34,36 +35,45 @@ public static class OptionsScreenBuilder
     {
         OptionsScreen screen = PopupBuilder.Create<OptionsScreen>(parent, nameof(OptionsScreen), new Vector2(WINDOW_WIDTH, WINDOW_HEIGHT));
         RectTransform window = screen.windowRt!;
-        Ui.Label(window, "Title", LocalizationManager.GetLoca("key_settings_title"), 72f, font: ScreenArt.Bold)
+        Label title = Ui.Label(window, "Title", LocalizationManager.GetLoca("key_settings_title"), 72f, font: ScreenArt.Bold)
             .Place(Anchor.TopCenter, new Vector2(0, -TITLE_TOP), new Vector2(ROW_WIDTH, TITLE_HEIGHT));
+        OutOfStack(title);
 
-        RectTransform content = Ui.Rect(window, "Content").Fill(0, CONTENT_BOTTOM, 0, CONTENT_TOP);
-        var stack = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        // The card is as tall as the rows it shows: a switch the platform lacks (vibration) leaves no blank strip.
+        var stack = window.SceneObject.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new Padding(0, 0, CONTENT_TOP, CONTENT_BOTTOM);
         stack.Spacing = SPACING;
         stack.ChildAlignment = Alignment.UpperCenter;
+        window.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
-        screen.soundsToggle = Row(content, "icon_sound", "key_settings_sound").Toggle;
-        screen.musicToggle = Row(content, "icon_music", "key_settings_music").Toggle;
-        (screen.vibroRow, screen.vibroToggle) = Row(content, "icon_vibration", "key_settings_vibration");
-        screen.themeToggle = Row(content, "icon_theme", "key_settings_darktheme").Toggle;
-        screen.policyPrivacyBtn = WideButton(content, "PolicyPrivacyBtn", "button_paper", "key_settings_privacy");
-        RectTransform removeAdsPanel = Ui.Rect(content, "RemoveAdBtnPanel").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(ROW_WIDTH, BUTTON_HEIGHT));
+        screen.soundsToggle = Row(window, "icon_sound", "key_settings_sound").Toggle;
+        screen.musicToggle = Row(window, "icon_music", "key_settings_music").Toggle;
+        (screen.vibroRow, screen.vibroToggle) = Row(window, "icon_vibration", "key_settings_vibration");
+        screen.themeToggle = Row(window, "icon_theme", "key_settings_darktheme").Toggle;
+        screen.policyPrivacyBtn = WideButton(window, "PolicyPrivacyBtn", "button_paper", "key_settings_privacy", ScreenColors.Ink);
+        RectTransform removeAdsPanel = Ui.Rect(window, "RemoveAdBtnPanel").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(ROW_WIDTH, BUTTON_HEIGHT));
         screen.removeAdBtnPanel = removeAdsPanel.SceneObject;
-        screen.removeAdBtn = WideButton(removeAdsPanel, "RemoveAdBtn", "button_teal", "key_settings_noads");
+        screen.removeAdBtn = WideButton(removeAdsPanel, "RemoveAdBtn", "button_teal", "key_settings_noads", Color.White);
         screen.removeAdBtn.RectTransform.Stretch();
-        screen.okBtn = WideButton(content, "OkBtn", "button_coral", "key_ok");
+        screen.okBtn = WideButton(window, "OkBtn", "button_coral", "key_ok", Color.White);
 
         Label version = Ui.Label(window, "Version",
             string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationManager.GetLoca("key_settings_version"), AppInfo.Version),
             PopupBuilder.MIN_TEXT_SIZE);
         version.Color = ScreenColors.InkSoft;
         version.Place(Anchor.BottomCenter, new Vector2(0, 24), new Vector2(ROW_WIDTH, 40));
+        OutOfStack(version);
 
         screen.policyLink = screen.SceneObject.AddComponent<PrivacyPolicyLink>();
-        screen.debugPanel = Ui.Rect(window, "DebugPanel").SceneObject;
+        RectTransform debug = Ui.Rect(window, "DebugPanel");
+        OutOfStack(debug);
+        screen.debugPanel = debug.SceneObject;
         screen.debugPanel.SetActive(false);
         return screen;
     }
+
+    // Placed on the card by its own anchors, outside the stack of rows.
+    private static void OutOfStack(Component part) => part.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
     private static (SceneObject Row, Toggle Toggle) Row(RectTransform content, string icon, string textKey)
     {
@@ -77,9 +87,11 @@ public static class OptionsScreenBuilder
         return (row.SceneObject, toggle);
     }
 
-    private static Button WideButton(Component parent, string name, string sprite, string textKey)
+    // The deep fills carry white captions (4.5 : 1 and more), the paper one ink.
+    private static Button WideButton(Component parent, string name, string sprite, string textKey, Color caption)
     {
         Button button = Ui.Button(parent, name, ScreenArt.Sprite(sprite), LocalizationManager.GetLoca(textKey), captionSize: 52f);
+        button.GetComponentInChildren<Label>(includeInactive: true)!.Color = caption;
         button.RectTransform.Place(Anchor.TopCenter, Vector2.Zero, new Vector2(ROW_WIDTH, BUTTON_HEIGHT));
         return button;
     }

@@ -1,5 +1,6 @@
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.App;
@@ -76,6 +77,25 @@ public sealed class OptionsScreenTests : IDisposable
         };
         Assert.Equal(!was, stored);
         Assert.True(Options.vibroRow!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_fits_the_rows_it_shows_with_the_same_margin_below_OK_with_or_without_vibration(bool hasVibrator)
+    {
+        RenderModule.Install(mRt.Runtime);
+        mRt.Platform.Vibrator.HasVibrator = hasVibrator;
+
+        UIManager.OptionsScreenShow();
+        mRt.Frames(30);
+
+        Rect card = Options.windowRt!.WorldRect;
+        Rect ok = Options.okBtn!.RectTransform.WorldRect;
+        Rect version = ((RectTransform)Options.windowRt.Transform.Find("Version")!).WorldRect;
+        Assert.Equal(hasVibrator, Options.vibroRow!.ActiveSelf);
+        Assert.InRange(ok.YMin - card.YMin, 90f, 110f);
+        Assert.True(version.YMax <= ok.YMin && version.YMin >= card.YMin, $"the version line {version} is not between OK {ok} and the card's foot {card}");
     }
 
     [Fact]
