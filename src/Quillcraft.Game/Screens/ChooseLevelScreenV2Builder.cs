@@ -27,7 +27,6 @@ public static class ChooseLevelScreenV2Builder
     private static readonly Color sDarkTabOn = Color.FromHex("#3B3733");
     private const float ROW_SPACING = 30f;
     private const float LIST_PADDING = 24f;
-    private const float BEYOND_COLUMN = -4000f;
 
     /// <summary>Creates the page (inactive) under <paramref name="parent"/>.</summary>
     public static ChooseLevelScreenV2 Build(Component parent, IPreviewImageLoader previews)
@@ -40,7 +39,7 @@ public static class ChooseLevelScreenV2Builder
         // The page colour reaches past the portrait column, so a wide window shows calm paper or charcoal at its sides.
         // In the light theme the window is cleared to this paper already (no level is left under the page): a clear
         // tint skips the window-sized quad, which costs a software renderer as much as all the tiles in view.
-        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), Color.Clear).Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), Color.Clear).FillBeyondColumn();
         var backTheme = back.SceneObject.AddComponent<ThemeChanger>();
         backTheme.defaultThemeColorSprites = Color.Clear;
         backTheme.darkThemeColorSprites = ScreenColors.Charcoal;

@@ -11,15 +11,13 @@ public static class GamePrestartScreenBuilder
     /// <summary>Draw order of the splash screen: over the curtain and every screen.</summary>
     public const int SORT_ORDER = 300;
 
-    private const float BEYOND_COLUMN = -4000f;
-
     /// <summary>Creates the splash screen, which becomes <see cref="GamePrestartScreen.Instance"/> and survives scene loads.</summary>
     public static GamePrestartScreen Build()
     {
         Canvas canvas = Ui.Canvas("GamePrestartScreen", SORT_ORDER);
         canvas.SceneObject.SetActive(false);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        Image back = Ui.Image(canvas, "Back", ScreenArt.Sprite("white")).Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+        Image back = Ui.Image(canvas, "Back", ScreenArt.Sprite("white")).FillBeyondColumn();
         Label title = Ui.Label(canvas, "Title", "Quillcraft", 120, font: ScreenArt.Bold).Place(Anchor.Center, new Vector2(0, 120), new Vector2(900, 180));
         title.Color = ScreenColors.Ink;
         Image icon = Ui.Image(canvas, "Icon", ScreenArt.Sprite("icon_star")).Place(Anchor.Center, new Vector2(0, 330), new Vector2(160, 160));

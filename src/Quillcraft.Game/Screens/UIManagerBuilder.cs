@@ -32,9 +32,6 @@ public static class UIManagerBuilder
     /// <summary>Draw order of the input blocker.</summary>
     public const int BLOCKER_SORT_ORDER = 200;
 
-    // The curtain and the blocker reach far past the portrait column so that they also cover the
-    // sides of a wide window.
-    private const float BEYOND_COLUMN = -4000f;
 
     /// <summary>
     /// Creates the manager (which becomes <see cref="UIManager.Instance"/>) with the curtain down and
@@ -78,7 +75,7 @@ public static class UIManagerBuilder
         Canvas canvas = Ui.Canvas("CanvasFader", FADER_SORT_ORDER);
         canvas.SceneObject.SetParent(root.Transform);
         Image sheet = Ui.Image(canvas, "GlobalBackground", ScreenArt.Sprite("white"), ScreenColors.Paper)
-            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+            .FillBeyondColumn();
         var curtain = sheet.SceneObject.AddComponent<GlobalBackground>();
         curtain.Preloader = WidgetBuilder.Indicator(sheet);
         sheet.SceneObject.SetActive(false);
@@ -93,7 +90,7 @@ public static class UIManagerBuilder
         screenRoot.SetActive(false);
         ((RectTransform)screenRoot.Transform).Stretch();
         Image dim = Ui.Image(screenRoot.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f))
-            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+            .FillBeyondColumn();
         var screen = screenRoot.AddComponent<PreloaderScreen>();
         screen.backgroundFaderImg = dim;
         screen.preloader = WidgetBuilder.Indicator(screenRoot.Transform);
@@ -118,7 +115,7 @@ public static class UIManagerBuilder
         Canvas canvas = Ui.Canvas("CanvasBlocker", BLOCKER_SORT_ORDER);
         canvas.SceneObject.SetParent(root.Transform);
         Image blocker = Ui.Image(canvas, "ScreenBlocker", null, Engine.Rendering.Color.Clear)
-            .Fill(BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN, BEYOND_COLUMN);
+            .FillBeyondColumn();
         blocker.SceneObject.SetActive(false);
         return blocker.SceneObject;
     }
