@@ -150,6 +150,9 @@ internal sealed class RoyalTheme(ArtCatalog catalog) : Theme
         Decor(p, layout, catalog, "crown", new SKRect(470, 440, 554, 510));
         layout.Surfaces.Add(Table(p, new SKRect(40, 860, 340, 884), C(0x8A5A36), C(0xF6EFE2), 170));
         layout.Surfaces.Add(Table(p, new SKRect(684, 860, 984, 884), C(0x8A5A36), C(0xF6EFE2), 170));
+        // Low benches for the court's gifts either side of the carpet, in front of the tables.
+        layout.Surfaces.Add(Bench(p, new SKRect(56, 1010, 300, 1030), 36, C(0x8A5A36), 150));
+        layout.Surfaces.Add(Bench(p, new SKRect(724, 1010, 968, 1030), 36, C(0x8A5A36), 150));
         layout.Surfaces.Add(new Surface(Place.Floor, 1070, 40, 984, 210));
         layout.Area(Place.Floor, new SKRect(40, 880, 984, 1078));
         layout.Area(Place.Wall, new SKRect(40, 160, 984, 700));
