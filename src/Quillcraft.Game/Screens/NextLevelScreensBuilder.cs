@@ -59,6 +59,8 @@ public static class NextLevelScreensBuilder
     {
         RectTransform root = Ui.Rect(parent, name).Fill();
         root.SceneObject.AddComponent<CanvasGroup>();
+        // The card lies along the bottom, where the banner's band shows from the banner's first level on.
+        root.SceneObject.AddComponent<AboveBanner>();
         root.SceneObject.SetActive(false);
         return root;
     }

@@ -1,6 +1,7 @@
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Levels;
+using Quillcraft.Game.Platform;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
 
@@ -62,6 +63,24 @@ public sealed class NextLevelScreenTests
         game.Seconds(1f);
         game.Tap(game.Manager.NewerNextLevelPanel.m_NextBtn!.RectTransform);
         Assert.Equal([NextLevelScreenResult.Next], answers);
+    }
+
+    [Fact]
+    public void The_newer_panel_keeps_its_buttons_above_the_banner_band_as_the_band_comes_and_goes()
+    {
+        using var game = new ScreensFixture(achievedLevel: 5);
+        NextLevelScreenV2 panel = game.Manager.NewerNextLevelPanel;
+        BannerArea.Set(150f);
+        Show(game);
+        game.Seconds(1f);
+
+        float Foot(Button button) => button.RectTransform.WorldRect.YMin;
+        Assert.True(Foot(panel.m_HomeBtn!) >= 150f && Foot(panel.m_NextBtn!) >= 150f, $"Home at {Foot(panel.m_HomeBtn!)}, Next at {Foot(panel.m_NextBtn!)} over a band of 150");
+
+        float withBand = Foot(panel.m_NextBtn!);
+        BannerArea.Set(0f);
+        game.Rt.Frames(2);
+        Assert.Equal(withBand - 150f, Foot(panel.m_NextBtn!), 1);
     }
 
     [Fact]
