@@ -48,7 +48,7 @@ internal sealed unsafe class BareUi : IDisposable
     }
 
     /// <summary>Draws a texture rectangle inside a canvas rectangle, keeping its aspect.</summary>
-    public static void FitTexture(Texture2D texture, Rectangle source, Vector4 canvas)
+    private static void FitTexture(Texture2D texture, Rectangle source, Vector4 canvas)
     {
         var box = Screen(canvas);
         var k = MathF.Min(box.Width / source.Width, box.Height / source.Height);

@@ -51,7 +51,7 @@ internal sealed class EnginePlayScreen : IFrameScreen
         }
         if (curtain)
         {
-            mCurtain = Curtain(camera);
+            mCurtain = Curtain(camera, out _);
         }
         template.Dispose();
         BuildInterface(template, model);
@@ -105,7 +105,8 @@ internal sealed class EnginePlayScreen : IFrameScreen
         return renderer;
     }
 
-    private static Material Curtain(Camera camera)
+    /// <summary>A sheet over the whole view of <paramref name="camera"/> dissolving with the game's screen curtain material.</summary>
+    internal static Material Curtain(Camera camera, out SpriteRenderer sheetRenderer)
     {
         var white = Resources.Load<Sprite>("ui/white")!;
         var view = camera.ViewRect;
@@ -115,6 +116,7 @@ internal sealed class EnginePlayScreen : IFrameScreen
         var renderer = sheet.AddComponent<SpriteRenderer>();
         renderer.Sprite = new Sprite(white.Texture, white.Rect, new Vector2(0.5f, 0.5f), 1f);
         renderer.SortingOrder = 1000;
+        sheetRenderer = renderer;
         var material = renderer.Material = new Material(Resources.Load<Material>("Materials/DissolveEffectForGameScreenFadeFX")!);
         material.SetVector("_UsedSpriteRect", renderer.Sprite.NormalizedRect);
         return material;

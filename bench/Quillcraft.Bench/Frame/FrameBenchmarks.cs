@@ -5,10 +5,12 @@ using Quillcraft.Bench.Window;
 namespace Quillcraft.Bench.Frame;
 
 /// <summary>
-/// Whole frames in the window (Xvfb and Mesa's software renderer here), each against a bare raylib program drawing the
-/// same textures, shaders and text in the same run: the play screen (a 20-item scene with five finds dissolving in,
-/// the bar and the strip), the same with a full-screen dissolve over it, and the level-selection screen. A frame is
-/// everything from input to present, unpaced. Needs the full content (<c>./quill content --profile full</c>).
+/// Whole frames in the window (Xvfb and Mesa's software renderer here), each against a bare raylib program in the same
+/// run: the game's own play screen (a 20-item level with five finds in flight, its bar, counter and strip) against
+/// plain raylib calls drawing what the engine submitted for one of its frames, the same with a full-screen dissolve
+/// over it, and a level-selection screen against a bare program drawing the same textures, shaders and text the
+/// straightforward way. A frame is everything from input to present, unpaced. Needs the full content
+/// (<c>./quill content --profile full</c>).
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -23,16 +25,16 @@ public class FrameBenchmarks
     private IFrameScreen? mScreen;
 
     [GlobalSetup(Target = nameof(BarePlay))]
-    public void SetupBarePlay() => mScreen = new BarePlayScreen(curtain: false);
+    public void SetupBarePlay() => mScreen = new BareRecordedFrame(curtain: false);
 
     [GlobalSetup(Target = nameof(EnginePlay))]
-    public void SetupEnginePlay() => mScreen = new EnginePlayScreen(curtain: false);
+    public void SetupEnginePlay() => mScreen = new GamePlayScreen(curtain: false);
 
     [GlobalSetup(Target = nameof(BarePlayWithCurtain))]
-    public void SetupBarePlayWithCurtain() => mScreen = new BarePlayScreen(curtain: true);
+    public void SetupBarePlayWithCurtain() => mScreen = new BareRecordedFrame(curtain: true);
 
     [GlobalSetup(Target = nameof(EnginePlayWithCurtain))]
-    public void SetupEnginePlayWithCurtain() => mScreen = new EnginePlayScreen(curtain: true);
+    public void SetupEnginePlayWithCurtain() => mScreen = new GamePlayScreen(curtain: true);
 
     [GlobalSetup(Target = nameof(BareSelection))]
     public void SetupBareSelection() => mScreen = new BareSelectionScreen();

@@ -10,10 +10,10 @@ internal static class FrameShots
         Directory.CreateDirectory(folder);
         var screens = new (string Name, Func<IFrameScreen> Open)[]
         {
-            ("play-bare", () => new BarePlayScreen(curtain: false)),
-            ("play-engine", () => new EnginePlayScreen(curtain: false)),
-            ("curtain-bare", () => new BarePlayScreen(curtain: true)),
-            ("curtain-engine", () => new EnginePlayScreen(curtain: true)),
+            ("play-bare", () => new BareRecordedFrame(curtain: false)),
+            ("play-engine", () => new GamePlayScreen(curtain: false)),
+            ("curtain-bare", () => new BareRecordedFrame(curtain: true)),
+            ("curtain-engine", () => new GamePlayScreen(curtain: true)),
             ("selection-bare", () => new BareSelectionScreen()),
             ("selection-engine", () => new EngineSelectionScreen()),
             ("scene-bare", () => new Scene.BareSceneFrame()),

@@ -33,6 +33,8 @@ internal static class FrameWindow
             ContentFolder = BenchContent.Folder,
             DataFolder = Path.Combine(Path.GetTempPath(), "quillcraft-bench", Guid.NewGuid().ToString("N")),
             TargetFrameRate = 0,
+            // Both sides of a benchmark run in processes of their own: with one seed, the game's random choices agree.
+            Seed = 1,
             LogToConsole = false,
             LogToFile = false,
         });
