@@ -7,9 +7,6 @@ namespace Quillcraft.Bench.Frame;
 /// <summary>The built full content the frame benchmarks draw from, read the same way by the engine and the bare program.</summary>
 internal static class BenchContent
 {
-    /// <summary>The scene the play frame shows: a shipped scene with 20 items.</summary>
-    public const int PLAY_ITEMS = 20;
-
     /// <summary>The folder holding <c>Resources/</c> and <c>StreamingAssets/</c> of the full profile.</summary>
     public static string Folder
     {
@@ -44,20 +41,6 @@ internal static class BenchContent
         {
             File.CreateSymbolicLink(Path.Combine(cache, Path.GetFileName(file)), file);
         }
-    }
-
-    /// <summary>The first shipped scene bundle (by name) whose scene has <see cref="PLAY_ITEMS"/> items.</summary>
-    public static string PlaySceneBundle()
-    {
-        foreach (var path in Directory.EnumerateFiles(Path.Combine(Folder, "StreamingAssets", "bundles", "scenes")).Order(StringComparer.Ordinal))
-        {
-            var (scene, _) = ReadScene(path, withAtlases: false);
-            if (scene.PlayItems.Count(i => i.Kind == SceneItemKind.Findable) == PLAY_ITEMS)
-            {
-                return path;
-            }
-        }
-        throw new InvalidOperationException($"no shipped scene has {PLAY_ITEMS} items");
     }
 
     /// <summary>A scene bundle's scene and, when asked, its atlas PNGs in atlas order.</summary>

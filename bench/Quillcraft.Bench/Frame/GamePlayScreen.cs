@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillcraft.Bench.Play;
 using Quillcraft.Bench.Scene;
 using Quillcraft.Engine.Core;
+using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Timing;
@@ -87,8 +88,16 @@ internal sealed class GamePlayScreen : IFrameScreen
         camera.ClearMode = CameraClearMode.Nothing;
         camera.CullingMask = 1 << CURTAIN_LAYER;
         camera.Transform.Position = new Vector3(0, 0, -10);
-        var material = EnginePlayScreen.Curtain(camera, out var sheet);
-        sheet.Layer = CURTAIN_LAYER;
+        var white = Resources.Load<Sprite>("ui/white")!;
+        var view = camera.ViewRect;
+        var sheet = new SceneObject("Curtain");
+        sheet.Transform.Position = new Vector3(view.Center.X, view.Center.Y, 0);
+        sheet.Transform.LocalScale = new Vector3(view.Width / white.Rect.Width, view.Height / white.Rect.Height, 1);
+        var renderer = sheet.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(white.Texture, white.Rect, new Vector2(0.5f, 0.5f), 1f);
+        renderer.Layer = CURTAIN_LAYER;
+        var material = renderer.Material = new Material(Resources.Load<Material>("Materials/DissolveEffectForGameScreenFadeFX")!);
+        material.SetVector("_UsedSpriteRect", renderer.Sprite.NormalizedRect);
         return material;
     }
 

@@ -1,13 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.IO;
+using Quillcraft.Engine.Rendering;
 
 namespace Quillcraft.Bench.Frame;
 
 /// <summary>
-/// Level starts over a running play screen: each drops the previous level, opens another shipped scene bundle, loads
+/// Level starts over the game's running play screen: each drops the previous level, opens another shipped scene bundle, loads
 /// its scene (atlases decoded off the main thread, uploaded on it) and builds its items, while every frame is timed
 /// and split into the parts of the frame loop. A start's figure is its worst frame against the median frame once
 /// that level runs steadily (goal: at most twice). The scenes go round twice, so that a stall of the shared machine
@@ -25,7 +27,7 @@ internal static class LevelStart
 
     public static void Run(string reportPath)
     {
-        using var screen = new EnginePlayScreen(curtain: false);
+        using var screen = new GamePlayScreen(curtain: false);
         var clock = new FramePhaseClock(screen.Runtime);
         TimedFrame Timed(string stage)
         {
@@ -73,7 +75,7 @@ internal static class LevelStart
             var order = 0;
             foreach (var item in template.Data.PlayItems)
             {
-                EnginePlayScreen.ItemRenderer(template, item, order++).Transform.SetParent(previous.Transform);
+                ItemRenderer(template, item, order++).Transform.SetParent(previous.Transform);
             }
 
             template.Dispose();
@@ -106,12 +108,22 @@ internal static class LevelStart
 
     private static string Ms(double milliseconds) => milliseconds.ToString("F1", CultureInfo.InvariantCulture);
 
-    private static IEnumerable<string> OtherScenes()
-    {
-        var play = BenchContent.PlaySceneBundle();
-        return Directory.EnumerateFiles(Path.Combine(BenchContent.Folder, "StreamingAssets", "bundles", "scenes"))
+    // Shipped scenes of three atlases; the play screen's level is a downloaded one.
+    private static IEnumerable<string> OtherScenes() =>
+        Directory.EnumerateFiles(Path.Combine(BenchContent.Folder, "StreamingAssets", "bundles", "scenes"))
             .Order(StringComparer.Ordinal)
-            .Where(path => path != play && BenchContent.ReadScene(path, withAtlases: false).Scene.Atlases.Count >= 3);
+            .Where(path => BenchContent.ReadScene(path, withAtlases: false).Scene.Atlases.Count >= 3);
+
+    private static SpriteRenderer ItemRenderer(SceneTemplate template, SceneItem item, int order)
+    {
+        var holder = new SceneObject(item.Name);
+        holder.Transform.Position = new Vector3(item.X, item.Y, 0);
+        holder.Transform.LocalScale = new Vector3(item.ScaleX, item.ScaleY, 1);
+        holder.Transform.LocalRotation = item.Rotation;
+        var renderer = holder.AddComponent<SpriteRenderer>();
+        renderer.Sprite = template.GetSprite(item.Sprite);
+        renderer.SortingOrder = order;
+        return renderer;
     }
 
     private sealed record TimedFrame(string Stage, double[] Parts)
