@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Runtime;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using RlBlendMode = Raylib_cs.BlendMode;
@@ -28,19 +29,33 @@ internal sealed unsafe class BareRecordedFrame : IFrameScreen
     private readonly Texture2D mNoise;
     private string? mScreenshot;
 
-    public BareRecordedFrame(bool curtain)
+    private BareRecordedFrame(IFrameScreen engine, GameRuntime runtime, RecordingGraphicsDevice recorder)
     {
-        var recorder = new RecordingGraphicsDevice();
-        var engine = new GamePlayScreen(curtain, recorder);
         mEngine = engine;
         for (var i = 0; i < RECORDED_AFTER_FRAMES; i++)
         {
             engine.Frame();
         }
-        var recorded = recorder.Record(engine.Runtime);
+        var recorded = recorder.Record(runtime);
         Console.WriteLine($"// bare replay of the engine's frame: {recorded.Steps.Count} steps, {recorded.Quads} quads, {recorded.Triangles} other triangles");
         mNoise = BareShaders.LoadNoise();
         mSteps = [.. recorded.Steps.Select(Prepare)];
+    }
+
+    /// <summary>The anchor of the game's play screen, with or without the full-screen curtain.</summary>
+    public static BareRecordedFrame PlayScreen(bool curtain)
+    {
+        var recorder = new RecordingGraphicsDevice();
+        var engine = new GamePlayScreen(curtain, recorder);
+        return new BareRecordedFrame(engine, engine.Runtime, recorder);
+    }
+
+    /// <summary>The anchor of the level scene by itself (the scene benchmark's engine frame).</summary>
+    public static BareRecordedFrame LevelScene()
+    {
+        var recorder = new RecordingGraphicsDevice();
+        var engine = new Scene.EngineSceneFrame(recorder);
+        return new BareRecordedFrame(engine, engine.Runtime, recorder);
     }
 
     public void Frame()

@@ -25,13 +25,13 @@ public class FrameBenchmarks
     private IFrameScreen? mScreen;
 
     [GlobalSetup(Target = nameof(BarePlay))]
-    public void SetupBarePlay() => mScreen = new BareRecordedFrame(curtain: false);
+    public void SetupBarePlay() => mScreen = BareRecordedFrame.PlayScreen(curtain: false);
 
     [GlobalSetup(Target = nameof(EnginePlay))]
     public void SetupEnginePlay() => mScreen = new GamePlayScreen(curtain: false);
 
     [GlobalSetup(Target = nameof(BarePlayWithCurtain))]
-    public void SetupBarePlayWithCurtain() => mScreen = new BareRecordedFrame(curtain: true);
+    public void SetupBarePlayWithCurtain() => mScreen = BareRecordedFrame.PlayScreen(curtain: true);
 
     [GlobalSetup(Target = nameof(EnginePlayWithCurtain))]
     public void SetupEnginePlayWithCurtain() => mScreen = new GamePlayScreen(curtain: true);

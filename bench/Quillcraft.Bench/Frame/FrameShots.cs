@@ -10,13 +10,14 @@ internal static class FrameShots
         Directory.CreateDirectory(folder);
         var screens = new (string Name, Func<IFrameScreen> Open)[]
         {
-            ("play-bare", () => new BareRecordedFrame(curtain: false)),
+            ("play-bare", () => BareRecordedFrame.PlayScreen(curtain: false)),
             ("play-engine", () => new GamePlayScreen(curtain: false)),
-            ("curtain-bare", () => new BareRecordedFrame(curtain: true)),
+            ("curtain-bare", () => BareRecordedFrame.PlayScreen(curtain: true)),
             ("curtain-engine", () => new GamePlayScreen(curtain: true)),
             ("selection-bare", () => new BareSelectionScreen()),
             ("selection-engine", () => new EngineSelectionScreen()),
             ("scene-bare", () => new Scene.BareSceneFrame()),
+            ("scene-replay", BareRecordedFrame.LevelScene),
             ("scene-engine", () => new Scene.EngineSceneFrame()),
         };
         foreach (var (name, open) in screens)

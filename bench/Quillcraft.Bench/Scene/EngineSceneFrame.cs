@@ -23,10 +23,12 @@ internal sealed class EngineSceneFrame : IFrameScreen
 
     private readonly GameRuntime mRuntime;
 
-    public EngineSceneFrame()
+    /// <summary>Opens the scene; a <paramref name="recorder"/> stands in front of the device from the start.</summary>
+    public EngineSceneFrame(RecordingGraphicsDevice? recorder = null)
     {
         var model = SceneBenchModel.Busiest();
         mRuntime = FrameWindow.OpenRuntime();
+        recorder?.Install(mRuntime);
         GameContext.Install(mRuntime, DesktopPlatform.Create(mRuntime));
         var open = AssetBundle.OpenFromFileAsync(model.Bundle);
         FrameWindow.Pump(mRuntime, () => open.IsDone);
@@ -44,6 +46,8 @@ internal sealed class EngineSceneFrame : IFrameScreen
         mRuntime.RunFrame();
         HoldFinds(scene, model);
     }
+
+    public GameRuntime Runtime => mRuntime;
 
     public void Frame() => mRuntime.RunFrame();
 
