@@ -73,14 +73,6 @@ internal static class FrameWindow
         Rl.SetTargetFPS(0);
     }
 
-    /// <summary>0 → 1 → 0 over 120 frames, shifted by a phase, so effects stay in flight and never rest.</summary>
-    public static float Wave(long frame, int phase)
-    {
-        var t = (frame + phase * 23) % 120 / 120f;
-        var v = t < 0.5f ? t * 2f : 2f - t * 2f;
-        return 0.05f + 0.9f * v;
-    }
-
     /// <summary>Runs frames until <paramref name="done"/> (asset loads complete in frames), at most a minute's worth.</summary>
     public static void Pump(GameRuntime runtime, Func<bool> done)
     {

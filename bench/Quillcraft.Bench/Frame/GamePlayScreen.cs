@@ -22,13 +22,16 @@ namespace Quillcraft.Bench.Frame;
 /// gameplay controller, its real interface (bar, counter, hint button, strip), and five icons dragged from the strip
 /// onto their items through the real input path, one right after the other. Their finds are then held in flight by a
 /// small time scale: the tweens still run and write new values every frame, yet no find ends during a benchmark
-/// process's minute or so. Optionally a full-screen dissolve curtain runs over it all. The runtime is seeded, so the
+/// process's minute or so. Optionally a full-screen dissolve curtain is held half-way over it all. The runtime is seeded, so the
 /// strip's order, and with it the five finds, is the same in every process.
 /// </summary>
 internal sealed class GamePlayScreen : IFrameScreen
 {
     private const int FINDS_IN_FLIGHT = 5;
     private const int CURTAIN_LAYER = 30;
+
+    // Held half-way, like the finds: the anchor replays one frame, and the curtain's cost a pixel depends on its level.
+    private const float CURTAIN_LEVEL = 0.5f;
 
     // Reference units an icon is pulled up before it is carried, and pointer steps of each leg of the carry.
     private const float PULL_OUT_UNITS = 60f;
@@ -38,8 +41,6 @@ internal sealed class GamePlayScreen : IFrameScreen
     private const float HELD_TIME_SCALE = 5e-5f;
 
     private readonly GameRuntime mRuntime;
-    private readonly Material? mCurtain;
-    private long mFrame;
 
     /// <summary>Opens the screen; a <paramref name="recorder"/> stands in front of the device from the start.</summary>
     public GamePlayScreen(bool curtain, RecordingGraphicsDevice? recorder = null)
@@ -56,19 +57,14 @@ internal sealed class GamePlayScreen : IFrameScreen
         FindAndHold(controller);
         if (curtain)
         {
-            mCurtain = WindowCurtain(controller.gameCamera);
+            WindowCurtain(controller.gameCamera).SetFloat("_Level", CURTAIN_LEVEL);
         }
         mRuntime.RunFrames(3);
     }
 
     public GameRuntime Runtime => mRuntime;
 
-    public void Frame()
-    {
-        mFrame++;
-        mCurtain?.SetFloat("_Level", FrameWindow.Wave(mFrame, 7));
-        mRuntime.RunFrame();
-    }
+    public void Frame() => mRuntime.RunFrame();
 
     public void Screenshot(string path)
     {
