@@ -19,11 +19,12 @@ namespace Quillcraft.Bench.Frame;
 
 /// <summary>
 /// The game's own play screen in the window: the busiest level of the full content (20 items) started by the
-/// gameplay controller, its real interface (bar, counter, hint button, strip), and five icons dragged from the strip
-/// onto their items through the real input path, one right after the other. Their finds are then held in flight by a
-/// small time scale: the tweens still run and write new values every frame, yet no find ends during a benchmark
-/// process's minute or so. Optionally a full-screen dissolve curtain is held half-way over it all. The runtime is seeded, so the
-/// strip's order, and with it the five finds, is the same in every process.
+/// gameplay controller, its real interface (bar, counter, hint button, strip), and five icons carried from the strip
+/// onto their items through the real input path, each as soon as the strip is at rest again. Their finds are then held
+/// in flight by a small time scale (the first near the end of its reveal, the last in its opening pop): the tweens
+/// still run and write new values every frame, yet no find ends during a benchmark process's minutes. Optionally a
+/// full-screen dissolve curtain is held half-way over it all. The runtime is seeded, so the strip's order, and with it
+/// the five finds, is the same in every process.
 /// </summary>
 internal sealed class GamePlayScreen : IFrameScreen
 {
@@ -119,8 +120,8 @@ internal sealed class GamePlayScreen : IFrameScreen
         return controller;
     }
 
-    // Pulls five icons up out of the strip and carries each onto its item in a few quick steps of little game time,
-    // so that all five finds are under way together; then slows time down until they hardly move.
+    // Pulls five icons up out of the strip and carries each onto its item in a few short steps of game time, so that
+    // all five finds are under way together; then slows time down until they hardly move.
     private void FindAndHold(GamePlayController controller)
     {
         var driver = new GameDriver(mRuntime);
@@ -130,7 +131,6 @@ internal sealed class GamePlayScreen : IFrameScreen
         var scene = controller.GameManager!;
         var pixels = Canvas.Of(strip.Transform)?.ScaleFactor ?? 1f;
         var lift = new Vector2(0f, GlobalGameData.CursorAddY * pixels);
-        var firstFind = -1.0;
         for (var found = 0; found < FINDS_IN_FLIGHT; found++)
         {
             var before = scene.CurrentActiveGameItemsCnt;
@@ -140,10 +140,6 @@ internal sealed class GamePlayScreen : IFrameScreen
             Carry(driver.ScreenPointOf(icon.img), item.CenteredScreenPos - lift, PULL_OUT_UNITS * pixels);
             driver.WaitUntil(() => scene.CurrentActiveGameItemsCnt < before, "the find of " + icon.ItemName);
             mRuntime.Backend.Script.ReleaseButton();
-            if (firstFind < 0)
-            {
-                firstFind = Time.GameTime;
-            }
         }
         Time.TimeScale = HELD_TIME_SCALE;
         mRuntime.Time.MaximumDeltaTime = maximumDelta;
