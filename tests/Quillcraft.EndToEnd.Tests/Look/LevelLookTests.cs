@@ -21,15 +21,12 @@ public sealed class LevelLookTests : IDisposable
     private const int WAIT_FRAMES = 60 * 180;
 
     private readonly DrivenGame mGame = new();
-    private readonly string mShots = Path.Combine(Path.GetTempPath(), "quillcraft-look-" + Guid.NewGuid().ToString("N"));
+    private readonly LookShots mShots = new();
 
     public void Dispose()
     {
         mGame.Dispose();
-        if (Directory.Exists(mShots))
-        {
-            Directory.Delete(mShots, recursive: true);
-        }
+        mShots.Dispose();
     }
 
     [Fact]
@@ -40,9 +37,9 @@ public sealed class LevelLookTests : IDisposable
         var cover = driver.WaitFor<SpriteRendererDissolveFxModified>(frames: WAIT_FRAMES);
         Material material = cover.SpriteRenderer!.Material;
 
-        var covered = Shot(driver, "covered");
+        var covered = mShots.Take(driver, "covered");
         driver.WaitUntil(() => material.GetFloat("_Level") >= 0.3f, "the cover half dissolved", WAIT_FRAMES);
-        var dissolving = Shot(driver, "dissolving");
+        var dissolving = mShots.Take(driver, "dissolving");
 
         var frame = PlayFrame(play.gameCamera, covered);
         Assert.True(DarkShare(covered, frame) < 0.01, $"the covered play frame is {DarkShare(covered, frame):P0} dark");
@@ -57,9 +54,9 @@ public sealed class LevelLookTests : IDisposable
         var sparkle = driver.WaitFor(
             () => driver.Find<FinishBlickAnim>() is { } anim && anim.imgBigCentral.Alpha >= 0.3f ? anim : null, "the sparkle at its brightest", WAIT_FRAMES);
 
-        var lit = Shot(driver, "sparkle");
+        var lit = mShots.Take(driver, "sparkle");
         sparkle.SceneObject.SetActive(false);
-        var plain = Shot(driver, "plain");
+        var plain = mShots.Take(driver, "plain");
 
         var frame = PlayFrame(play.gameCamera, plain);
         var (meanChange, darkened) = LuminanceChange(plain, lit, frame);
@@ -78,14 +75,6 @@ public sealed class LevelLookTests : IDisposable
         return driver;
     }
 
-    private ScreenshotImage Shot(GameDriver driver, string name)
-    {
-        Directory.CreateDirectory(mShots);
-        var path = Path.Combine(mShots, name + ".png");
-        Assert.Null(driver.Screenshot(path));
-        return ScreenshotImage.Read(path);
-    }
-
     // The camera's picture in screenshot pixels (rows from the top), a few pixels inside its edge.
     private static (int X0, int Y0, int X1, int Y1) PlayFrame(Camera camera, ScreenshotImage image)
     {
@@ -96,7 +85,7 @@ public sealed class LevelLookTests : IDisposable
             (int)((r.X + r.Width) * scale) - INSET, image.Height - (int)(r.Y * scale) - INSET);
     }
 
-    // Share of the box's pixels darker than any pencil line or paper tone: the dark field the cover once showed.
+    // Share of the box's pixels that are dark: the field the cover once showed.
     private static double DarkShare(ScreenshotImage image, (int X0, int Y0, int X1, int Y1) box)
     {
         int dark = 0, total = 0;
@@ -104,9 +93,8 @@ public sealed class LevelLookTests : IDisposable
         {
             for (int x = box.X0; x < box.X1; x += 2)
             {
-                var (r, g, b) = image.Pixel(x, y);
                 total++;
-                if (Math.Max(r, Math.Max(g, b)) < 80)
+                if (LookShots.IsDark(image.Pixel(x, y)))
                 {
                     dark++;
                 }

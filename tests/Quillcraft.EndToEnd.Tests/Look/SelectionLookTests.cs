@@ -17,15 +17,12 @@ public sealed class SelectionLookTests : IDisposable
     private const int WAIT_FRAMES = 60 * 120;
 
     private readonly DrivenGame mGame = new();
-    private readonly string mShots = Path.Combine(Path.GetTempPath(), "quillcraft-look-" + Guid.NewGuid().ToString("N"));
+    private readonly LookShots mShots = new();
 
     public void Dispose()
     {
         mGame.Dispose();
-        if (Directory.Exists(mShots))
-        {
-            Directory.Delete(mShots, recursive: true);
-        }
+        mShots.Dispose();
     }
 
     [Theory]
@@ -42,16 +39,11 @@ public sealed class SelectionLookTests : IDisposable
             "the active tile of the level selection");
         driver.WaitUntil(() => driver.IsReachable(tile.btn!), "the level selection in view");
 
-        Directory.CreateDirectory(mShots);
-        var path = Path.Combine(mShots, "selection.png");
-        Assert.Null(driver.Screenshot(path));
-        var image = ScreenshotImage.Read(path);
+        var image = mShots.Take(driver, "selection");
 
         // Down the middle of the window, below the tabs, runs the gap between the two columns of tiles.
         var middle = Enumerable.Range(image.Height / 5, image.Height * 3 / 4).Select(y => image.Pixel(image.Width / 2, y)).ToList();
-        double dark = (double)middle.Count(IsDark) / middle.Count;
+        double dark = (double)middle.Count(LookShots.IsDark) / middle.Count;
         Assert.True(dark < 0.01, $"{dark:P0} of the gap between the tiles is dark");
     }
-
-    private static bool IsDark((int R, int G, int B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) < 80;
 }
