@@ -1,18 +1,15 @@
 using System.Numerics;
 using Quillcraft.Bench.Play;
-using Quillcraft.Bench.Scene;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Engine.UI;
-using Quillcraft.Game.App;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Levels;
-using Quillcraft.Game.Platform.Desktop;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Bench.Frame;
@@ -48,11 +45,7 @@ internal sealed class GamePlayScreen : IFrameScreen
     {
         mRuntime = FrameWindow.OpenRuntime();
         recorder?.Install(mRuntime);
-        GameContext.Install(mRuntime, DesktopPlatform.Create(mRuntime));
-        var inited = false;
-        GlobalGameData.Init(() => inited = true);
-        FrameWindow.Pump(mRuntime, () => inited);
-        var controller = StartBusiestLevel();
+        var controller = StartBusiestLevel(BusiestLevelPlayScreen.Build(mRuntime, "PlayScreen"));
         FrameWindow.WaitForText(mRuntime);
         FrameWindow.Pump(mRuntime, () => controller.GameManager is { CanInput: true } && !controller.gamePlayUI.itemsListPanelUI.IsAnimating);
         FindAndHold(controller);
@@ -98,19 +91,11 @@ internal sealed class GamePlayScreen : IFrameScreen
         return material;
     }
 
-    private static GamePlayController StartBusiestLevel()
+    private static GamePlayController StartBusiestLevel(BusiestLevelPlayScreen screen)
     {
-        var model = SceneBenchModel.Busiest();
-        var sceneName = Path.GetFileName(model.Bundle);
-        var (type, level) = Enum.GetValues<LevelTypes>().Select(t => (t, GlobalGameData.GetLevelBySceneName(sceneName, t))).First(p => p.Item2 > 0);
-        GlobalGameData.SelectedLevelType = type;
-        GlobalGameData.SelectedLevel = level;
-        var record = GlobalGameData.LevelDifficulty ?? throw new InvalidOperationException("no level record for " + sceneName);
-        var root = new SceneObject("PlayScreen");
-        var controller = GamePlayScreenBuilder.Build(root.Transform, Ui.Canvas("CanvasGameUI", 5));
-        controller.SetupDI(new BundleSceneLoader(model.Bundle));
+        var controller = screen.Controller;
         GlobalGameData.IsInGamePlayNow = true;
-        controller.InitForGame(false, type, type, record, built =>
+        controller.InitForGame(false, screen.Type, screen.Type, screen.Record, built =>
         {
             if (built)
             {

@@ -1,13 +1,9 @@
 using Quillcraft.Bench.Frame;
-using Quillcraft.Bench.Scene;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Runtime;
-using Quillcraft.Engine.UI;
-using Quillcraft.Game.App;
 using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.Autoplay;
 using Quillcraft.Game.Levels;
-using Quillcraft.Game.Platform.Desktop;
 using Quillcraft.Game.State;
 
 namespace Quillcraft.Bench.Play;
@@ -31,23 +27,10 @@ internal sealed class EnginePlayFrame : IFrameScreen
 
     public EnginePlayFrame()
     {
-        var model = SceneBenchModel.Busiest();
         mRuntime = FrameWindow.OpenRuntime();
-        GameContext.Install(mRuntime, DesktopPlatform.Create(mRuntime));
-        var inited = false;
-        GlobalGameData.Init(() => inited = true);
-        FrameWindow.Pump(mRuntime, () => inited);
-        string sceneName = Path.GetFileName(model.Bundle);
-        (mType, int level) = Enum.GetValues<LevelTypes>().Select(t => (t, GlobalGameData.GetLevelBySceneName(sceneName, t))).First(p => p.Item2 > 0);
-        GlobalGameData.SelectedLevelType = mType;
-        GlobalGameData.SelectedLevel = level;
-        mRecord = GlobalGameData.LevelDifficulty ?? throw new InvalidOperationException("no record for " + sceneName);
-
-        var root = new SceneObject("PlayBench");
-        Canvas hud = Ui.Canvas("CanvasGameUI", 5);
-        mController = GamePlayScreenBuilder.Build(root.Transform, hud);
-        mController.SetupDI(new BundleSceneLoader(model.Bundle));
-        root.AddComponent<AutoplayBot>();
+        var screen = BusiestLevelPlayScreen.Build(mRuntime, "PlayBench");
+        (mController, mType, mRecord) = (screen.Controller, screen.Type, screen.Record);
+        mController.Transform.Root.SceneObject.AddComponent<AutoplayBot>();
         FrameWindow.WaitForText(mRuntime);
         StartLevel();
         FrameWindow.Pump(mRuntime, () => mController.GameManager is { CanInput: true });
