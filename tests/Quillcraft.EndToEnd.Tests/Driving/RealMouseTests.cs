@@ -39,7 +39,8 @@ public sealed class RealMouseTests : IDisposable
         IGameItemUI item = play.GameManager!.GetAllActiveGameItems().First(i => i.ItemName == icon.ItemName);
         float pixels = Canvas.Of(strip.Transform)!.ScaleFactor;
         Vector2 from = driver.ScreenPointOf(icon.img);
-        Vector2 place = item.CenteredScreenPos - new Vector2(0f, GlobalGameData.CursorAddY * pixels);
+        // A player with a mouse lets go with the pointer on the sketch, so the carried item must be there too.
+        Vector2 place = item.CenteredScreenPos;
 
         XInput.Find(mGame.Runtime, WINDOW_TITLE).Drag(from, [from + new Vector2(0f, PULL_OUT_UNITS * pixels)], place, PIXELS_PER_STEP, STEP_SECONDS);
 

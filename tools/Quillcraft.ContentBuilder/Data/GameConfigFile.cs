@@ -57,8 +57,9 @@ internal static class GameConfigFile
         ["MaxLoopLevel"] = values.MaxLoopLevel,
         ["SoundsAndMusicActive"] = 1,
         ["NoAdsBtnInOptions"] = 1,
-        // Canvas units (reference 1080 x 1920): lifts a dragged item clear of a fingertip.
-        ["CursorAddY"] = 110,
+        // Canvas units (reference 1080 x 1920). A lift clears a fingertip on a touch screen; with a mouse the
+        // pointer hides almost nothing, and a player lets go where the pointer is, so the item stays under it.
+        ["CursorAddY"] = 0,
         // Canvas units; one scene unit shows as about one canvas unit in the play frame, items are 90-220 units.
         ["ItemsMatchMinDist"] = 58f,
         ["ItemsMatchMaxSpeed"] = 26f,
