@@ -63,6 +63,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private double mFindSaveAt;
     private Action? mCountHintOffer;
     private bool mCameraOnFinishFrame;
+    private bool mHintHeldForStart;
     private Vector2 mFittedScreen;
     private float mFittedBannerHeight;
 
@@ -109,6 +110,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     public void StartGameEndAnimOnly(Action<FinishResults>? finishCallback)
     {
         StopAllCoroutines();
+        HoldHintButtonForStart(false);
         mFinishCallback = finishCallback;
         if (mGameManager is not { } scene)
         {
@@ -353,7 +355,10 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         mSecsInGame = 0;
         mFindSaveDue = false;
 
+        // The HUD's reset takes one lock off the hint button, the hold of an earlier start included.
         gamePlayUI.Init(GlobalGameData.SelectedLevel);
+        mHintHeldForStart = false;
+        HoldHintButtonForStart(true);
         gamePlayUI.SetShowedPreStartDissolveSprite();
         mCurLevelDiff = levelDiff;
         DropButtonSubscriptions();
@@ -536,11 +541,26 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
 
         gamePlayUI.OnHintBtnClickedEvent -= OnHintClick;
         gamePlayUI.OnHintBtnClickedEvent += OnHintClick;
+        HoldHintButtonForStart(false);
         TutorialManager.Instance?.StartLevel1Tutor(this, gamePlayUI.TutorItemsListUI, this, gamePlayUI.TutorItemListUIActionChecker, gameCamera);
         HintForInAppOrAdsManager.OnNewLevelStarted();
         PlayerStupidPanel.OnNewLevelStarted(mCountHintOffer);
         gamePlayUI.itemsListPanelUI.OnActionStartedEvent -= TryWatchRewardAd.StopWatch;
         gamePlayUI.itemsListPanelUI.OnActionStartedEvent += TryWatchRewardAd.StopWatch;
+    }
+
+    // The hint button answers only once the strip is in: from the level's build until then this controller holds
+    // one lock of it, so that it shows as unavailable instead of swallowing presses while it looks live. The hold
+    // is one lock however often it is taken, and whichever way the level ends first lets it go.
+    private void HoldHintButtonForStart(bool hold)
+    {
+        if (mHintHeldForStart == hold)
+        {
+            return;
+        }
+
+        mHintHeldForStart = hold;
+        gamePlayUI.HintBtn_EnableBtn(!hold);
     }
 
     private CallbackWait DissolveCover(bool withAlphaFrame)
@@ -690,6 +710,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private void ClearAll()
     {
         StopAllCoroutines();
+        HoldHintButtonForStart(false);
         TryWatchRewardAd.StopWatch();
         mTopWrongItems.Clear();
         gamePlayUI.itemsListPanelUI.OnItemReleaseEvent -= OnItemRelease;

@@ -3,6 +3,7 @@ using Quillcraft.Game.Ads;
 using Quillcraft.Game.Analytics;
 using Quillcraft.Game.Content;
 using Quillcraft.Game.Gameplay;
+using Quillcraft.Game.Gameplay.Hud;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
@@ -185,6 +186,32 @@ public sealed class GamePlayControllerTests : IDisposable
         Play.Frames(30);
         Assert.Equal(1, Play.Controller.HintUsed);
         Assert.True(Play.Controller.gamePlayUI.hintBtn.IsInteractable);
+    }
+
+    [Fact]
+    public void The_hint_button_shows_as_unavailable_until_the_strip_is_in_even_after_a_level_left_during_its_start()
+    {
+        GlobalGameData.AchievedLevel = 3;
+        GlobalGameData.BoosterHintCount = 2;
+        BoosterHintBtn hint = Play.Controller.gamePlayUI.hintBtn;
+
+        Play.Begin(2, needRestore: false, "cup", "kite");
+        Play.Frames(30);
+        Assert.False(hint.IsInteractable, "the hint button looks live while the cover dissolves");
+        Play.Click(Play.Controller.gamePlayUI.backBtn);
+        Assert.Equal([GamePlayController.FinishResults.Exit], Play.Results);
+
+        Play.Begin(3, needRestore: false, "cup", "kite");
+        Play.Frames(30);
+        Assert.False(hint.IsInteractable, "the hint button looks live during the next level's start");
+        Play.Click(hint);
+        Play.Frames(PlayFixture.START_FRAMES);
+        Assert.Equal(2, GlobalGameData.BoosterHintCount);
+
+        Assert.True(hint.IsInteractable, "the hint button stays unavailable after the start");
+        Play.Click(hint);
+        Play.Frames(60);
+        Assert.Equal(1, GlobalGameData.BoosterHintCount);
     }
 
     [Theory]

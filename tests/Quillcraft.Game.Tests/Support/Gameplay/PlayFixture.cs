@@ -51,6 +51,13 @@ public sealed class PlayFixture
     /// <summary>Builds <paramref name="level"/> of the regular sequence with these items and plays its start sequence.</summary>
     public void Play(int level, bool needRestore, params string[] items)
     {
+        Begin(level, needRestore, items);
+        mRt.Frames(START_FRAMES);
+    }
+
+    /// <summary>Builds <paramref name="level"/> of the regular sequence with these items and starts it; its start sequence is still to run.</summary>
+    public void Begin(int level, bool needRestore, params string[] items)
+    {
         GlobalGameData.SelectedLevelType = LevelTypes.Regular;
         GlobalGameData.SelectedLevel = level;
         GlobalGameData.IsInGamePlayNow = true;
@@ -63,7 +70,6 @@ public sealed class PlayFixture
 
         Controller.InitForGame(needRestore, LevelTypes.Regular, LevelTypes.Regular, GlobalGameData.LevelDifficulty!, Scene);
         Controller.StartGame(Results.Add);
-        mRt.Frames(START_FRAMES);
     }
 
     public ItemsListPanelUIElement Icon(string name) => Strip.Elements.Single(e => e.ItemName == name);
