@@ -21,7 +21,6 @@ namespace Quillcraft.Game.Gameplay.ItemsList;
 public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemListUIActionChecker, IFoundItemsCountChecker
 {
     private const float SLOT_GAP = 10f;
-    private const int ENTRANCE_ICONS = 4;
     private const float ENTRANCE_DURATION = 0.3f;
     private const float ENTRANCE_STAGGER = 0.15f;
     private const float SCROLL_TO_ITEM_DURATION = 0.5f;
@@ -47,7 +46,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
     public ScrollView scrollPanel = null!;
 
     private readonly List<ItemsListPanelUIElement> mCurItemsElements = [];
-    private readonly Vector2[] mElemsDefPos = new Vector2[ENTRANCE_ICONS];
+    private readonly List<Vector2> mElemsDefPos = [];
     private readonly List<int> mShufflePool = [];
     private float mGameSceneWithCanvasWidthRatio = 1f;
     private bool mTrackDrag;
@@ -143,15 +142,14 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
         RaiseCountChanged();
     }
 
-    /// <summary>The first icons slide in one after another from the fifth slot.</summary>
+    /// <summary>The icons in view slide in one after another from the first slot past the strip's right edge.</summary>
     public void ShowStartAnim(Action? complete)
     {
         mMoveSeq.Kill();
         SoundsController.PlaySound(SoundTypes.ItemsListShow);
         mStartAnimComplete = complete;
         mMoveSeq = Tween.Sequence();
-        int count = Math.Min(ENTRANCE_ICONS, mCurItemsElements.Count);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < mElemsDefPos.Count; i++)
         {
             mMoveSeq.Insert(ENTRANCE_STAGGER * i, mCurItemsElements[i].RT.TweenAnchoredPosition(mElemsDefPos[i], ENTRANCE_DURATION).SetEase(Ease.OutQuad));
         }
@@ -527,24 +525,32 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
 
     private Vector2 SlotPos(int index) => new(elementSize.X * 0.5f + (elementSize.X + SLOT_GAP) * index + paddingLeft, 0f);
 
+    // Every icon whose slot shows in the strip takes part in the entrance, so that none waits in view while the
+    // others come, and they start from the first slot wholly out of sight.
+    private int FirstSlotPastView()
+    {
+        float view = scrollPanel.RectTransform.Rect.Width;
+        return Math.Max(1, (int)MathF.Ceiling((view - paddingLeft) / (elementSize.X + SLOT_GAP)));
+    }
+
     private void UpdateContentWidth() =>
         containerRT.SizeDelta = new Vector2(paddingLeft + (elementSize.X + SLOT_GAP) * mCurItemsElements.Count + paddingRight, containerRT.SizeDelta.Y);
 
     private void PrepareStartAnim()
     {
         mItemsListNowAnim = true;
-        int count = Math.Min(ENTRANCE_ICONS, mCurItemsElements.Count);
-        for (int i = 0; i < count; i++)
+        int outOfSight = FirstSlotPastView();
+        mElemsDefPos.Clear();
+        for (int i = 0; i < Math.Min(outOfSight, mCurItemsElements.Count); i++)
         {
-            mElemsDefPos[i] = mCurItemsElements[i].RT.AnchoredPosition;
-            mCurItemsElements[i].RT.AnchoredPosition = SlotPos(ENTRANCE_ICONS);
+            mElemsDefPos.Add(mCurItemsElements[i].RT.AnchoredPosition);
+            mCurItemsElements[i].RT.AnchoredPosition = SlotPos(outOfSight);
         }
     }
 
     private void RestoreEntrancePositions()
     {
-        int count = Math.Min(ENTRANCE_ICONS, mCurItemsElements.Count);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < mElemsDefPos.Count; i++)
         {
             mCurItemsElements[i].RT.AnchoredPosition = mElemsDefPos[i];
         }

@@ -176,13 +176,15 @@ public sealed class ItemsListPanelUITests : IDisposable
     }
 
     [Theory]
-    [InlineData(6, 4)]
+    [InlineData(7, 5)]
     [InlineData(3, 3)]
-    public void The_entrance_animation_moves_only_the_first_four_icons(int icons, int moved)
+    public void Before_the_entrance_no_icon_shows_in_the_strip_and_the_entrance_moves_only_the_icons_in_view(int icons, int moved)
     {
         var strip = new StripFixture(mRt, Enumerable.Range(0, icons).Select(i => "item" + i).ToArray());
         strip.Panel.Init(1f, strip.Items);
         var before = strip.Panel.Elements.Select(e => e.RT.AnchoredPosition).ToList();
+        float view = strip.Panel.scrollPanel.RectTransform.Rect.Width;
+        Assert.All(before, p => Assert.True(p.X - strip.Panel.elementSize.X / 2 >= view, $"an icon at {p.X} shows in the {view} wide strip before the entrance"));
         var done = false;
         strip.Panel.ShowStartAnim(() => done = true);
         strip.Frames(60);
