@@ -39,6 +39,18 @@ public sealed class PreviewPictureSlot(Image? picture, SliderFillImageControl2? 
         }
     }
 
+    /// <summary>
+    /// Shows the picture <paramref name="other"/> holds, loaded ahead so that it shows from the first frame, and
+    /// empties <paramref name="other"/>; a request <paramref name="other"/> still has in flight is abandoned.
+    /// </summary>
+    public void TakeFrom(PreviewPictureSlot other)
+    {
+        Abandon();
+        ring?.SceneObject.SetActive(false);
+        Show(other.mShown);
+        other.Clear();
+    }
+
     /// <summary>Stops wanting the picture in flight.</summary>
     public void Abandon()
     {

@@ -1,10 +1,13 @@
+using Quillcraft.BundleFormat;
 using Quillcraft.Engine.Application;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Rendering;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Engine.UI;
 using Quillcraft.Game.Ads;
 using Quillcraft.Game.App;
+using Quillcraft.Game.Content;
 using Quillcraft.Game.Driving;
 using Quillcraft.Game.Platform;
 using Quillcraft.Game.Platform.Desktop.HouseAds;
@@ -109,6 +112,39 @@ public sealed class HouseAdNetworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rewarded_ad_shows_its_picture_from_its_first_frame_and_lets_it_go_when_it_closes(bool pictureShipped)
+    {
+        GameDriver driver = Start(new HouseAdSettings { LoadLatency = TimeSpan.Zero }, shipPictures: () =>
+        {
+            if (pictureShipped)
+            {
+                ShipPicture(new HouseAdCreatives().Next().PicturePath);
+            }
+        });
+        // The picture is read on another thread: headless frames run far faster than that.
+        driver.WaitUntil(() => AdsManager.AdIsReady(PlacementId.HintForAd, dontShowWarning: true), "a rewarded ad loaded", 1_000_000);
+
+        AdsManager.ShowAd(PlacementId.HintForAd, null);
+        HouseAdOverlay overlay = driver.WaitFor<HouseAdOverlay>();
+        Image picture = overlay.Transform.Find("Card/PictureFrame/Picture")!.SceneObject.GetComponent<Image>()!;
+
+        Assert.Equal(pictureShipped, picture.Sprite is not null);
+        Assert.Equal(pictureShipped ? 1f : 0f, picture.Color.A);
+        Sprite? shown = picture.Sprite;
+        Frames(60 * 6);
+        driver.PressKey(Key.Escape);
+        Frames(3);
+        Assert.Null(driver.Find<HouseAdOverlay>());
+        if (shown is not null)
+        {
+            // The next ad, loaded meanwhile, may hold the same picture; the closed one holds it no more.
+            Assert.True(mRt!.Runtime.Assets.ReferenceCount(shown.Texture) <= 1, $"the picture is held {mRt.Runtime.Assets.ReferenceCount(shown.Texture)} times after the ad closed");
+        }
+    }
+
+    [Theory]
     [InlineData(HouseAdBotAnswer.Watch, PlacementId.HintForAd, AdShowResTypes.Watched, 5.0)]
     [InlineData(HouseAdBotAnswer.Cancel, PlacementId.HintForAd, AdShowResTypes.Canceled, 0.0)]
     [InlineData(HouseAdBotAnswer.Click, PlacementId.HintForAd, AdShowResTypes.ClickAndWatch, 5.0)]
@@ -200,17 +236,29 @@ public sealed class HouseAdNetworkTests : IDisposable
 
     private static Engine.Rendering.Rect OnScreen(RectTransform rect) => Canvas.Of(rect)!.CanvasToScreen(rect.WorldRect);
 
-    private GameDriver Start(HouseAdSettings settings, string config = "")
+    // Without a picture to ship, the ads read none and load as soon as they fill.
+    private GameDriver Start(HouseAdSettings settings, string config = "", Action? shipPictures = null)
     {
-        mRt = new GameTestRuntime(adNetwork: new HouseAdNetwork(settings));
+        IPreviewImageLoader? pictures = shipPictures is null ? null : new ShippedPreviewImageLoader();
+        mRt = new GameTestRuntime(adNetwork: new HouseAdNetwork(settings, () => pictures));
         Engine.Rendering.RenderModule.Install(mRt.Runtime);
         mRt.Config("{" + config + "}");
         mRt.InitGameData();
         GlobalGameData.AchievedLevel = 10;
         new SceneObject(nameof(EscapeManager)).AddComponent<EscapeManager>();
+        shipPictures?.Invoke();
         mRt.StartAds();
         return new GameDriver(mRt.Runtime);
     }
 
     private void Frames(int count) => mRt!.Frames(count);
+
+    // A 1 × 1 opaque white picture in its one-image bundle, where the shipped previews lie.
+    private static void ShipPicture(string path)
+    {
+        byte[] png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8/5+hHgAHggJ/PchI7wAAAABJRU5ErkJggg==");
+        string file = Path.Combine(FileUtils.GetLocalPathBundles(), path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, BundleWriter.WriteImageBundle(Path.GetFileName(path), png));
+    }
 }

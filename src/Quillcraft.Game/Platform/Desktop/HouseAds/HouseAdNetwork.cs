@@ -1,11 +1,14 @@
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Threading;
+using Quillcraft.Game.Content;
+using Quillcraft.Game.Screens;
 
 namespace Quillcraft.Game.Platform.Desktop.HouseAds;
 
 /// <summary>
 /// The desktop's ad network: house ads that promote the game's own sections. Loads fill at the set
-/// rate (spread evenly, no chance involved) after the set latency; a show puts a full-screen overlay
+/// rate (spread evenly, no chance involved) after the set latency, and a load is done once its creative's
+/// picture is read, so the ad shows it from its first frame; a show puts a full-screen overlay
 /// up, or fails at the set display-failure rate; the banner is a band along the bottom of the window.
 /// Every callback arrives on the main thread in a later frame, never inside the call.
 /// </summary>
@@ -16,7 +19,8 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     private readonly HouseAdSettings mSettings;
     private readonly HouseAdCreatives mCreatives = new();
-    private readonly Dictionary<(AdNetworkFormat, string), HouseAdCreative> mLoaded = [];
+    private readonly Func<IPreviewImageLoader?> mPictures;
+    private readonly Dictionary<(AdNetworkFormat, string), LoadedHouseAd> mLoaded = [];
     private readonly EvenRate mFills = new();
     private readonly EvenRate mFailures = new();
     private readonly EvenRate mBannerFills = new();
@@ -25,9 +29,11 @@ public sealed class HouseAdNetwork : IAdNetwork
     private HouseAdOverlay? mOverlay;
     private bool? mHasUserConsent;
 
-    public HouseAdNetwork(HouseAdSettings settings)
+    /// <summary>A network of <paramref name="settings"/>; <paramref name="pictures"/> reads the creatives' pictures (the screens' loader when none is given).</summary>
+    public HouseAdNetwork(HouseAdSettings settings, Func<IPreviewImageLoader?>? pictures = null)
     {
         mSettings = settings;
+        mPictures = pictures ?? (static () => UIManager.Instance?.PreviewImages);
     }
 
     public event Action<AdInfo>? AdLoaded;
@@ -85,9 +91,29 @@ public sealed class HouseAdNetwork : IAdNetwork
                 return;
             }
 
+            // The picture is read before the ad counts as loaded and held until it shows, as a network's creative
+            // is fetched with the ad: read at the show, the ad's first frames would have an empty frame.
             HouseAdCreative creative = mCreatives.Next();
-            mLoaded[(format, adUnitId)] = creative;
-            AdLoaded?.Invoke(Info(format, adUnitId, creative, string.Empty, 0));
+            var picture = new PreviewPictureSlot(null, null);
+            void Loaded()
+            {
+                if (mLoaded.Remove((format, adUnitId), out LoadedHouseAd? replaced))
+                {
+                    replaced.Picture.Clear();
+                }
+
+                mLoaded[(format, adUnitId)] = new LoadedHouseAd(creative, picture);
+                AdLoaded?.Invoke(Info(format, adUnitId, creative, string.Empty, 0));
+            }
+
+            if (mPictures() is { } pictures)
+            {
+                picture.Load(pictures, creative.PicturePath, 1, creative.Section, active: true, Loaded);
+            }
+            else
+            {
+                Loaded();
+            }
         });
     }
 
@@ -95,17 +121,18 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void ShowAd(AdNetworkFormat format, string adUnitId, string placement)
     {
-        bool ready = mLoaded.Remove((format, adUnitId), out HouseAdCreative? creative);
+        bool ready = mLoaded.Remove((format, adUnitId), out LoadedHouseAd? loaded);
         bool fails = !ready || mOverlay is not null || mFailures.Take(mSettings.DisplayFailureRate);
         After(TimeSpan.Zero, () =>
         {
             if (fails)
             {
+                loaded?.Picture.Clear();
                 AdDisplayFailed?.Invoke(new AdError(format, adUnitId, AdError.NO_FILL_CODE, ready ? "Display failed" : "No ad is loaded"));
                 return;
             }
 
-            Open(format, adUnitId, placement, creative!);
+            Open(format, adUnitId, placement, loaded!);
         });
     }
 
@@ -160,10 +187,10 @@ public sealed class HouseAdNetwork : IAdNetwork
         action();
     }
 
-    private void Open(AdNetworkFormat format, string adUnitId, string placement, HouseAdCreative creative)
+    private void Open(AdNetworkFormat format, string adUnitId, string placement, LoadedHouseAd loaded)
     {
-        AdInfo info = Info(format, adUnitId, creative, placement, 0);
-        mOverlay = HouseAdOverlayBuilder.Build(creative);
+        AdInfo info = Info(format, adUnitId, loaded.Creative, placement, 0);
+        mOverlay = HouseAdOverlayBuilder.Build(loaded.Creative, loaded.Picture);
         mOverlay.Open(format, mSettings.BotAnswer,
             onClick: () => AdClicked?.Invoke(info),
             onReward: () => RewardReceived?.Invoke(info),

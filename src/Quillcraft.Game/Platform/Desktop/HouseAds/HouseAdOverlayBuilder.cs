@@ -23,7 +23,8 @@ public static class HouseAdOverlayBuilder
     private static readonly Vector2 sCard = new(940f, 1560f);
     private static readonly Vector2 sPicture = new(820f, 1025f);
 
-    public static HouseAdOverlay Build(HouseAdCreative creative)
+    /// <summary>The overlay of <paramref name="creative"/>, showing at once the picture <paramref name="loadedPicture"/> holds (it is emptied).</summary>
+    public static HouseAdOverlay Build(HouseAdCreative creative, PreviewPictureSlot loadedPicture)
     {
         Canvas canvas = Ui.Canvas("HouseAdOverlay", SORT_ORDER);
         canvas.SceneObject.SetActive(false);
@@ -39,7 +40,7 @@ public static class HouseAdOverlayBuilder
 
         Image frame = Ui.Image(card, "PictureFrame", ScreenArt.Sprite("frame")).Place(Anchor.TopCenter, new Vector2(0f, -120f), sPicture + new Vector2(28f));
         frame.FillCenter = false;
-        Image picture = Ui.Image(frame, "Picture", null, Engine.Rendering.Color.White).Fill(14f, 14f, 14f, 14f);
+        Image picture = Ui.Image(frame, "Picture", null, Engine.Rendering.Color.Clear).Fill(14f, 14f, 14f, 14f);
         picture.PreserveAspect = true;
 
         Label title = Ui.Label(card, "Title", creative.Title, 76f, font: ScreenArt.Bold).Place(Anchor.TopCenter, new Vector2(0f, -1190f), new Vector2(860f, 100f));
@@ -63,7 +64,7 @@ public static class HouseAdOverlayBuilder
         overlay.ctaButton = cta;
         overlay.statusLabel = status;
         overlay.picture = new PreviewPictureSlot(picture, null);
-        overlay.picture.Load(UIManager.Instance?.PreviewImages, creative.PicturePath, 1, creative.Section, active: true, null);
+        overlay.picture.TakeFrom(loadedPicture);
         SceneObject.KeepAcrossScenes(canvas.SceneObject);
         canvas.SceneObject.SetActive(true);
         return overlay;
