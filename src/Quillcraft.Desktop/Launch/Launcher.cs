@@ -74,6 +74,7 @@ internal static class Launcher
         {
             using var stopSignals = QuitSignals.Register(runtime);
             runtime.Logger.Info($"[Launcher] Quillcraft {runtime.Options.Version} on the {backend.Name} backend; data '{runtime.Options.DataFolder}', content '{content}'");
+            StartupLog.WindowOpen();
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             {
                 if (e.ExceptionObject is Exception ex)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quillcraft.Engine.Core;
 using Quillcraft.Game.Audio;
 using Quillcraft.Game.Content;
@@ -17,6 +18,7 @@ public static class GameRootBuilder
 
     public static SceneObject Build()
     {
+        long started = Stopwatch.GetTimestamp();
         var root = new SceneObject(ROOT_NAME);
         root.SetActive(false);
         UIManager screens = UIManagerBuilder.Build(new DLCPreviewImageLoader());
@@ -34,6 +36,7 @@ public static class GameRootBuilder
         Add<MainController>(root);
         root.AddComponent<RootDI>();
         root.SetActive(true);
+        StartupLog.RootBuilt(Stopwatch.GetElapsedTime(started));
         return root;
     }
 

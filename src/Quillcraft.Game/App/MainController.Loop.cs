@@ -53,7 +53,9 @@ public sealed partial class MainController
         mFirstRun = GlobalGameData.IsInstallSession();
         Screens.ShowFaderNow();
         yield return CallbackWait.For(done => GlobalGameData.Init(done));
+        StartupLog.GameDataReady();
         yield return CallbackWait.For(done => ServicesInitOrderManager.InitServices(ShowServicesProgress, done));
+        StartupLog.ServicesStarted();
         if (mFirstRun)
         {
             GameEventsAnalyticsManager.SendEvent_user_props_debug();
@@ -62,6 +64,7 @@ public sealed partial class MainController
         yield return WaitForConsentState();
         GlobalGameData.RestoreGameMode = false;
         yield return CallbackWait.For(done => GDPRManager.ShowGDPR(GDPRShowTypes.OnGameStart, _ => done()));
+        StartupLog.ConsentAnswered();
         mNeedGoNextLevel = false;
         while (true)
         {
@@ -127,7 +130,7 @@ public sealed partial class MainController
                 GlobalGameData.SelectedLevelType = type;
             });
         yield return ready;
-        Log.Info("[MainController] level selection ready after " + Time.RealtimeSinceStartup.ToString("0.000", CultureInfo.InvariantCulture) + " s");
+        StartupLog.LevelSelectionReady();
         yield return new WaitForSeconds(SELECTION_SCREEN_SETTLE_SECONDS);
         yield return CallbackWait.For(Screens.HideFader);
         if (mLevelOpenFailed)
