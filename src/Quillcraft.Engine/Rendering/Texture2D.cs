@@ -87,9 +87,21 @@ public sealed class Texture2D
         return new Texture2D(image.Name, Graphics.Device.CreateTexture(image, mipmaps: ScreenDrawsPicturesSmaller));
     }
 
-    /// <summary>Decodes and uploads PNG bytes on the main thread.</summary>
+    /// <summary>
+    /// Decodes and uploads PNG bytes on the main thread. The smaller levels, when the screen needs them, are made on
+    /// the CPU before the upload: made on the GPU by a software renderer, they cost 5-100 ms for each small interface
+    /// picture (tens of them before the first screen), against well under a millisecond here.
+    /// </summary>
     /// <exception cref="ImageDecodeException">The bytes are not a readable PNG.</exception>
-    public static Texture2D FromPng(ReadOnlySpan<byte> png, string name) => FromDecoded(Decode(png, name));
+    public static Texture2D FromPng(ReadOnlySpan<byte> png, string name)
+    {
+        var image = Decode(png, name);
+        if (ScreenDrawsPicturesSmaller)
+        {
+            image.MakeMipmaps();
+        }
+        return FromDecoded(image);
+    }
 
     /// <summary>Creates a texture from RGBA bytes whose rows run from the bottom up.</summary>
     public static Texture2D FromPixels(string name, int width, int height, ReadOnlySpan<byte> rgba)

@@ -33,10 +33,13 @@ public sealed class TextureTests
     {
         using var test = new Support.TestRuntime();
         test.Backend.Resize(screenWidth, screenWidth * 16 / 9);
+        var device = (HeadlessGraphicsDevice)Graphics.Device;
         var before = Texture2D.LiveBytes;
         var texture = Texture2D.FromPng(TestPng.Solid(12, 7, 10, 20, 30), "atlas");
         var pixels = Texture2D.FromPixels("raw", 12, 7, new byte[12 * 7 * 4]);
         Assert.Equal((levels, bytes), (texture.MipLevels, texture.SizeInBytes));
+        // The levels come with the pixels: made by the device, they stall the frame on a software renderer.
+        Assert.Equal(0, device.MipmapsMadeOnDevice);
         Assert.Equal((1, 84L * 4), (pixels.MipLevels, pixels.SizeInBytes));
         Assert.Equal(before + bytes + 84 * 4, Texture2D.LiveBytes);
         texture.Release();

@@ -19,6 +19,9 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     /// <summary>Passes begun since the last <see cref="ResetFrameStats"/>.</summary>
     public int Passes { get; private set; }
 
+    /// <summary>Uploads whose smaller levels the device had to make itself, which stalls a frame on a software renderer.</summary>
+    public int MipmapsMadeOnDevice { get; private set; }
+
     /// <inheritdoc/>
     public void ResetFrameStats()
     {
@@ -42,8 +45,12 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             throw new InvalidOperationException($"{image.Name}: image was already uploaded or freed");
         }
         image.Dispose();
-        var levels = image.MipLevels > 1 || !mipmaps ? image.MipLevels : Texture2D.FullMipChain(image.Width, image.Height);
-        return new HeadlessTexture(image.Width, image.Height, levels);
+        if (image.MipLevels > 1 || !mipmaps)
+        {
+            return new HeadlessTexture(image.Width, image.Height, image.MipLevels);
+        }
+        MipmapsMadeOnDevice++;
+        return new HeadlessTexture(image.Width, image.Height, Texture2D.FullMipChain(image.Width, image.Height));
     }
 
     /// <inheritdoc/>
