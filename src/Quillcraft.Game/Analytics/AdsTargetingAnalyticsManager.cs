@@ -47,21 +47,36 @@ public sealed class AdsTargetingAnalyticsManager : Behaviour, IInitOrderService
     public static void LOG_EVENT_AD_REVENUE(double revenue, string currencyCode, string adUnitIdentifier, string networkName, string countryCode) =>
         Forward(p => p.LOG_EVENT_AD_REVENUE(revenue, currencyCode, adUnitIdentifier, networkName, countryCode));
 
+    /// <summary>
+    /// Makes the providers once a start of the social service under way has answered: the social provider looks once,
+    /// when it is made, whether that service runs, and the two may be started together.
+    /// </summary>
     public Task InitService(CancellationToken cancellation)
     {
-        if (mProvidersList.Count == 0)
+        var started = new TaskCompletionSource();
+        SocialSDKInitializer.WhenStartAnswered(() =>
         {
-            mProvidersList.Add(new SceneObject("SocialAnalyticsProvider", Transform).AddComponent<SocialAnalyticsProvider>());
-            mProvidersList.Add(new SceneObject("CloudAnalyticsProvider", Transform).AddComponent<CloudAnalyticsManager>());
-            foreach (IAnlyticsProvider provider in mProvidersList)
-            {
-                provider.Init();
-            }
+            CreateProviders();
+            started.TrySetResult();
+        });
+        return started.Task;
+    }
 
-            inited = true;
+    private void CreateProviders()
+    {
+        if (mProvidersList.Count > 0)
+        {
+            return;
         }
 
-        return Task.CompletedTask;
+        mProvidersList.Add(new SceneObject("SocialAnalyticsProvider", Transform).AddComponent<SocialAnalyticsProvider>());
+        mProvidersList.Add(new SceneObject("CloudAnalyticsProvider", Transform).AddComponent<CloudAnalyticsManager>());
+        foreach (IAnlyticsProvider provider in mProvidersList)
+        {
+            provider.Init();
+        }
+
+        inited = true;
     }
 
     protected override void Awake()

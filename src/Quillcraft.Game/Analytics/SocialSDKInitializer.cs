@@ -34,6 +34,22 @@ public sealed class SocialSDKInitializer : Behaviour, IInitOrderService
         Coroutiner.StartCoroutine(Starting(state));
     }
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> once a start of the service already under way has answered, or at once when
+    /// none is under way; it never starts the service itself.
+    /// </summary>
+    public static void WhenStartAnswered(Action callback)
+    {
+        SocialStartState state = State;
+        if (state.InitInProcess)
+        {
+            state.Callbacks.Add(_ => callback());
+            return;
+        }
+
+        callback();
+    }
+
     public Task InitService(CancellationToken cancellation)
     {
         var done = new TaskCompletionSource();

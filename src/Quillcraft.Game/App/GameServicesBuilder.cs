@@ -9,11 +9,12 @@ namespace Quillcraft.Game.App;
 /// <summary>
 /// Builds the outside services and the diagnostics under the game's root object, and the
 /// services' start-up order. Every ordered service holds the player behind the pre-start screen for
-/// a pause of its own, so the order waits only for what must be ready before the first level: the
-/// ads manager (its network says whether the player must be asked for consent), then the milestone
-/// providers, which look once, when they start, whether the social service is running. The rest
-/// starts in the background at once: the game events queue what is sent before they are ready, and
-/// the install-window events wait for the primary analytics and the attribution service themselves.
+/// a frame and a pause of its own, and none has to be ready before the first level, so all of them
+/// start at once, in the background: start-up waits for the consent state the ads manager's network
+/// brings in a step of its own, a level start with no ad loaded yet shows none (and the first levels
+/// show none anyway), the game events queue what is sent before they are ready, the milestone
+/// providers wait for the social service's start listed before them, and the install-window events
+/// wait for the primary analytics and the attribution service themselves.
 /// </summary>
 public static class GameServicesBuilder
 {
@@ -34,8 +35,7 @@ public static class GameServicesBuilder
         Add<UserActionsRegistrator>(root);
 
         var manager = Add<ServicesInitOrderManager>(root);
-        manager.m_ServicesStartImmediateList.AddRange([telemetry, cloud, social, attribution, push, events, customEvents]);
-        manager.m_ServicesByOrderList.AddRange([ads, milestones]);
+        manager.m_ServicesStartImmediateList.AddRange([ads, telemetry, cloud, social, attribution, push, events, milestones, customEvents]);
         return manager;
     }
 

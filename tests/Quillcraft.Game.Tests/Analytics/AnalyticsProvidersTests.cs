@@ -96,32 +96,59 @@ public sealed class AnalyticsProvidersTests : IDisposable
         Assert.True(mRt.Logged("Could not resolve all Cloud dependencies: unavailable"));
     }
 
-    [Fact]
-    public void The_social_provider_takes_part_only_when_the_social_service_started_before_it()
+    public enum SocialStart
+    {
+        Before,
+        Alongside,
+        After,
+    }
+
+    [Theory]
+    [InlineData(SocialStart.Before, true)]
+    [InlineData(SocialStart.Alongside, true)]
+    [InlineData(SocialStart.After, false)]
+    public void The_social_provider_takes_part_only_when_the_social_service_started_before_or_alongside_it(SocialStart when, bool takesPart)
     {
         var social = new SceneObject("social").AddComponent<SocialSDKInitializer>();
-        mRt.StartService(Milestones());
-        mRt.StartService(social);
+        AdsTargetingAnalyticsManager milestones = Milestones();
+        switch (when)
+        {
+            case SocialStart.Before:
+                mRt.StartService(social);
+                mRt.StartService(milestones);
+                break;
+            case SocialStart.Alongside:
+                // Both start in one frame, as the start-up starts its services: the social service answers a frame later.
+                Task socialStart = social.InitService(CancellationToken.None);
+                Task milestonesStart = milestones.InitService(CancellationToken.None);
+                Assert.False(milestonesStart.IsCompleted);
+                mRt.Frames(2);
+                Assert.True(socialStart.IsCompletedSuccessfully && milestonesStart.IsCompletedSuccessfully);
+                break;
+            case SocialStart.After:
+                mRt.StartService(milestones);
+                mRt.StartService(social);
+                break;
+        }
 
-        AdsTargetingAnalyticsManager.LOG_EVENT_ADS_VIEWS_COUNT_10();
-        mRt.Frames(2);
-        Assert.Empty(mRt.Platform.Analytics.Of(AnalyticsService.Social));
-
-        mRt.Restart();
-        social = new SceneObject("social").AddComponent<SocialSDKInitializer>();
-        mRt.StartService(social);
-        mRt.StartService(Milestones());
         AdsTargetingAnalyticsManager.LOG_EVENT_ADS_VIEWS_COUNT_10();
         AdsTargetingAnalyticsManager.LOG_EVENT_ADS_VIEW(10);
         AdsTargetingAnalyticsManager.LOG_EVENT_AD_REVENUE(0.004, "USD", "unit", "house", "DE");
-        mRt.Frames(1);
+        mRt.Frames(2);
 
         AnalyticsEvent[] sent = [.. mRt.Platform.Analytics.Of(AnalyticsService.Social)];
+        Assert.True(mRt.Logged("[SocialSDKInitializer] Social SDK inited"));
+        if (!takesPart)
+        {
+            // Ad revenue reaches the running service by itself; the milestones go only through the provider.
+            Assert.Equal(["purchase"], sent.Select(e => e.Name));
+            return;
+        }
+
         Assert.Equal(["purchase", "custom_ads_views_count_10", "custom_ad_view"], sent.Select(e => e.Name));
         Assert.Equal((0.01, "DE"), (Math.Round(sent[0].ValueToSum, 6), sent[0].Parameters["location"]));
         Assert.Equal((1.0, 0), (sent[1].ValueToSum, sent[1].Parameters.Count));
         Assert.Equal((0.0, 10), (sent[2].ValueToSum, sent[2].Parameters["count"]));
-        Assert.True(mRt.Logged("[SocialSDKInitializer] Social SDK inited"));
     }
 
     [Fact]
