@@ -10,6 +10,9 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Headless"/>: how many times faster than real time the frames pass (<c>--speed</c>), or null for back to back.</summary>
+    public int? Speed { get; init; }
+
     public int? Frames { get; init; }
 
     public ScreenshotRequest? Screenshot { get; init; }

@@ -50,7 +50,7 @@ internal static class Launcher
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         IBackend backend = CreateBackend(options.Headless, WindowOptions(options, options.Headless ? null : WindowMemory.Read(dataFolder), content,
-            multisampling: options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false)));
+            multisampling: options.Multisampling || settings.GetBool(MULTISAMPLING_SETTING, false)), options.Speed);
 
         GameRuntime runtime;
         try
@@ -122,11 +122,14 @@ internal static class Launcher
         return Directory.Exists(Path.Combine(content, "Resources")) ? null : "holds no Resources folder, so it is not built content";
     }
 
-    /// <summary>The headless backend of <paramref name="window"/>'s size, or that window with sound and graphics, cleared to paper.</summary>
-    internal static IBackend CreateBackend(bool headless, RaylibWindowOptions window)
+    /// <summary>
+    /// The headless backend of <paramref name="window"/>'s size (paced at <paramref name="speed"/> times real time when given),
+    /// or that window with sound and graphics, cleared to paper.
+    /// </summary>
+    internal static IBackend CreateBackend(bool headless, RaylibWindowOptions window, int? speed = null)
     {
         IBackend backend = headless
-            ? new HeadlessBackend(window.Width, window.Height)
+            ? new HeadlessBackend(window.Width, window.Height) { Speed = speed }
             : new RaylibBackend(window);
         if (backend is RaylibBackend)
         {

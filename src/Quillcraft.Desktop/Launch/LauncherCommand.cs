@@ -12,9 +12,19 @@ namespace Quillcraft.Desktop.Launch;
 /// </summary>
 internal static partial class LauncherCommand
 {
+    /// <summary>Beyond this a headless frame's own work is longer than its paced moment, so the pace means nothing.</summary>
+    private const int MAX_SPEED = 1000;
+
     private static readonly Option<bool> sHeadless = new("--headless")
     {
         Description = "Run without a window or GPU (fixed 1/60 s frames).",
+    };
+
+    private static readonly Option<int?> sSpeed = new("--speed")
+    {
+        Description = "With --headless, pass game time N times as fast as real time (1: a player's pace); without it headless frames run back to back.",
+        HelpName = "N",
+        CustomParser = result => ParseNumber(result, 1, MAX_SPEED, "--speed"),
     };
 
     private static readonly Option<int?> sFrames = new("--frames")
@@ -240,11 +250,12 @@ internal static partial class LauncherCommand
     }
 
     private static IEnumerable<Option> Options() =>
-        [sHeadless, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sRecord, sReplay, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens, sAutoplay];
+        [sHeadless, sSpeed, sFrames, sScreenshot, sDataDir, sContent, sSettings, sWindow, sLocale, sSeed, sRecord, sReplay, sMultisampling, sGallery, sScene, sFound, sStepEvery, sSceneShots, sScreens, sAutoplay];
 
     private static LaunchOptions ToLaunchOptions(ParseResult parse) => new()
     {
         Headless = parse.GetValue(sHeadless),
+        Speed = parse.GetValue(sSpeed),
         Frames = parse.GetValue(sFrames),
         Screenshot = parse.GetValue(sScreenshot),
         DataDir = parse.GetValue(sDataDir),
@@ -284,6 +295,11 @@ internal static partial class LauncherCommand
         if (parse.GetResult(sSceneShots) != null && (parse.GetResult(sFound) != null || parse.GetResult(sStepEvery) != null))
         {
             yield return "--scene-shots plays the scene through from its sketch by itself: leave out --found and --step-every.";
+        }
+
+        if (parse.GetResult(sSpeed) != null && !parse.GetValue(sHeadless))
+        {
+            yield return "--speed paces the headless backend: a window keeps its own frame rate.";
         }
 
         if (parse.GetResult(sSceneShots) != null && parse.GetValue(sHeadless))
@@ -330,7 +346,8 @@ internal static partial class LauncherCommand
             return n;
         }
 
-        result.AddError($"{name} needs a whole number from {min}, not '{value}'.");
+        string range = max == int.MaxValue ? $"from {min}" : $"from {min} to {max}";
+        result.AddError($"{name} needs a whole number {range}, not '{value}'.");
         return null;
     }
 

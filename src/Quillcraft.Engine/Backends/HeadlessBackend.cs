@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillcraft.Engine.Inputs;
 
@@ -5,13 +6,19 @@ namespace Quillcraft.Engine.Backends;
 
 /// <summary>
 /// A backend without window or GPU: every frame lasts a fixed step, input comes from a script
-/// (events queued now are seen in the next frame), and focus changes are scripted too.
+/// (events queued now are seen in the next frame), and focus changes are scripted too. Frames run
+/// back to back unless a <see cref="Speed"/> paces them against the wall clock.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     private readonly BackendModules mModules;
     private double mFrameStep;
+    private double? mSpeed;
     private bool mOpen;
+
+    /// <summary>When the paced frames started, and how much game time they have passed since.</summary>
+    private long mPaceStart;
+    private double mPacedSeconds;
 
     /// <summary>Creates a headless backend of <paramref name="width"/> × <paramref name="height"/> pixels stepping <paramref name="frameStep"/> seconds a frame.</summary>
     public HeadlessBackend(int width = 540, int height = 960, double frameStep = 1.0 / 60.0)
@@ -57,6 +64,21 @@ public sealed class HeadlessBackend : IBackend
     {
         get => mFrameStep;
         set => mFrameStep = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The frame step must be positive.");
+    }
+
+    /// <summary>
+    /// How many times faster than real time game time passes (1: a player's pace, 60 frames a second), or null for
+    /// frames back to back. A frame that comes early waits for its moment; a late one starts the pace afresh, so a
+    /// stall is never made up with a burst of frames.
+    /// </summary>
+    public double? Speed
+    {
+        get => mSpeed;
+        set
+        {
+            mSpeed = value is null or > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The speed must be positive.");
+            RestartPace();
+        }
     }
 
     /// <summary>Number of render phases run so far.</summary>
@@ -129,7 +151,37 @@ public sealed class HeadlessBackend : IBackend
     }
 
     /// <inheritdoc />
-    public double BeginFrame() => mFrameStep;
+    public double BeginFrame()
+    {
+        if (mSpeed is { } speed)
+        {
+            WaitForFrame(speed);
+        }
+
+        return mFrameStep;
+    }
+
+    private void WaitForFrame(double speed)
+    {
+        mPacedSeconds += mFrameStep / speed;
+        var ahead = TimeSpan.FromSeconds(mPacedSeconds) - Stopwatch.GetElapsedTime(mPaceStart);
+        if (ahead > TimeSpan.Zero)
+        {
+#pragma warning disable RS0030 // This wait is the frame limiter itself, as a window's swap interval is.
+            Thread.Sleep(ahead);
+#pragma warning restore RS0030
+        }
+        else if (-ahead.TotalSeconds > mFrameStep / speed)
+        {
+            RestartPace();
+        }
+    }
+
+    private void RestartPace()
+    {
+        mPaceStart = Stopwatch.GetTimestamp();
+        mPacedSeconds = 0;
+    }
 
     /// <inheritdoc />
     public void ReadInput(InputState input) => Script.Apply(input);

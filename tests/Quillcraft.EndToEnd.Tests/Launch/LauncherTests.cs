@@ -34,6 +34,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--window wide", "is not a window size such as 540x960")]
     [InlineData("--locale english", "is not a locale such as en_US")]
     [InlineData("--seed -3", "--seed needs a non-negative whole number")]
+    [InlineData("--headless --speed 0", "--speed needs a whole number from 1 to 1000, not '0'.")]
+    [InlineData("--speed 4", "--speed paces the headless backend: a window keeps its own frame rate.")]
     [InlineData("--frames 5 --screenshot shot.txt", "Screenshots are PNG files")]
     [InlineData("--screenshot shot.png", "give --frames N, or use FILE@N")]
     [InlineData("--frames 5 --screenshot shot.png@9", "comes after the last frame (5)")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillcraft.Engine.Backends;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.Randomness;
@@ -45,6 +46,21 @@ public sealed class HeadlessBackendTests
         Assert.True(Input.GetKeyUp(Key.Space));
         Assert.False(Input.TouchSupported);
         Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void PacedFrames_NeverRunAheadOfTheWallClock_AndKeepTheirGameStep()
+    {
+        using var backend = new HeadlessBackend { Speed = 2 };
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var i = 0; i < 12; i++)
+        {
+            Assert.Equal(1.0 / 60.0, backend.BeginFrame());
+        }
+
+        // Twelve sixtieths of a second at twice real time; the wait rounds to milliseconds, never more than one early.
+        Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= 0.1 - 0.001);
+        Assert.Throws<ArgumentOutOfRangeException>(() => backend.Speed = 0);
     }
 
     [Fact]
