@@ -29,6 +29,31 @@ internal sealed class Lifecycle
 
     public IReadOnlyList<SceneObject> Roots => mRoots;
 
+    public int EnabledBehaviourCount => mEnabled.Count;
+
+    /// <summary>Objects alive under the roots, the roots included.</summary>
+    public int CountObjects()
+    {
+        var count = 0;
+        foreach (var root in mRoots)
+        {
+            count += CountUnder(root.Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountUnder(Transform transform)
+    {
+        var count = 1;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            count += CountUnder(transform.GetChild(i));
+        }
+
+        return count;
+    }
+
     public void Register(SceneObject obj, Transform? parent)
     {
         if (parent != null && (parent.IsDestroyed || parent.SceneObject.IsDestroyed))

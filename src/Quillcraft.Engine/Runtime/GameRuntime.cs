@@ -157,6 +157,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Number of root objects (kept-across-scenes ones included).</summary>
     public int RootObjectCount => Lifecycle.Roots.Count;
 
+    /// <summary>Objects alive in every scene (kept-across-scenes ones included), counted through the hierarchy: what a session should not gather level after level.</summary>
+    public int CountSceneObjects() => Lifecycle.CountObjects();
+
+    /// <summary>Behaviours whose updates run.</summary>
+    public int EnabledBehaviourCount => Lifecycle.EnabledBehaviourCount;
+
     /// <summary>The root objects (kept-across-scenes ones included), in creation order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => Lifecycle.Roots;
 

@@ -5,6 +5,7 @@ using Quillcraft.Engine.Assets;
 using Quillcraft.Engine.Coroutines;
 using Quillcraft.Engine.Diagnostics;
 using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.Runtime;
 using Quillcraft.Engine.Storage;
 using Quillcraft.Engine.Timing;
 using Quillcraft.Game.Ads;
@@ -171,6 +172,7 @@ public sealed partial class MainController
 
         yield return CallbackWait.For(done => Screens.ShowFader(LEVEL_LOAD_PRELOADER_DELAY, done));
         yield return FreeAssets();
+        LogReleased(selection);
         Screens.HideChooseLevelScreen();
         Ads.ShowBannerAd();
 
@@ -320,6 +322,19 @@ public sealed partial class MainController
             Texture2D.LiveCount,
             Texture2D.LiveBytes / 1048576.0));
     }
+
+    // Between levels, the last level destroyed and its assets freed, the heap just compacted: what is alive now is what
+    // the session keeps, so a figure that climbs from level to level here is something a level left behind.
+    private static void LogReleased(MainLoopSelection selection) =>
+        Log.Info(string.Format(
+            CultureInfo.InvariantCulture,
+            "[MainController] before level {0}: live managed {1:0.00} MB, textures {2} ({3:0.0} MB), scene objects {4}, behaviours {5}",
+            selection.LevelNumber,
+            GC.GetTotalMemory(false) / 1048576.0,
+            Texture2D.LiveCount,
+            Texture2D.LiveBytes / 1048576.0,
+            GameRuntime.Current.CountSceneObjects(),
+            GameRuntime.Current.EnabledBehaviourCount));
 
     private static IEnumerator FreeAssets()
     {
