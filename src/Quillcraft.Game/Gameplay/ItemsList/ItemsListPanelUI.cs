@@ -378,6 +378,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
         }
 
         mDragedElement.SetMatchSpeedScale(Math.Max(Time.UnscaledDeltaTime, 1f / CHECKS_PER_SECOND / 4f) * CHECKS_PER_SECOND);
+        mDragedElement.SetOverStrip(IsOverStrip(RectTransformUtility.CanvasToScreenPoint(mDragedElement.Transform, mDragedElement.WorldPos)));
         if (mInputMode == ItemsListInputModes.Pointer)
         {
             mDragedElement.MoveSeq(screenPoint);
@@ -396,6 +397,7 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
         mMoveItem = true;
         mDragedElementIndxInList = mCurItemsElements.IndexOf(icon);
         mCurItemsElements.Remove(icon);
+        icon.SetOverStrip(IsOverStrip(current));
         icon.StartMove(dragpanel, current);
         for (int i = 0; i < mCurItemsElements.Count; i++)
         {
@@ -504,6 +506,8 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
 
         return !Input.GetButtonUp(PointerButton.Primary) && Input.GetButton(PointerButton.Primary);
     }
+
+    private bool IsOverStrip(Vector2 screenPoint) => RectTransformUtility.RectangleContainsScreenPoint((RectTransform)Transform, screenPoint);
 
     private bool IsTap() => !scrollPanel.IsDragging && Vector2.Distance(ToCanvas(mStartDragPoint), ToCanvas(Input.PointerPosition)) <= PULL_OUT_MIN_DY;
 

@@ -14,6 +14,8 @@ namespace Quillcraft.Game.Gameplay.ItemsList;
 /// <summary>
 /// One icon of the item strip: rests in its slot, grows to the item's on-screen size when pulled
 /// out, follows the pointer, and reports a match when it comes close to its item slowly enough.
+/// While it is held over the strip it shows lifted instead: an item drawn small in the scene would
+/// otherwise shrink to less than the icon it came from and look as if it had not been picked up.
 /// </summary>
 public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPointerDownHandler
 {
@@ -22,9 +24,14 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     private const float CLOSE_GAP_DURATION = 0.3f;
     private const float RESTING_DIST = 1_000_000f;
     private const float PULLED_OUT_DIST = 10_000_000f;
+    private const float LIFTED_SCALE = 1.2f;
+    private static readonly Vector2 sShadowOffset = new(10f, -14f);
 
     /// <summary>The icon image (the item's own sprite).</summary>
     public Image img = null!;
+
+    /// <summary>The image's shadow, shown while the icon is held.</summary>
+    public Image shadow = null!;
 
     private int mItemLayer = -1;
     private string mUsedName = string.Empty;
@@ -46,6 +53,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     private float mLastDist = RESTING_DIST;
     private Vector3 mFollowTarget;
     private float mMatchSpeedScale = 1f;
+    private bool mOverStrip = true;
     private Action? mCompleteCallback;
 
     /// <summary>Raised by a press while the icon rests in its slot.</summary>
@@ -70,6 +78,9 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     // Looked up on first use: icons are built and placed while the interface may still be inactive.
     public RectTransform RT => mRT ??= (RectTransform)Transform;
 
+    /// <summary>True while the icon is held over the strip (lifted there) rather than over the scene.</summary>
+    public bool IsOverStrip => mOverStrip;
+
     /// <summary>The distance to the item's place at the last check (canvas units).</summary>
     public float LastDist => mLastDist;
 
@@ -82,6 +93,9 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         mRatioKoeff = ratioKoeff;
         img.Sprite = itemInGame.CurrentSprite;
         img.PreserveAspect = true;
+        shadow.Sprite = itemInGame.CurrentSprite;
+        shadow.PreserveAspect = true;
+        shadow.SceneObject.SetActive(false);
         mDefImgPos = img.RectTransform.AnchoredPosition;
         RT.SizeDelta = size;
         mCurAnimState = AnimStates.InList;
@@ -104,7 +118,26 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
     /// </summary>
     public void SetMatchSpeedScale(float scale) => mMatchSpeedScale = scale;
 
-    /// <summary>Pulls the icon out under <paramref name="parent"/>: it grows to the item's on-screen size and rises above the pointer.</summary>
+    /// <summary>
+    /// Tells the icon whether it is over the strip. Held there it shows lifted, a little larger than in
+    /// its slot; over the scene it takes the item's on-screen size. Crossing the strip's edge while held
+    /// grows or shrinks it to the other size.
+    /// </summary>
+    public void SetOverStrip(bool overStrip)
+    {
+        if (overStrip == mOverStrip)
+        {
+            return;
+        }
+
+        mOverStrip = overStrip;
+        if (mCurAnimState is AnimStates.ShowScale or AnimStates.Drag)
+        {
+            Grow();
+        }
+    }
+
+    /// <summary>Pulls the icon out under <paramref name="parent"/>: it grows to its held size (<see cref="SetOverStrip"/>) and rises above the pointer.</summary>
     public void StartMove(RectTransform parent, Vector2 screenPos)
     {
         KillAnimations();
@@ -123,12 +156,9 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         Transform.LocalScale = Vector3.One;
         img.RectTransform.AnchoredPosition = mDefImgPos;
         mCurAnimState = AnimStates.ShowScale;
-
-        Vector2 spriteSize = img.Sprite?.Rect.Size ?? mOrigImgSizeDelta;
-        mScaleSeq = Tween.Sequence()
-            .Append(img.RectTransform.TweenSizeDelta(spriteSize * mRatioKoeff, PULL_OUT_DURATION).SetEase(Ease.Linear))
-            .Join(img.RectTransform.TweenAnchoredPositionY(mDefImgPos.Y + GlobalGameData.CursorAddY, PULL_OUT_DURATION).SetEase(Ease.Linear))
-            .OnComplete(this, static e => e.mCurAnimState = AnimStates.Drag);
+        shadow.SceneObject.SetActive(true);
+        PlaceShadow();
+        Grow();
         MoveSeq(screenPos);
     }
 
@@ -215,6 +245,7 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         mOrigTransform = null;
         mLastDist = RESTING_DIST;
         mCurAnimState = AnimStates.MoveToOrig;
+        shadow.SceneObject.SetActive(false);
         SoundsController.PlaySound(SoundTypes.ItemReturnToList);
         mCompleteCallback = complete;
         mMoveSeq = Tween.Sequence()
@@ -261,6 +292,30 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         {
             StepFollow(Time.DeltaTime);
         }
+
+        if (shadow.SceneObject.ActiveSelf)
+        {
+            PlaceShadow();
+        }
+    }
+
+    // Starts from the image's current size, so crossing the strip's edge half-way through a growth stays smooth.
+    private void Grow()
+    {
+        mScaleSeq.Kill();
+        Vector2 itemSize = (img.Sprite?.Rect.Size ?? mOrigImgSizeDelta) * mRatioKoeff;
+        Vector2 size = mOverStrip ? mOrigImgSizeDelta * LIFTED_SCALE : itemSize;
+        mScaleSeq = Tween.Sequence()
+            .Append(img.RectTransform.TweenSizeDelta(size, PULL_OUT_DURATION).SetEase(Ease.Linear))
+            .Join(img.RectTransform.TweenAnchoredPositionY(mDefImgPos.Y + GlobalGameData.CursorAddY, PULL_OUT_DURATION).SetEase(Ease.Linear))
+            .OnComplete(this, static e => e.mCurAnimState = AnimStates.Drag);
+    }
+
+    private void PlaceShadow()
+    {
+        RectTransform image = img.RectTransform;
+        shadow.RectTransform.AnchoredPosition = image.AnchoredPosition + sShadowOffset;
+        shadow.RectTransform.SizeDelta = image.SizeDelta;
     }
 
     // A new point arrives about every frame, so the short move is stepped in LateUpdate rather than

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quillcraft.Engine.Inputs;
+using Quillcraft.Engine.Rendering;
+using Quillcraft.Engine.UI.Events;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Tests.Support;
 using Quillcraft.Game.Tests.Support.Gameplay;
@@ -124,6 +126,58 @@ public sealed class ItemsListPanelUITests : IDisposable
         Tap(mStrip.Item("pear").CenteredScreenPos);
 
         Assert.Equal(["started", "correct pear", "finished", "match pear", "count 2/3"], mStrip.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picked_up_icon_shows_lifted_above_its_neighbours_over_the_strip_and_takes_its_items_size_over_the_scene(bool byClick)
+    {
+        // Drawn smaller in the scene than in the strip, as most items are.
+        var sceneSize = new Vector2(60, 40);
+        Sprite small = new(Texture2D.FromPixels("small", 60, 40, new byte[60 * 40 * 4]), new Rect(0, 0, 60, 40), new Vector2(0.5f, 0.5f));
+        mStrip.Items.ForEach(i => i.CurrentSprite = small);
+        mStrip.Build();
+        ItemsListPanelUIElement icon = mStrip.Panel.Elements[0];
+        Vector2 resting = icon.img.RectTransform.SizeDelta;
+
+        if (byClick)
+        {
+            Tap(mStrip.ScreenOf(icon));
+        }
+        else
+        {
+            // Held low, as the fixture's lift puts the image above the pointer.
+            mStrip.PullOut(icon.ItemName);
+            mStrip.Glide(mStrip.Pointer - new Vector2(0, 60), 4);
+        }
+
+        mStrip.Frames(20);
+        Assert.Same(icon, mStrip.Panel.DraggedElement);
+        Assert.True(icon.IsOverStrip);
+        Assert.True(icon.img.RectTransform.SizeDelta.X > resting.X, $"held over the strip at {icon.img.RectTransform.SizeDelta}, smaller than its slot's {resting}");
+        Assert.True(icon.shadow.SceneObject.ActiveInHierarchy, "no shadow under the held icon");
+        // Its neighbour has slid into the slot beneath it.
+        Assert.Same(icon.img, EventSystem.Current!.Raycast(mStrip.ScreenOf(icon))?.Graphic);
+
+        mStrip.Glide(new Vector2(120, 640), 8);
+        mStrip.Frames(20);
+        Assert.False(icon.IsOverStrip);
+        Assert.Equal(sceneSize, icon.img.RectTransform.SizeDelta);
+        Assert.True(icon.shadow.SceneObject.ActiveInHierarchy);
+
+        if (byClick)
+        {
+            Tap(mStrip.Pointer);
+        }
+        else
+        {
+            mStrip.Release();
+        }
+
+        mStrip.Frames(30);
+        Assert.Equal(resting, icon.img.RectTransform.SizeDelta);
+        Assert.False(icon.shadow.SceneObject.ActiveInHierarchy, "the shadow stays after the icon went back");
     }
 
     [Fact]
