@@ -15,7 +15,7 @@ public sealed class Canvas : Behaviour
     public int SortOrder { get; set; }
 
     /// <summary>Where the canvas lies on the screen as of the last layout.</summary>
-    public CanvasPlacement Placement { get; private set; } = new(new Rect(0, 0, 1, 1), Vector2.One, 1f);
+    public CanvasPlacement Placement { get; private set; } = new(new Rect(0, 0, 1, 1), Vector2.One, 1f, new Rect(0, 0, 1, 1));
 
     /// <summary>The canvas rectangle transform.</summary>
     public RectTransform RectTransform => Transform as RectTransform
@@ -52,8 +52,14 @@ public sealed class Canvas : Behaviour
             return;
         }
         var scaler = GetComponent<CanvasScaler>();
-        Placement = scaler?.Place(screen) ?? new CanvasPlacement(new Rect(0, 0, screen.X, screen.Y), screen, 1f);
+        var window = Placement.Window;
+        Placement = scaler?.Place(screen) ?? new CanvasPlacement(new Rect(0, 0, screen.X, screen.Y), screen, 1f, new Rect(0, 0, screen.X, screen.Y));
         RectTransform.SetAsCanvasRoot(Placement.Size);
+        if (Placement.Window != window)
+        {
+            // The layers that reach the window's sides follow them in the next layout.
+            RectTransform.SetLayoutDirty();
+        }
     }
 
     /// <summary>The canvas an element belongs to (the nearest canvas up its hierarchy), or null.</summary>

@@ -5,7 +5,10 @@ using Quillcraft.Engine.UI.Geometry;
 
 namespace Quillcraft.Engine.UI;
 
-/// <summary>Draws one canvas tree depth-first (parents under children): canvas groups multiply alpha, masks clip by scissor.</summary>
+/// <summary>
+/// Draws one canvas tree depth-first (parents under children): canvas groups multiply alpha, masks clip by scissor.
+/// Everything keeps to the canvas's column except the window-wide layers themselves, which reach the window's sides.
+/// </summary>
 internal sealed class CanvasRenderer
 {
     private readonly MeshBuffer mMesh = new();
@@ -21,16 +24,17 @@ internal sealed class CanvasRenderer
         }
         mDevice = device;
         mCanvas = canvas;
-        device.BeginPass(new RenderPass(placement.ScreenRect, new Rect(0, 0, placement.Size.X, placement.Size.Y), null));
+        var window = canvas.CanvasToScreen(placement.Window);
+        device.BeginPass(new RenderPass(window, placement.Window, null));
         device.SetClip(placement.ScreenRect);
-        Walk(canvas.Transform, 1f, placement.ScreenRect);
+        Walk(canvas.Transform, 1f, placement.ScreenRect, window);
         device.SetClip(null);
         device.EndPass();
         mDevice = null;
         mCanvas = null;
     }
 
-    private void Walk(Transform t, float alpha, Rect clip)
+    private void Walk(Transform t, float alpha, Rect clip, Rect windowClip)
     {
         var so = t.SceneObject;
         if (!so.ActiveInHierarchy)
@@ -49,15 +53,27 @@ internal sealed class CanvasRenderer
         var graphic = so.GetComponent<Graphic>();
         if (graphic is not null && graphic.IsActiveAndEnabled && t is RectTransform rt)
         {
-            DrawGraphic(graphic, rt, alpha, clip);
+            if (so.GetComponent<WindowWideLayer>() is { IsActiveAndEnabled: true })
+            {
+                mDevice!.SetClip(windowClip);
+                DrawGraphic(graphic, rt, alpha, windowClip);
+                mDevice.SetClip(clip);
+            }
+            else
+            {
+                DrawGraphic(graphic, rt, alpha, clip);
+            }
         }
         var mask = so.GetComponent<RectMask>();
         var childClip = clip;
+        var childWindowClip = windowClip;
         var clipped = false;
         if (mask is not null && mask.IsActiveAndEnabled && t is RectTransform maskRect)
         {
-            childClip = clip.Intersect(mCanvas!.CanvasToScreen(maskRect.WorldRect));
-            if (childClip.IsEmpty)
+            var masked = mCanvas!.CanvasToScreen(maskRect.WorldRect);
+            childClip = clip.Intersect(masked);
+            childWindowClip = windowClip.Intersect(masked);
+            if (childWindowClip.IsEmpty)
             {
                 return;
             }
@@ -66,7 +82,7 @@ internal sealed class CanvasRenderer
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Walk(t.GetChild(i), alpha, childClip);
+            Walk(t.GetChild(i), alpha, childClip, childWindowClip);
         }
         if (clipped)
         {

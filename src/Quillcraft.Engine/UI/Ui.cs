@@ -122,4 +122,17 @@ public static class Ui
         ((RectTransform)element.Transform).Stretch(left, bottom, right, top);
         return element;
     }
+
+    /// <summary>Makes a rectangle a <see cref="WindowWideLayer"/>: its sides reach the window's sides past the canvas's column.</summary>
+    public static T WidenToWindow<T>(this T element) where T : Component
+    {
+        if (element.SceneObject.GetComponent<WindowWideLayer>() is null)
+        {
+            element.SceneObject.AddComponent<WindowWideLayer>();
+        }
+        return element;
+    }
+
+    /// <summary>Stretches a rectangle over the whole window: over its parent's height and to the window's sides.</summary>
+    public static T FillWindow<T>(this T element) where T : Component => element.Fill().WidenToWindow();
 }

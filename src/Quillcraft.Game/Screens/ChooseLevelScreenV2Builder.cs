@@ -39,7 +39,7 @@ public static class ChooseLevelScreenV2Builder
         // The page colour reaches past the portrait column, so a wide window shows calm paper or charcoal at its sides.
         // In the light theme the window is cleared to this paper already (no level is left under the page): a clear
         // tint skips the window-sized quad, which costs a software renderer as much as all the tiles in view.
-        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), Color.Clear).FillBeyondColumn();
+        Image back = Ui.Image(root, "Background", ScreenArt.Sprite("white"), Color.Clear).FillWindow();
         var backTheme = back.SceneObject.AddComponent<ThemeChanger>();
         backTheme.defaultThemeColorSprites = Color.Clear;
         backTheme.darkThemeColorSprites = ScreenColors.Charcoal;

@@ -17,7 +17,7 @@ public static class GamePrestartScreenBuilder
         Canvas canvas = Ui.Canvas("GamePrestartScreen", SORT_ORDER);
         canvas.SceneObject.SetActive(false);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        Image back = Ui.Image(canvas, "Back", ScreenArt.Sprite("white")).FillBeyondColumn();
+        Image back = Ui.Image(canvas, "Back", ScreenArt.Sprite("white")).FillWindow();
         Label title = Ui.Label(canvas, "Title", "Quillcraft", 120, font: ScreenArt.Bold).Place(Anchor.Center, new Vector2(0, 120), new Vector2(900, 180));
         title.Color = ScreenColors.Ink;
         Image icon = Ui.Image(canvas, "Icon", ScreenArt.Sprite("icon_star")).Place(Anchor.Center, new Vector2(0, 330), new Vector2(160, 160));

@@ -75,7 +75,7 @@ public static class UIManagerBuilder
         Canvas canvas = Ui.Canvas("CanvasFader", FADER_SORT_ORDER);
         canvas.SceneObject.SetParent(root.Transform);
         Image sheet = Ui.Image(canvas, "GlobalBackground", ScreenArt.Sprite("white"), ScreenColors.Paper)
-            .FillBeyondColumn();
+            .FillWindow();
         var curtain = sheet.SceneObject.AddComponent<GlobalBackground>();
         curtain.Preloader = WidgetBuilder.Indicator(sheet);
         sheet.SceneObject.SetActive(false);
@@ -90,7 +90,7 @@ public static class UIManagerBuilder
         screenRoot.SetActive(false);
         ((RectTransform)screenRoot.Transform).Stretch();
         Image dim = Ui.Image(screenRoot.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f))
-            .FillBeyondColumn();
+            .FillWindow();
         var screen = screenRoot.AddComponent<PreloaderScreen>();
         screen.backgroundFaderImg = dim;
         screen.preloader = WidgetBuilder.Indicator(screenRoot.Transform);
@@ -115,7 +115,7 @@ public static class UIManagerBuilder
         Canvas canvas = Ui.Canvas("CanvasBlocker", BLOCKER_SORT_ORDER);
         canvas.SceneObject.SetParent(root.Transform);
         Image blocker = Ui.Image(canvas, "ScreenBlocker", null, Engine.Rendering.Color.Clear)
-            .FillBeyondColumn();
+            .FillWindow();
         blocker.SceneObject.SetActive(false);
         return blocker.SceneObject;
     }

@@ -34,6 +34,34 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void BesideTheColumnOfAWideWindowOnlyWindowWideLayersTakeThePointer()
+    {
+        using var scene = new UiScene(1600, 900);
+        var page = Ui.Button(scene.Canvas, "Page", null, null).Fill();
+        var popups = Ui.Canvas("Popups", sortOrder: 5);
+        var dimmer = Ui.Button(popups, "Dimmer", null, null).FillWindow();
+        var card = Ui.Button(dimmer, "Card", null, null).Place(Anchor.Center, Vector2.Zero, new Vector2(800, 600));
+        var clicks = new List<string>();
+        page.Clicked += () => clicks.Add("page");
+        dimmer.Clicked += () => clicks.Add("dimmer");
+        card.Clicked += () => clicks.Add("card");
+        scene.Frames(1);
+
+        var column = scene.Canvas.Placement.ScreenRect;
+        Tap(scene, new Vector2(column.XMin / 2f, 450));
+        Tap(scene, new Vector2((column.XMax + 1600f) / 2f, 450));
+        Tap(scene, scene.Screen(540, 960));
+        Tap(scene, scene.Screen(50, 960));
+
+        // Without the dimmer the page takes taps in the column only, where it is drawn.
+        dimmer.SceneObject.SetActive(false);
+        scene.Frames(1);
+        Tap(scene, new Vector2(column.XMin / 2f, 450));
+        Tap(scene, scene.Screen(50, 960));
+        Assert.Equal(["dimmer", "dimmer", "card", "dimmer", "page"], clicks);
+    }
+
+    [Fact]
     public void CanvasGroupsBlockOrLetThroughAndGateInteraction()
     {
         using var scene = new UiScene();

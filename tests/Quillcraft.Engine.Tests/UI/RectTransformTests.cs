@@ -84,24 +84,45 @@ public sealed class RectTransformTests
     }
 
     [Theory]
-    [InlineData(1600, 900, 1600f / 0.46875f, 0.46875f)]
-    [InlineData(2400, 1080, 2400f / 0.5625f, 0.5625f)]
-    [InlineData(540, 960, 1080f, 0.5f)]
-    public void CanvasWidenedToTheWindowReachesBothEdgesAtTheReferenceHeightsScale(int w, int h, float cw, float scale)
+    [InlineData(1600, 900)]
+    [InlineData(2400, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(600, 1400)]
+    public void WindowWideLayersReachTheWindowsSidesWhileTheCanvasKeepsItsColumn(int w, int h)
     {
         using var scene = new UiScene(w, h);
-        scene.Canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
+        var page = Ui.Rect(scene.Canvas, "Page").Fill();
+        var veil = Ui.Rect(page, "Veil").FillWindow();
         var band = Ui.Rect(scene.Canvas, "Band");
         band.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        band.Pivot = new Vector2(0.5f, 0f);
         band.SizeDelta = new Vector2(0f, 100f);
+        band.WidenToWindow();
+        var content = Ui.Rect(band, "Content").Place(Anchor.Center, Vector2.Zero, new Vector2(1080f, 100f));
         scene.Frames(1);
 
-        var p = scene.Canvas.Placement;
-        Assert.Equal(new Rect(0, 0, w, h), p.ScreenRect);
-        Assert.Equal(cw, p.Size.X, 2);
-        Assert.Equal(scale, p.ScaleFactor, 4);
-        Assert.Equal(0f, scene.Canvas.CanvasToScreen(band.WorldRect).Min.X, 1);
-        Assert.Equal(w, scene.Canvas.CanvasToScreen(band.WorldRect).Max.X, 1);
+        var column = scene.Canvas.Placement.ScreenRect;
+        AssertRect(new Rect(0, 0, w, h), scene.Canvas.CanvasToScreen(veil.WorldRect));
+        AssertRect(new Rect(0, 0, w, 100f * scene.Canvas.ScaleFactor), scene.Canvas.CanvasToScreen(band.WorldRect));
+        // What lies on a layer keeps to the column (whose sides are whole pixels).
+        var onColumn = scene.Canvas.CanvasToScreen(content.WorldRect);
+        Assert.Equal(column.XMin, onColumn.XMin, 0.5f);
+        Assert.Equal(column.XMax, onColumn.XMax, 0.5f);
+    }
+
+    [Fact]
+    public void AWindowWideLayerFollowsTheWindowAsItIsResized()
+    {
+        using var scene = new UiScene(1600, 900);
+        var veil = Ui.Rect(scene.Canvas, "Veil").FillWindow();
+        scene.Frames(1);
+
+        foreach (var (w, h) in new[] { (2400, 1080), (540, 960), (1280, 720) })
+        {
+            scene.Test.Backend.Resize(w, h);
+            scene.Frames(1);
+            AssertRect(new Rect(0, 0, w, h), scene.Canvas.CanvasToScreen(veil.WorldRect));
+        }
     }
 
     [Fact]

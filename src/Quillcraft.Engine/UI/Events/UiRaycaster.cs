@@ -4,7 +4,10 @@ using Quillcraft.Engine.Rendering;
 
 namespace Quillcraft.Engine.UI.Events;
 
-/// <summary>Finds the interface elements under a screen point, top-most first: higher canvases first, then reverse draw order.</summary>
+/// <summary>
+/// Finds the interface elements under a screen point, top-most first: higher canvases first, then reverse draw order.
+/// Beside a canvas's column only its window-wide layers are hit, as only they are drawn there.
+/// </summary>
 internal static class UiRaycaster
 {
     // Scratch lists, one pair per thread: runtimes on other threads (tests side by side) raycast at the same time.
@@ -29,12 +32,15 @@ internal static class UiRaycaster
         sCanvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? b.SortOrder.CompareTo(a.SortOrder) : b.Sequence.CompareTo(a.Sequence));
         foreach (var canvas in sCanvases)
         {
-            if (!canvas.Placement.ScreenRect.Contains(screen))
+            var placement = canvas.Placement;
+            var inColumn = placement.ScreenRect.Contains(screen);
+            var point = canvas.ScreenToCanvas(screen);
+            if (!inColumn && !placement.Window.Contains(point))
             {
                 continue;
             }
             sCanvasHits.Clear();
-            Walk(canvas.Transform, canvas, canvas.ScreenToCanvas(screen), blocks: true);
+            Walk(canvas.Transform, canvas, point, blocks: true, inColumn);
             for (var i = sCanvasHits.Count - 1; i >= 0; i--)
             {
                 results.Add(sCanvasHits[i]);
@@ -45,7 +51,7 @@ internal static class UiRaycaster
     /// <summary>True for a canvas that is not inside another canvas (nested ones are part of their parent's tree).</summary>
     public static bool IsRootCanvas(Canvas canvas) => canvas.Transform.Parent is null || Canvas.Of(canvas.Transform.Parent) is null;
 
-    private static void Walk(Transform t, Canvas canvas, Vector2 point, bool blocks)
+    private static void Walk(Transform t, Canvas canvas, Vector2 point, bool blocks, bool inColumn)
     {
         var so = t.SceneObject;
         if (!so.ActiveInHierarchy)
@@ -62,7 +68,8 @@ internal static class UiRaycaster
         {
             return;
         }
-        if (blocks && so.GetComponent<Graphic>() is { } graphic && graphic.IsActiveAndEnabled && graphic.RaycastTarget && t is RectTransform)
+        if (blocks && so.GetComponent<Graphic>() is { } graphic && graphic.IsActiveAndEnabled && graphic.RaycastTarget && t is RectTransform
+            && (inColumn || so.GetComponent<WindowWideLayer>() is { IsActiveAndEnabled: true }))
         {
             var local = Vector3.Transform(new Vector3(point, 0), t.WorldToLocalMatrix);
             if (graphic.HitTest(new Vector2(local.X, local.Y)))
@@ -72,7 +79,7 @@ internal static class UiRaycaster
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Walk(t.GetChild(i), canvas, point, blocks);
+            Walk(t.GetChild(i), canvas, point, blocks, inColumn);
         }
     }
 }

@@ -7,13 +7,14 @@ namespace Quillcraft.Engine.UI.Layout;
 
 /// <summary>
 /// The layout phase: fits every canvas to the screen, then, for each root canvas whose tree changed since it was last
-/// laid out (see <see cref="RectTransform.SetLayoutDirty"/>), computes layout groups' sizes children first and applies
-/// size fitters and groups parents first. Two passes settle sizes that depend on each other. A canvas nothing changed
-/// in costs nothing.
+/// laid out (see <see cref="RectTransform.SetLayoutDirty"/>), puts its window-wide layers on the window's sides,
+/// computes layout groups' sizes children first and applies size fitters and groups parents first. Two passes settle
+/// sizes that depend on each other. A canvas nothing changed in costs nothing.
 /// </summary>
 internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
 {
     private readonly List<Behaviour> mControllers = [];
+    private readonly List<WindowWideLayer> mWindowWideLayers = [];
     private readonly List<Canvas> mCanvases = [];
 
     public void RunFrame(in FrameTime time)
@@ -28,7 +29,7 @@ internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
         {
             if (Events.UiRaycaster.IsRootCanvas(canvas) && canvas.Transform is RectTransform root && root.TakeLayoutStale())
             {
-                LayOut(root);
+                LayOut(root, canvas.Placement);
                 // What the passes themselves moved is their result, not a change to lay out again.
                 root.TakeLayoutStale();
                 world.CanvasLayouts++;
@@ -36,10 +37,15 @@ internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
         }
     }
 
-    private void LayOut(RectTransform root)
+    private void LayOut(RectTransform root, CanvasPlacement placement)
     {
         mControllers.Clear();
+        mWindowWideLayers.Clear();
         Collect(root);
+        foreach (var layer in mWindowWideLayers)
+        {
+            layer.Reach(placement);
+        }
         if (mControllers.Count == 0)
         {
             return;
@@ -84,6 +90,11 @@ internal sealed class LayoutSystem(RenderWorld world) : IFrameSystem
         if (group is not null && group.IsActiveAndEnabled)
         {
             mControllers.Add(group);
+        }
+        var layer = so.GetComponent<WindowWideLayer>();
+        if (layer is not null && layer.IsActiveAndEnabled)
+        {
+            mWindowWideLayers.Add(layer);
         }
         for (var i = 0; i < t.ChildCount; i++)
         {

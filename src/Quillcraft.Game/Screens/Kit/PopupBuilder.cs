@@ -25,7 +25,7 @@ public static class PopupBuilder
         var root = SceneObject.Create<RectTransform>(name, parent);
         root.SetActive(false);
         ((RectTransform)root.Transform).Stretch();
-        Image dim = Ui.Image(root.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f)).Fill();
+        Image dim = Ui.Image(root.Transform, "Dim", ScreenArt.Sprite("white"), ScreenColors.Dim.WithAlpha(0f)).FillWindow();
         Image window = Ui.Image(dim, "Window", ScreenArt.Sprite("panel")).Place(Anchor.Center, Vector2.Zero, windowSize);
         var screen = root.AddComponent<T>();
         screen.backgroundFaderImg = dim;

@@ -6,7 +6,7 @@ using Quillcraft.Game.Screens.Kit;
 
 namespace Quillcraft.Game.Platform.Desktop.HouseAds;
 
-/// <summary>Builds the house banner, hidden, on a canvas of its own that spans the window: above the play screen, under every other screen and popup.</summary>
+/// <summary>Builds the house banner, hidden, on a canvas of its own, its band across the whole window: above the play screen, under every other screen and popup.</summary>
 public static class HouseAdBannerBuilder
 {
     /// <summary>Between the play screen's interface and the other screens.</summary>
@@ -18,13 +18,13 @@ public static class HouseAdBannerBuilder
     public static HouseAdBanner Build()
     {
         Canvas canvas = Ui.Canvas("HouseAdBanner", SORT_ORDER);
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
         canvas.SceneObject.SetActive(false);
         Image band = Ui.Image(canvas, "Band", ScreenArt.Sprite("white"), ScreenColors.Charcoal);
         band.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         band.RectTransform.Pivot = new Vector2(0.5f, 0f);
         band.RectTransform.SizeDelta = new Vector2(0f, HouseAdBanner.HEIGHT);
         band.RectTransform.AnchoredPosition = Vector2.Zero;
+        band.WidenToWindow();
         RectTransform page = Ui.Rect(band, "Page").Place(Anchor.Center, Vector2.Zero, new Vector2(PAGE_WIDTH, HouseAdBanner.HEIGHT));
 
         Image picture = Ui.Image(page, "Picture", null, ScreenColors.Paper).Place(Anchor.MiddleLeft, new Vector2(16f, 0f), new Vector2(112f, 140f));

@@ -30,8 +30,7 @@ public static class HouseAdOverlayBuilder
         canvas.SceneObject.SetActive(false);
         // The veil hides the game under the ad (the countdown line sits where the level title is) and covers a
         // wide window to both edges; the card stays centred on it.
-        canvas.SceneObject.GetComponent<CanvasScaler>()!.WidenToWindow = true;
-        Ui.Image(canvas, "Veil", ScreenArt.Sprite("white"), ScreenColors.Charcoal).Fill();
+        Ui.Image(canvas, "Veil", ScreenArt.Sprite("white"), ScreenColors.Charcoal).FillWindow();
         Image card = Ui.Image(canvas, "Card", ScreenArt.Sprite("panel"), ScreenColors.Paper).Place(Anchor.Center, Vector2.Zero, sCard);
 
         Image tag = Ui.Image(card, "AdTag", ScreenArt.Sprite("badge_teal"), ScreenColors.TealDeep).Place(Anchor.TopLeft, new Vector2(40f, -36f), new Vector2(150f, 64f));
