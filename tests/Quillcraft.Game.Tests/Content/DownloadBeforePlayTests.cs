@@ -33,7 +33,7 @@ public sealed class DownloadBeforePlayTests : IDisposable
         new SceneObject("escape").AddComponent<EscapeManager>();
         UIManagerBuilder.Build();
         mLoader = new SceneObject("loader").AddComponent<DLCLoader>();
-        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = 20_000 };
+        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = LoopbackContentServer.NETWORK_WAIT_FRAMES };
     }
 
     public void Dispose()
