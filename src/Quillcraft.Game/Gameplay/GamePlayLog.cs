@@ -3,7 +3,7 @@ using Quillcraft.Game.Levels;
 
 namespace Quillcraft.Game.Gameplay;
 
-/// <summary>The log lines of playing a level: the gameplay controller, the item strip and the tutorial.</summary>
+/// <summary>The log lines of playing a level: the gameplay controller, the item strip, the tutorial and the finished picture's sparkle.</summary>
 internal static class GamePlayLog
 {
     public static void NoContentLoader() =>
@@ -23,6 +23,9 @@ internal static class GamePlayLog
 
     public static void TutorArrowMissing(string resource) =>
         Log.Error($"[TutorialManager::InitLevel1Tutor] no pointer at '{resource}'; the tutorial shows nothing");
+
+    public static void SparklePictureMissing(string sprite) =>
+        Log.Error($"[FinishBlickAnim] the kit has no picture 'ui/{sprite}'; the sparkle leaves those lights out");
 
     public static void Saved(LevelTypes type, int level, int found) =>
         Log.Info($"[GamePlayController::SaveData] {type} level {level}: {found} found");

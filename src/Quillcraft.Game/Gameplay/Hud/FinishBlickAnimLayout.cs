@@ -9,6 +9,9 @@ namespace Quillcraft.Game.Gameplay.Hud;
 /// <summary>Builds the sparkle over the finished picture: glows in the centre and the corners, small stars around.</summary>
 public static class FinishBlickAnimLayout
 {
+    private const string GLOW = "glow";
+    private const string STAR = "icon_star";
+
     private static readonly Color sGlow = Color.FromHex("#FFF3C4");
     private static readonly Vector2[] sStars =
     [
@@ -23,28 +26,37 @@ public static class FinishBlickAnimLayout
         // The sparkle starts when it is enabled: it is switched on once its images are in place.
         root.SceneObject.SetActive(false);
         FinishBlickAnim anim = root.SceneObject.AddComponent<FinishBlickAnim>();
-        anim.imgBigCentral = Glow(root, "BigCentral", Anchor.Center, Vector2.Zero, 900f);
-        anim.imgMediumCentral = Glow(root, "MediumCentral", Anchor.Center, Vector2.Zero, 420f);
-        anim.imgMediumTopLeft = Glow(root, "TopLeft", Anchor.TopLeft, new Vector2(60f, -60f), 320f);
-        anim.imgMediumTopRight = Glow(root, "TopRight", Anchor.TopRight, new Vector2(-60f, -60f), 320f);
-        anim.imgMediumBottomRight = Glow(root, "BottomRight", Anchor.BottomRight, new Vector2(-60f, 60f), 320f);
-        anim.imgMediumBottomLeft = Glow(root, "BottomLeft", Anchor.BottomLeft, new Vector2(60f, 60f), 320f);
-        anim.smallStars = [.. sStars.Select((at, i) => Star(root, i, at))];
+        Sprite? glow = KitSprite(GLOW);
+        Sprite? star = KitSprite(STAR);
+        anim.imgBigCentral = Light(root, glow, "BigCentral", Anchor.Center, Vector2.Zero, 900f);
+        anim.imgMediumCentral = Light(root, glow, "MediumCentral", Anchor.Center, Vector2.Zero, 420f);
+        anim.imgMediumTopLeft = Light(root, glow, "TopLeft", Anchor.TopLeft, new Vector2(60f, -60f), 320f);
+        anim.imgMediumTopRight = Light(root, glow, "TopRight", Anchor.TopRight, new Vector2(-60f, -60f), 320f);
+        anim.imgMediumBottomRight = Light(root, glow, "BottomRight", Anchor.BottomRight, new Vector2(-60f, 60f), 320f);
+        anim.imgMediumBottomLeft = Light(root, glow, "BottomLeft", Anchor.BottomLeft, new Vector2(60f, 60f), 320f);
+        anim.smallStars = [.. sStars.Select((at, i) => Light(root, star, "Star" + i, Anchor.Center, at, 72f))];
         root.SceneObject.SetActive(true);
         return anim;
     }
 
-    private static Image Glow(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size)
+    // Without its picture an image draws its tint as a plain rectangle: over a finished picture that reads as pale
+    // blocks, so a light whose picture the content lacks is left out instead.
+    private static Image Light(RectTransform parent, Sprite? sprite, string name, Vector2 anchor, Vector2 position, float size)
     {
-        Image image = Ui.Image(parent, name, ScreenArt.Sprite("glow"), sGlow).Place(anchor, position, new Vector2(size, size));
+        Image image = Ui.Image(parent, name, sprite, sGlow).Place(anchor, position, new Vector2(size, size));
         image.RaycastTarget = false;
+        image.SceneObject.SetActive(sprite is not null);
         return image;
     }
 
-    private static Image Star(RectTransform parent, int index, Vector2 at)
+    private static Sprite? KitSprite(string name)
     {
-        Image star = Ui.Image(parent, "Star" + index, ScreenArt.Sprite("icon_star"), sGlow).Place(Anchor.Center, at, new Vector2(72f, 72f));
-        star.RaycastTarget = false;
-        return star;
+        Sprite? sprite = ScreenArt.Sprite(name);
+        if (sprite is null)
+        {
+            GamePlayLog.SparklePictureMissing(name);
+        }
+
+        return sprite;
     }
 }
