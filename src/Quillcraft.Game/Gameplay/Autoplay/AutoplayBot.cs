@@ -19,8 +19,8 @@ namespace Quillcraft.Game.Gameplay.Autoplay;
 /// <summary>
 /// Plays the game by itself through the real input path, as a player's hand would: it pulls an icon
 /// out of the strip, carries it to its item at a human speed and slows down over the place until it
-/// is found; now and then it lets an icon go in the wrong place or asks for a hint (with none left too, so a long
-/// session keeps earning and spending them), and it takes the hint offers that follow; outside a level it presses the button that moves on (next, continue, play, OK, accept) or, on the level selection,
+/// is found; now and then it lets an icon go in the wrong place or asks for a hint (with none left too, which opens
+/// the hint offers), and it takes the hint offers that follow; outside a level it presses the button that moves on (next, continue, play, OK, accept) or, on the level selection,
 /// taps the tile of the level to play.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
