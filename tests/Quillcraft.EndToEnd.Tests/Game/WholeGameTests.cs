@@ -1,4 +1,6 @@
+using Quillcraft.Engine.Inputs;
 using Quillcraft.Engine.UI;
+using Quillcraft.Game.Gameplay;
 using Quillcraft.Game.Gameplay.Hud;
 using Quillcraft.Game.Gameplay.Tutorial;
 using Quillcraft.Game.Levels;
@@ -11,6 +13,7 @@ namespace Quillcraft.EndToEnd.Tests.Game;
 public sealed class WholeGameTests : IDisposable
 {
     private const int ANNOUNCEMENT_FRAMES = 60;
+    private const int QUIT_FRAMES = 60 * 5;
 
     private readonly GameSession mGame = new();
 
@@ -136,6 +139,42 @@ public sealed class WholeGameTests : IDisposable
         mGame.Driver.WaitUntil(() => GlobalGameData.IsInGamePlayNow && GlobalGameData.SelectedLevel == wrapped + 1, $"level {wrapped + 1} being played");
         Assert.Equal(wrapped + 1, GlobalGameData.AchievedLevel);
         Assert.Equal(scenes[1], scenes[wrapped]);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_a_level_in_play_for_the_selection_as_the_back_button_does_and_there_quits_the_game()
+    {
+        GamePlayController play = mGame.Driver.WaitFor(
+            () => mGame.Driver.Find<GamePlayController>() is { GameManager: not null } c && GlobalGameData.IsInGamePlayNow ? c : null, "level 1 being played");
+        mGame.Driver.WaitUntil(() => mGame.Driver.IsReachable(play.gamePlayUI.backBtn), "the back button in reach");
+
+        mGame.Driver.PressKey(Key.Escape);
+
+        Assert.Equal(1, ActiveRegularTile().CurLevel);
+        Assert.False(GlobalGameData.IsInGamePlayNow);
+        Assert.Contains(mGame.Platform.Analytics.Events, e => e.Name == "level_finish" && e.Parameters["result"].ToString() == "exit");
+        Assert.True(EscapeEndsTheGame(), "the back key on the selection left the game running");
+
+        // Started again, the game opens on the selection, where the key quits at once.
+        mGame.Restart();
+        ActiveRegularTile();
+        Assert.True(EscapeEndsTheGame(), "the back key on the selection the game opened on left it running");
+    }
+
+    /// <summary>Presses the back key and runs the game until it stops by itself, for at most a few seconds.</summary>
+    private bool EscapeEndsTheGame()
+    {
+        mGame.Runtime.Backend.Script.KeyDown(Key.Escape);
+        mGame.Runtime.Backend.Script.KeyUp(Key.Escape, afterFrames: 1);
+        for (int frame = 0; frame < QUIT_FRAMES; frame++)
+        {
+            if (!mGame.Runtime.RunFrame())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void AcceptConsent()

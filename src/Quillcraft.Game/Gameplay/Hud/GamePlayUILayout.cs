@@ -5,6 +5,7 @@ using Quillcraft.Engine.UI;
 using Quillcraft.Engine.UI.Geometry;
 using Quillcraft.Game.Ads;
 using Quillcraft.Game.Ads.RemoveAds;
+using Quillcraft.Game.App;
 using Quillcraft.Game.Gameplay.ItemsList;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.Screens.Kit;
@@ -42,6 +43,8 @@ public static class GamePlayUILayout
         CanvasGroup top = Ui.Rect(root, "TopBar").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(1080f, TOP_BAR_HEIGHT)).SceneObject.AddComponent<CanvasGroup>();
         Button back = Ui.Button(top, "BackBtn", ScreenArt.Sprite("button_paper"), null).Place(Anchor.MiddleLeft, new Vector2(36f, 0f), new Vector2(BUTTON, BUTTON));
         back.SceneObject.AddComponent<ButtonAnim>();
+        // The back key leaves the level as the button does, and only while the button is shown: hidden, it unregisters.
+        back.SceneObject.AddComponent<EscapeReactBtn>();
         Icon(back, "icon_back", 84f);
         Label title = Ui.Label(top, "LevelTitle", string.Empty, 64f, font: ScreenArt.Bold).Place(Anchor.Center, Vector2.Zero, new Vector2(600f, 110f));
         title.Color = ScreenColors.Ink;
