@@ -54,7 +54,10 @@ public static class RateGameScreenBuilder
 
         Image rateImage = Ui.Image(window, "RateBtn", ScreenArt.Sprite("button_coral"));
         rateImage.RectTransform.Place(Anchor.TopCenter, new Vector2(0, -680), new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT));
-        Ui.Label(rateImage, "Caption", LocalizationManager.GetLoca("key_ratepopup_rate"), 52f).RectTransform.Stretch(16, 8, 16, 8);
+        // White in the bold face, as on every coral button: ink on the deep coral does not read.
+        Label rateCaption = Ui.Label(rateImage, "Caption", LocalizationManager.GetLoca("key_ratepopup_rate"), 52f, font: ScreenArt.Bold);
+        rateCaption.Color = Engine.Rendering.Color.White;
+        rateCaption.RectTransform.Stretch(16, 8, 16, 8);
         screen.rateBtn = rateImage.SceneObject.AddComponent<ButtonHandleClick>();
         screen.rateBtn.TargetGraphic = rateImage;
 

@@ -3,6 +3,7 @@ using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.Screens.Kit;
 using Quillcraft.Game.State;
+using Quillcraft.Game.Testing;
 
 namespace Quillcraft.Game.Tests.Screens;
 
@@ -61,19 +62,8 @@ public sealed class LevelTileTests : IDisposable
     private static double NumberContrast(ChooseLevelScreenLevelPreview tile)
     {
         Color disc = tile.levelNumPlate!.Color.A > 0.5f ? ScreenColors.TealDeep : ScreenColors.Paper;
-        return Contrast(tile.levelNumText!.Color, disc);
+        return ColorContrast.Ratio(tile.levelNumText!.Color, disc);
     }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = RelativeLuminance(a);
-        double lb = RelativeLuminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double RelativeLuminance(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
-
-    private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
 
     public static TheoryData<ThemeTypes, ChooseLevelScreenLevelPreviewStatuses, bool, bool> CardMiddles => new()
     {
