@@ -7,16 +7,16 @@ internal static class ChildProcess
 {
     private static readonly TimeSpan sLimit = TimeSpan.FromMinutes(1);
 
-    /// <summary>Runs <c>dotnet <paramref name="args"/></c> until a line of its output contains <paramref name="marker"/>.</summary>
-    public static void RunUntil(string marker, params string[] args)
+    /// <summary>Runs <paramref name="program"/> until a line of its output contains <paramref name="marker"/>.</summary>
+    public static void RunUntil(string marker, string program, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + program);
         using var seen = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
@@ -37,7 +37,7 @@ internal static class ChildProcess
         process.WaitForExit();
         if (!arrived)
         {
-            throw new InvalidOperationException($"'{marker}' did not appear within {sLimit}: dotnet {string.Join(' ', args)}");
+            throw new InvalidOperationException($"'{marker}' did not appear within {sLimit}: {program} {string.Join(' ', args)}");
         }
     }
 }
