@@ -307,20 +307,23 @@ public sealed partial class MainController
         yield return FreeAssets();
     }
 
-    // One line per level start, so a long session shows whether memory stays flat from level to level.
+    // One line per level start, so a long session shows whether memory stays flat from level to level. The methods
+    // compiled so far tell the runtime's warm-up from a leak: tiered compilation compiles hot code a second time, and
+    // its code and bookkeeping raise resident memory over the first few dozen levels, then stop.
     private void LogMemory(MainLoopSelection selection)
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         Log.Info(string.Format(
             CultureInfo.InvariantCulture,
-            "[MainController] level start {0} (pass {1}): resident {2:0.0} MB, managed {3:0.0} MB (committed {4:0.0} MB), textures {5} ({6:0.0} MB)",
+            "[MainController] level start {0} (pass {1}): resident {2:0.0} MB, managed {3:0.0} MB (committed {4:0.0} MB), textures {5} ({6:0.0} MB), methods compiled {7}",
             selection.LevelNumber,
             mLoopCount + 1,
             process.WorkingSet64 / 1048576.0,
             GC.GetTotalMemory(false) / 1048576.0,
             GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,
             Texture2D.LiveCount,
-            Texture2D.LiveBytes / 1048576.0));
+            Texture2D.LiveBytes / 1048576.0,
+            JitInfo.GetCompiledMethodCount()));
     }
 
     // Between levels, the last level destroyed and its assets freed, the heap just compacted: what is alive now is what
