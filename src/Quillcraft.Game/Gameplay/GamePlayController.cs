@@ -64,8 +64,7 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     private Action? mCountHintOffer;
     private bool mCameraOnFinishFrame;
     private bool mHintHeldForStart;
-    private Vector2 mFittedScreen;
-    private float mFittedBannerHeight;
+    private (Vector2 LowerLeft, Vector2 UpperRight) mFittedCorners;
 
     public event Action? OnGameFinishEvent;
 
@@ -290,14 +289,9 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
         }
     }
 
-    // A resized window or the ad banner moves the frames: the camera follows, so the picture stays inside its frame.
-    protected override void LateUpdate()
-    {
-        if (mGameManager is not null && (Camera.ScreenSize != mFittedScreen || BannerArea.Height != mFittedBannerHeight))
-        {
-            FitCamera();
-        }
-    }
+    // A resized window, the ad banner or the interface coming back after it was off moves the frames: the camera
+    // follows whatever moved them, so the picture stays inside its frame.
+    protected override void LateUpdate() => FitCamera();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -402,11 +396,9 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
     {
         mGameManager = scene;
         gamePlayUI.SetState(GamePlayStates.Game);
-        (Vector2 lowerLeft, Vector2 upperRight) = gamePlayUI.GameFramePlay_GetViewportPoints();
-        scene.InitForGame(gameCamera, lowerLeft, upperRight);
+        mFittedCorners = gamePlayUI.GameFramePlay_GetViewportPoints();
+        scene.InitForGame(gameCamera, mFittedCorners.LowerLeft, mFittedCorners.UpperRight);
         mCameraOnFinishFrame = false;
-        mFittedScreen = Camera.ScreenSize;
-        mFittedBannerHeight = BannerArea.Height;
         gamePlayUI.ItemsListPanelUI_Init(CanvasRatio(scene), scene.GetAllActiveGameItems());
 
         gamePlayUI.OnItemsListPanelDragItemMatchEvent -= OnItemMatchDetected;
@@ -774,10 +766,12 @@ public sealed partial class GamePlayController : Behaviour, IMainLoopGamePlay, I
             return;
         }
 
-        (Vector2 lowerLeft, Vector2 upperRight) = mCameraOnFinishFrame ? gamePlayUI.GameFrameFinish_GetViewportPoints() : gamePlayUI.GameFramePlay_GetViewportPoints();
-        scene.SetNewViewportSizes(lowerLeft, upperRight);
-        mFittedScreen = Camera.ScreenSize;
-        mFittedBannerHeight = BannerArea.Height;
+        (Vector2 LowerLeft, Vector2 UpperRight) corners = mCameraOnFinishFrame ? gamePlayUI.GameFrameFinish_GetViewportPoints() : gamePlayUI.GameFramePlay_GetViewportPoints();
+        if (corners != mFittedCorners)
+        {
+            scene.SetNewViewportSizes(corners.LowerLeft, corners.UpperRight);
+            mFittedCorners = corners;
+        }
     }
 
     private void DropMatchSubscriptions(IGameSceneManager scene)

@@ -14,7 +14,12 @@ namespace Quillcraft.Game.Screens;
 public static class NextLevelScreensBuilder
 {
     private const float CARD_HEIGHT = 400f;
+    private const float CARD_BOTTOM = 24f;
     private const float INFO_SIZE = 120f;
+    private const float INFO_BOTTOM = CARD_HEIGHT + 40f;
+
+    /// <summary>How far up from the bottom of the page the panels reach: the card and the info button above it.</summary>
+    public const float PANEL_HEIGHT = INFO_BOTTOM + INFO_SIZE;
     private const float PREVIEW_WIDTH = 320f;
     private const float PREVIEW_HEIGHT = 400f;
 
@@ -28,7 +33,7 @@ public static class NextLevelScreensBuilder
         panel.m_NextBtn = WideButton(card, "NextBtn", "button_teal", "icon_next", LocalizationManager.GetLoca("key_next"), Color.White, new Vector2(240, 70));
 
         // Hidden beyond the right edge, shown just inside it above the card.
-        Button info = Ui.Button(root, "InfoBtn", ScreenArt.Sprite("badge_teal"), null).Place(Anchor.BottomRight, new Vector2(0, CARD_HEIGHT + 40), new Vector2(INFO_SIZE, INFO_SIZE));
+        Button info = Ui.Button(root, "InfoBtn", ScreenArt.Sprite("badge_teal"), null).Place(Anchor.BottomRight, new Vector2(0, INFO_BOTTOM), new Vector2(INFO_SIZE, INFO_SIZE));
         Image infoIcon = Ui.Image(info, "Icon", ScreenArt.Sprite("icon_info")).Fill(22, 22, 22, 22);
         infoIcon.PreserveAspect = true;
         infoIcon.RaycastTarget = false;
@@ -67,7 +72,7 @@ public static class NextLevelScreensBuilder
 
     private static Image Card(RectTransform root, out Label title)
     {
-        Image card = Ui.Image(root, "Card", ScreenArt.Sprite("panel")).Place(Anchor.BottomCenter, new Vector2(0, 24), new Vector2(1032, CARD_HEIGHT));
+        Image card = Ui.Image(root, "Card", ScreenArt.Sprite("panel")).Place(Anchor.BottomCenter, new Vector2(0, CARD_BOTTOM), new Vector2(1032, CARD_HEIGHT));
         title = Ui.Label(card, "Title", LocalizationManager.GetLoca("key_levelcomplete_title"), 72, font: ScreenArt.Bold)
             .Place(Anchor.TopCenter, new Vector2(0, -48), new Vector2(900, 110));
         title.BestFit = true;
@@ -95,7 +100,7 @@ public static class NextLevelScreensBuilder
     private static NextLevelScreenPreviewLevel BuildPreviewCard(RectTransform root, IPreviewImageLoader previews)
     {
         Image card = Ui.Image(root, "PreviewCard", ScreenArt.Sprite("panel"))
-            .Place(Anchor.BottomRight, new Vector2(-40, CARD_HEIGHT + 40 + INFO_SIZE + 20), new Vector2(PREVIEW_WIDTH, PREVIEW_HEIGHT));
+            .Place(Anchor.BottomRight, new Vector2(-40, INFO_BOTTOM + INFO_SIZE + 20), new Vector2(PREVIEW_WIDTH, PREVIEW_HEIGHT));
         card.RaycastTarget = false;
         var main = card.SceneObject.AddComponent<CanvasGroup>();
         main.BlocksPointer = false;

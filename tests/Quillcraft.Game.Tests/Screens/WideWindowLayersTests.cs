@@ -73,4 +73,25 @@ public sealed class WideWindowLayersTests
         Assert.Empty(game.Selected);
         Assert.Same(popup, BaseScreen.ActivePopups[^1]);
     }
+
+    [Fact]
+    public void A_resize_while_a_popup_is_open_leaves_nothing_at_the_old_size()
+    {
+        using var game = new ScreensFixture(3);
+        game.Rt.Backend.Resize(1600, 900);
+        game.OpenSelection();
+        BaseScreen popup = PopupBuilder.Create<TestPopup>(UIManager.DynamicPopupsContainer, "Popup", new Vector2(800, 600));
+        popup.ShowScreen(null);
+        game.Seconds(1);
+
+        foreach (var (width, height) in new[] { (600, 1400), (2400, 1080), (540, 960), (1280, 720) })
+        {
+            game.Rt.Backend.Resize(width, height);
+            game.Rt.Frames(1);
+            Assert.True(CoversWindow(popup.backgroundFaderImg!, width, height), $"at {width} × {height} the popup's dimmer lies at {OnScreen(popup.backgroundFaderImg!)}");
+            Rect column = Canvas.Of(popup.Transform)!.Placement.ScreenRect;
+            Assert.Equal(column.Center.X, OnScreen(popup.windowRt!).Center.X, 0);
+            Assert.Same(popup.backgroundFaderImg, EventSystem.Current!.Raycast(new Vector2(2f, height / 2f))?.Graphic);
+        }
+    }
 }

@@ -33,6 +33,7 @@ public sealed class GamePlayUI : Behaviour
     public SettingsPanel? settingsPanel;
     public GamePlayFrameUI gameFramePlay = null!;
     public GameFinishFrameUI gameFrameFinish = null!;
+    public PictureFramesFit picturesFit = null!;
     public CameraSizeAnimator? camAnimator;
     public SpriteRendererDissolveFxModified? preStartDissolveSprite;
 
@@ -253,14 +254,17 @@ public sealed class GamePlayUI : Behaviour
         bottomCG.Interactable = interactable;
     }
 
-    private static (Vector2 LowerLeft, Vector2 UpperRight) ViewportPoints(GameFrameUIAbstract frame) =>
-        (ToViewport(frame.BottomLeftRT), ToViewport(frame.TopRightRT));
+    private (Vector2 LowerLeft, Vector2 UpperRight) ViewportPoints(GameFrameUIAbstract frame)
+    {
+        // The interface may not have been shown yet (a level is built behind the curtain) and the window or the band
+        // may have changed since the last layout: lay the frames out for the screen as it is now, so that the markers
+        // stand where they will be drawn.
+        picturesFit.Apply();
+        return (ToViewport(frame.BottomLeftRT), ToViewport(frame.TopRightRT));
+    }
 
     private static Vector2 ToViewport(RectTransform marker)
     {
-        // The interface may not have been shown yet (a level is built behind the curtain): place its
-        // canvas on the screen first, so that the markers stand where they will be drawn.
-        Canvas.Of(marker)?.UpdatePlacement();
         Vector2 screen = RectTransformUtility.CanvasToScreenPoint(marker, marker.Position);
         Vector2 size = Camera.ScreenSize;
         return size.X > 0 && size.Y > 0 ? screen / size : Vector2.Zero;

@@ -28,6 +28,7 @@ public static class GamePlayUILayout
     private static readonly Vector2 sPlayPicture = new(1000f, 1250f);
     private static readonly Vector2 sFinishPicture = new(1064f, 1330f);
     private const float FRAME_BORDER = 18f;
+    private const float FINISH_MARGIN = 24f;
     private const float BUTTON = 136f;
 
     /// <summary>Builds the interface under <paramref name="canvas"/>; the tutorial layer is returned through <paramref name="tutorLayer"/>.</summary>
@@ -38,7 +39,9 @@ public static class GamePlayUILayout
 
         RectTransform pictureArea = Ui.Rect(root, "PictureArea").Fill(0f, BOTTOM_BAR_HEIGHT, 0f, TOP_BAR_HEIGHT);
         GamePlayFrameUI playFrame = BuildFrame<GamePlayFrameUI>(pictureArea, "GameFramePlay", sPlayPicture);
-        GameFinishFrameUI finishFrame = BuildFrame<GameFinishFrameUI>(root, "GameFrameFinish", sFinishPicture);
+        // The finished picture shows above the level-won panel (the bars have faded out by then).
+        RectTransform finishArea = Ui.Rect(root, "FinishArea").Fill(0f, NextLevelScreensBuilder.PANEL_HEIGHT + FINISH_MARGIN, 0f, FINISH_MARGIN);
+        GameFinishFrameUI finishFrame = BuildFrame<GameFinishFrameUI>(finishArea, "GameFrameFinish", sFinishPicture);
 
         CanvasGroup top = Ui.Rect(root, "TopBar").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(1080f, TOP_BAR_HEIGHT)).SceneObject.AddComponent<CanvasGroup>();
         Button back = Ui.Button(top, "BackBtn", ScreenArt.Sprite("button_paper"), null).Place(Anchor.MiddleLeft, new Vector2(36f, 0f), new Vector2(BUTTON, BUTTON));
@@ -64,10 +67,15 @@ public static class GamePlayUILayout
         ItemsListPanelUI strip = ItemsListPanelLayout.Build(stripHolder, dragLayer);
         tutorLayer = Ui.Rect(root, "TutorLayer").Fill();
 
-        HudBannerInset inset = root.SceneObject.AddComponent<HudBannerInset>();
-        inset.root = root;
-        inset.pictureArea = pictureArea;
-        inset.playFrame = (RectTransform)playFrame.Transform;
+        PictureFramesFit fit = root.SceneObject.AddComponent<PictureFramesFit>();
+        fit.root = root;
+        fit.border = FRAME_BORDER;
+        fit.playArea = pictureArea;
+        fit.playFrame = playFrame.RT;
+        fit.playPicture = sPlayPicture;
+        fit.finishArea = finishArea;
+        fit.finishFrame = finishFrame.RT;
+        fit.finishPicture = sFinishPicture;
 
         GamePlayUI ui = root.SceneObject.AddComponent<GamePlayUI>();
         ui.topCG = top;
@@ -81,6 +89,7 @@ public static class GamePlayUILayout
         ui.settingsPanel = settings;
         ui.gameFramePlay = playFrame;
         ui.gameFrameFinish = finishFrame;
+        ui.picturesFit = fit;
         ui.createBlickAnim = FinishBlickAnimLayout.Build;
         root.SceneObject.SetActive(true);
         finishFrame.SceneObject.SetActive(false);
