@@ -18,7 +18,7 @@ internal static class WindowMemory
     {
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(Path.Combine(dataFolder, FILE_NAME)));
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(dataFolder, FILE_NAME)), WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= MIN_SIDE, Height: >= MIN_SIDE } ? placement : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -35,7 +35,7 @@ internal static class WindowMemory
         try
         {
             Directory.CreateDirectory(dataFolder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(placement));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
             File.Move(temporary, path, overwrite: true);
             return null;
         }
