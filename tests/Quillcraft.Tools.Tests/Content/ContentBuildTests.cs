@@ -77,6 +77,56 @@ public sealed class ContentBuildTests : IClassFixture<TestContentBuild>
     }
 
     [Fact]
+    public void WhatSitsInAContainerIsDrawnUnderTheContainersFrontInTheSketchAndInTheFinishedPicture()
+    {
+        var contained = 0;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(mBuild.Root, "StreamingAssets", "bundles", "scenes")))
+        {
+            using var zip = ZipFile.OpenRead(file);
+            Assert.True(BundleJsonReader.TryReadIndex(Read(zip, BundleIndex.ENTRY_NAME), out var index, out var error), error);
+            Assert.True(BundleJsonReader.TryReadScene(Read(zip, Assert.Single(index.Assets).Path), out var scene, out error), error);
+            var sprites = scene.Sprites.ToDictionary(s => s.Name);
+            var atlases = scene.Atlases.Select(a => SKBitmap.Decode(Read(zip, a.Path))).ToList();
+            try
+            {
+                var pencilFronts = scene.PlayItems.Where(i => i.Kind == SceneItemKind.SketchedBackdrop && i.Name != "bg_sketch").ToList();
+                var colourFronts = scene.AnimationItems.Where(i => i.Name.StartsWith("anim_front_", StringComparison.Ordinal)).ToList();
+                Assert.Equal(pencilFronts.Count, colourFronts.Count);
+                foreach (var item in scene.PlayItems.Where(i => i.Kind == SceneItemKind.Findable))
+                {
+                    // A few units above its foot: the part a container hides.
+                    var foot = (X: item.X, Y: item.Y - sprites[item.Sprite].Height * 0.5f + 4f);
+                    var front = pencilFronts.FirstOrDefault(f => Opaque(f, sprites, atlases, foot));
+                    if (front is null)
+                    {
+                        continue;
+                    }
+
+                    contained++;
+                    var finished = scene.AnimationItems.Single(a => a.Name == "anim_" + item.Name);
+                    Assert.True(front.Order > item.Order, $"{file}: the front of {item.Name}'s container is drawn under it in the sketch");
+                    Assert.Contains(colourFronts, f => f.Order > finished.Order && Opaque(f, sprites, atlases, foot));
+                }
+            }
+            finally
+            {
+                atlases.ForEach(a => a.Dispose());
+            }
+        }
+
+        Assert.True(contained > 0, "no item of the test content stands in a container's front");
+    }
+
+    // Whether the item's sprite covers the scene point (y up from the bottom-left) with opaque paint.
+    private static bool Opaque(SceneItem item, Dictionary<string, SceneSprite> sprites, List<SKBitmap> atlases, (float X, float Y) at)
+    {
+        var sprite = sprites[item.Sprite];
+        var x = (int)MathF.Floor(at.X - (item.X - sprite.Width * 0.5f));
+        var y = (int)MathF.Floor(item.Y + sprite.Height * 0.5f - at.Y);
+        return x >= 0 && y >= 0 && x < sprite.Width && y < sprite.Height && atlases[sprite.Atlas].GetPixel(sprite.X + x, sprite.Y + y).Alpha == 255;
+    }
+
+    [Fact]
     public void ServerFilesMatchTheirManifests()
     {
         var root = Path.Combine(mBuild.Root, "server", "larko_cdn", "Quillcraft", "StreamingAssets", "Android", "bundles");

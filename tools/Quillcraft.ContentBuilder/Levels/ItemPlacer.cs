@@ -15,6 +15,8 @@ internal static class ItemPlacer
     public const float GAP = 10f;
     /// <summary>How far a floating item sinks below the water line, as a share of its height.</summary>
     public const float SUBMERGED = 0.18f;
+    /// <summary>How far a thing in a container sits below its rim, as a share of its height: the front hides that part.</summary>
+    public const float CONTAINED = 0.3f;
     private const int ATTEMPTS = 600;
     private const int LAYOUT_TRIES = 12;
 
@@ -81,7 +83,9 @@ internal static class ItemPlacer
             }
 
             var padded = new SKRect(rect.Left - GAP, rect.Top - GAP, rect.Right + GAP, rect.Bottom + GAP);
-            if (placed.Any(p => p.Rect.IntersectsWith(padded)) || layout.Blocked.Any(b => b.IntersectsWith(rect)))
+            // What sits in a container reaches into the container's body, which is kept clear of everything else.
+            var clear = place == Place.Container ? new SKRect(rect.Left, rect.Top, rect.Right, anchor) : rect;
+            if (placed.Any(p => p.Rect.IntersectsWith(padded)) || layout.Blocked.Any(b => b.IntersectsWith(clear)))
             {
                 continue;
             }
@@ -96,7 +100,7 @@ internal static class ItemPlacer
         return null;
     }
 
-    /// <summary>Standing on the line, hanging below it on a string, or floating on it.</summary>
+    /// <summary>Standing on the line, hanging below it on a string, floating on it, or sunk into a container behind it.</summary>
     private static (SKRect Rect, Place Place, float Anchor) OnSurface(Surface s, float w, float h, Rng rng)
     {
         var x = rng.Range(s.X0 + w * 0.5f, s.X1 - w * 0.5f);
@@ -104,6 +108,7 @@ internal static class ItemPlacer
         {
             Place.Hanging => s.Y + rng.Range(12, MathF.Max(14, s.MaxHeight - h)),
             Place.Surface => s.Y - h * (1 - SUBMERGED),
+            Place.Container => s.Y - h * (1 - CONTAINED),
             _ => s.Y - h,
         };
         return (new SKRect(x - w * 0.5f, top, x + w * 0.5f, top + h), s.Place, s.Y);

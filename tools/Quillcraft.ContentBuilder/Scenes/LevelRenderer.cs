@@ -7,7 +7,8 @@ using SkiaSharp;
 
 namespace Quillcraft.ContentBuilder.Scenes;
 
-/// <summary>Draws one level: colour and pencil backdrops, item sprites in colour and graphite, atlases and previews.</summary>
+/// <summary>Draws one level: colour and pencil backdrops, item sprites in colour and graphite, the fronts of containers
+/// cut out of both backdrops, atlases and previews.</summary>
 internal sealed class LevelRenderer
 {
     public const int PREVIEW_WIDTH = 512;
@@ -31,10 +32,11 @@ internal sealed class LevelRenderer
         using var colourBg = NewBitmap(SCENE_W, SCENE_H);
         using var sketchBg = NewBitmap(SCENE_W, SCENE_H);
         var placed = plan.Placed;
+        IReadOnlyList<ContainerFront> fronts;
         using (var canvas = new SKCanvas(colourBg))
         {
             var painter = new ColourPainter(canvas, mArt, paintSeed);
-            PaintBackdrop(plan, painter, canvas);
+            fronts = PaintBackdrop(plan, painter, canvas).Fronts;
             Shadows(painter, placed);
             painter.Finish();
         }
@@ -53,9 +55,17 @@ internal sealed class LevelRenderer
             sizes.Add(size);
             sizes.Add(size);
         }
+
+        var frontRects = fronts.Select(FrontRect).ToList();
+        foreach (var rect in frontRects)
+        {
+            sizes.Add(rect.Size);
+            sizes.Add(rect.Size);
+        }
         var (positions, atlasHeight) = AtlasPacker.Pack(sizes, ITEMS_ATLAS_WIDTH);
         using var atlas = NewBitmap(ITEMS_ATLAS_WIDTH, atlasHeight);
         var rendered = new List<RenderedItem>();
+        var renderedFronts = new List<RenderedFront>();
         using (var canvas = new SKCanvas(atlas))
         {
             canvas.Clear(SKColors.Transparent);
@@ -76,10 +86,21 @@ internal sealed class LevelRenderer
                 canvas.Restore();
                 rendered.Add(new RenderedItem(p, colourRect, sketchRect));
             }
+
+            for (var k = 0; k < fronts.Count; k++)
+            {
+                var at = 2 * placed.Count + 2 * k;
+                var colourRect = SKRectI.Create(positions[at], sizes[at]);
+                var sketchRect = SKRectI.Create(positions[at + 1], sizes[at + 1]);
+                using var outline = fronts[k].Outline();
+                CutOut(canvas, colourBg, outline, frontRects[k], colourRect);
+                CutOut(canvas, sketchBg, outline, frontRects[k], sketchRect);
+                renderedFronts.Add(new RenderedFront(frontRects[k], colourRect, sketchRect));
+            }
         }
 
-        var activePreview = Composite(colourBg, atlas, rendered, colour: true);
-        var hiddenPreview = Composite(sketchBg, atlas, rendered, colour: false);
+        var activePreview = Composite(colourBg, atlas, rendered, renderedFronts, colour: true);
+        var hiddenPreview = Composite(sketchBg, atlas, rendered, renderedFronts, colour: false);
         return new RenderedLevel(
             plan,
             Png(colourBg),
@@ -88,11 +109,13 @@ internal sealed class LevelRenderer
             ITEMS_ATLAS_WIDTH,
             atlasHeight,
             rendered,
+            renderedFronts,
             activePreview,
             hiddenPreview);
     }
 
-    private static void PaintBackdrop(LevelPlan plan, BackdropPainter painter, SKCanvas canvas)
+    /// <summary>Paints the backdrop; returns its layout in the picture's frame (reflected with a mirrored plan).</summary>
+    private static SceneLayout PaintBackdrop(LevelPlan plan, BackdropPainter painter, SKCanvas canvas)
     {
         canvas.Save();
         if (plan.Mirrored)
@@ -100,8 +123,29 @@ internal sealed class LevelRenderer
             canvas.Scale(-1, 1, Theme.WIDTH * 0.5f, 0);
         }
 
-        plan.Theme.Paint(painter, new Rng(plan.Seed), plan.Composition);
+        var layout = plan.Theme.Paint(painter, new Rng(plan.Seed), plan.Composition);
         canvas.Restore();
+        return plan.Mirrored ? layout.Mirrored(Theme.WIDTH) : layout;
+    }
+
+    /// <summary>A container front's sprite rectangle in the picture: its outline rounded out to whole pixels.</summary>
+    private static SKRectI FrontRect(ContainerFront front)
+    {
+        using var outline = front.Outline();
+        return SKRectI.Ceiling(outline.Bounds);
+    }
+
+    /// <summary>Copies the backdrop's pixels inside <paramref name="outline"/> (picture coordinates within
+    /// <paramref name="source"/>) to <paramref name="target"/> of the atlas, transparent around it.</summary>
+    private static void CutOut(SKCanvas atlas, SKBitmap backdrop, SKPath outline, SKRectI source, SKRectI target)
+    {
+        atlas.Save();
+        atlas.ClipRect(target);
+        atlas.Translate(target.Left - source.Left, target.Top - source.Top);
+        atlas.ClipPath(outline, SKClipOperation.Intersect, antialias: true);
+        using var image = SKImage.FromBitmap(backdrop);
+        atlas.DrawImage(image, 0, 0, SKSamplingOptions.Default, null);
+        atlas.Restore();
     }
 
     /// <summary>Item sprites are the item's rectangle rounded out to whole pixels.</summary>
@@ -112,7 +156,8 @@ internal sealed class LevelRenderer
     {
         foreach (var p in placed)
         {
-            if (p.Standing)
+            // A thing in a container rests inside it: the container's own shadow grounds it.
+            if (p.Standing && p.Place != Place.Container)
             {
                 painter.Shadow(new SKRect(p.Rect.Left + p.Rect.Width * 0.1f, p.Rect.Bottom - 10, p.Rect.Right - p.Rect.Width * 0.1f, p.Rect.Bottom + 8), 0.22f);
             }
@@ -124,7 +169,7 @@ internal sealed class LevelRenderer
     }
 
     /// <summary>The whole picture scaled to preview size: colour items on the colour backdrop, or sketches on the sketch.</summary>
-    private static byte[] Composite(SKBitmap backdrop, SKBitmap atlas, IReadOnlyList<RenderedItem> items, bool colour)
+    private static byte[] Composite(SKBitmap backdrop, SKBitmap atlas, IReadOnlyList<RenderedItem> items, IReadOnlyList<RenderedFront> fronts, bool colour)
     {
         using var full = NewBitmap(SCENE_W, SCENE_H);
         using (var canvas = new SKCanvas(full))
@@ -141,6 +186,11 @@ internal sealed class LevelRenderer
                 var size = SpriteSize(item.Placement.Rect);
                 var dest = SKRect.Create(item.Placement.Rect.MidX - size.Width * 0.5f, item.Placement.Rect.MidY - size.Height * 0.5f, size.Width, size.Height);
                 canvas.DrawImage(atlasImage, source, dest, new SKSamplingOptions(SKFilterMode.Linear), null);
+            }
+
+            foreach (var front in fronts)
+            {
+                canvas.DrawImage(atlasImage, colour ? front.ColourRect : front.SketchRect, front.SceneRect, SKSamplingOptions.Default, null);
             }
         }
         using var preview = full.Resize(new SKImageInfo(PREVIEW_WIDTH, PREVIEW_HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));

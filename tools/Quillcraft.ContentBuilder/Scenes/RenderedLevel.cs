@@ -11,5 +11,6 @@ internal sealed record RenderedLevel(
     int ItemsAtlasWidth,
     int ItemsAtlasHeight,
     IReadOnlyList<RenderedItem> Items,
+    IReadOnlyList<RenderedFront> Fronts,
     byte[] PreviewActivePng,
     byte[] PreviewHiddenPng);

@@ -11,6 +11,10 @@ internal static class SceneAssembler
     public const string BG_SKETCH = "bg_sketch";
     public const string SKETCH_SUFFIX = "_sketch";
     public const string ANIMATION_PREFIX = "anim_";
+    public const string FRONT_PREFIX = "front_";
+
+    /// <summary>Container fronts draw over every findable item (whose orders start at 100).</summary>
+    private const int FRONT_ORDER = 1000;
 
     public static SceneData Describe(RenderedLevel level)
     {
@@ -47,6 +51,19 @@ internal static class SceneAssembler
             animation.Add(new SceneItem { Name = ANIMATION_PREFIX + name, Kind = SceneItemKind.AnimationPart, Sprite = colourSprite, X = x, Y = y, Order = 100 + i });
         }
         play.AddRange(findables);
+        // A container's front, in pencil over the sketch and in colour over the finished picture, hides the lower part of
+        // what sits in it. The pencil front is part of the sketched backdrop, so it dissolves in and fades out with it.
+        for (var k = 0; k < level.Fronts.Count; k++)
+        {
+            var front = level.Fronts[k];
+            var name = FRONT_PREFIX + k;
+            sprites.Add(new SceneSprite { Name = "item_" + name, Atlas = 2, X = front.ColourRect.Left, Y = front.ColourRect.Top, Width = front.ColourRect.Width, Height = front.ColourRect.Height });
+            sprites.Add(new SceneSprite { Name = "sketch_" + name, Atlas = 2, X = front.SketchRect.Left, Y = front.SketchRect.Top, Width = front.SketchRect.Width, Height = front.SketchRect.Height });
+            var x = front.SceneRect.Left + front.SceneRect.Width * 0.5f;
+            var y = h - (front.SceneRect.Top + front.SceneRect.Height * 0.5f);
+            play.Add(new SceneItem { Name = name + SKETCH_SUFFIX, Kind = SceneItemKind.SketchedBackdrop, Sprite = "sketch_" + name, X = x, Y = y, Order = FRONT_ORDER + k });
+            animation.Add(new SceneItem { Name = ANIMATION_PREFIX + name, Kind = SceneItemKind.AnimationPart, Sprite = "item_" + name, X = x, Y = y, Order = FRONT_ORDER + k });
+        }
         return new SceneData
         {
             Width = w,

@@ -16,6 +16,9 @@ internal sealed class SceneLayout
     /// <summary>Ponds and pools: only things that float or swim may have their foot in them.</summary>
     public List<SKRect> Water { get; } = [];
 
+    /// <summary>Open containers, whose fronts are drawn over what they hold.</summary>
+    public List<ContainerFront> Fronts { get; } = [];
+
     /// <summary>Day or night when the sky shows; <see cref="TimeOfDay.Any"/> indoors and wherever no sky is seen.</summary>
     public TimeOfDay Time { get; set; }
 
@@ -33,6 +36,8 @@ internal sealed class SceneLayout
         copy.Areas.AddRange(Areas.Select(a => a with { Rect = Flip(a.Rect) }));
         copy.Blocked.AddRange(Blocked.Select(Flip));
         copy.Water.AddRange(Water.Select(Flip));
+        // Containers are symmetric: reflected, only their middle moves.
+        copy.Fronts.AddRange(Fronts.Select(f => f with { X = width - f.X }));
         return copy;
     }
 }

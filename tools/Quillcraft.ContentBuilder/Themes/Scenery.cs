@@ -167,19 +167,13 @@ internal static class Scenery
     }
 
     /// <summary>An open container standing on a surface at <paramref name="baseY"/>: its body is kept clear of other
-    /// things and the line inside its rim holds what sits in it.</summary>
+    /// things, and what sits in it stands sunk behind its front, which the scene draws again over them.</summary>
     public static void Container(BackdropPainter p, SceneLayout layout, ContainerKind kind, float cx, float baseY, float width, SKColor colour)
     {
-        var half = width * 0.5f;
-        var depth = width * kind switch
-        {
-            ContainerKind.Bowl => 0.34f,
-            ContainerKind.Basket => 0.42f,
-            ContainerKind.Crate => 0.46f,
-            _ => 0.5f,
-        };
-        var rimY = baseY - depth;
-        var rimH = width * 0.16f;
+        var shape = new ContainerFront(kind, cx, baseY, width);
+        var half = shape.Half;
+        var depth = shape.Depth;
+        var rimY = shape.RimY;
         var light = BackdropPainter.Lighter(colour, 0.18f);
         var dark = BackdropPainter.Darker(colour, 0.3f);
         var inside = BackdropPainter.Darker(colour, 0.55f);
@@ -187,16 +181,12 @@ internal static class Scenery
         switch (kind)
         {
             case ContainerKind.Bowl:
-                using (var body = new SKPathBuilder())
+                // The opening first, the body around it after: the body's pixels are the front drawn over what the bowl holds.
+                p.Ellipse(shape.Opening, inside, BackdropPainter.Darker(colour, 0.4f), 0f);
+                using (var body = shape.Outline())
                 {
-                    body.MoveTo(cx - half, rimY);
-                    body.CubicTo(cx - half, rimY + depth * 0.9f, cx - half * 0.5f, baseY, cx, baseY);
-                    body.CubicTo(cx + half * 0.5f, baseY, cx + half, rimY + depth * 0.9f, cx + half, rimY);
-                    body.Close();
                     p.Fill(body, light, dark, 20f);
                 }
-
-                p.Ellipse(new SKRect(cx - half, rimY - rimH * 0.5f, cx + half, rimY + rimH * 0.5f), inside, BackdropPainter.Darker(colour, 0.4f), 0f);
                 break;
             case ContainerKind.Basket:
                 using (var handle = new SKPathBuilder())
@@ -206,6 +196,7 @@ internal static class Scenery
                     p.Stroke(handle, dark, 9f);
                 }
 
+                p.Ellipse(shape.Opening, inside, BackdropPainter.Darker(colour, 0.4f), 0f);
                 p.Polygon([new SKPoint(cx - half, rimY), new SKPoint(cx + half, rimY), new SKPoint(cx + half * 0.78f, baseY), new SKPoint(cx - half * 0.78f, baseY)], light, dark, 0f);
                 // The weave: rows of reed round the basket.
                 for (var y = rimY + depth * 0.22f; y < baseY - 4; y += depth * 0.22f)
@@ -215,11 +206,10 @@ internal static class Scenery
                     p.Line(cx - w + 4, y, cx + w - 4, y, BackdropPainter.Darker(colour, 0.42f), 3f);
                 }
 
-                p.Ellipse(new SKRect(cx - half, rimY - rimH * 0.5f, cx + half, rimY + rimH * 0.5f), inside, BackdropPainter.Darker(colour, 0.4f), 0f);
                 p.Rect(new SKRect(cx - half, rimY - 3, cx + half, rimY + 6), BackdropPainter.Lighter(colour, 0.08f), dark, 0f);
                 break;
             case ContainerKind.Crate:
-                p.Polygon([new SKPoint(cx - half + 10, rimY - rimH * 0.5f), new SKPoint(cx + half - 10, rimY - rimH * 0.5f), new SKPoint(cx + half, rimY), new SKPoint(cx - half, rimY)], inside, inside, 0f);
+                p.Polygon([new SKPoint(cx - half + 10, rimY - shape.RimH * 0.5f), new SKPoint(cx + half - 10, rimY - shape.RimH * 0.5f), new SKPoint(cx + half, rimY), new SKPoint(cx - half, rimY)], inside, inside, 0f);
                 p.Rect(new SKRect(cx - half, rimY, cx + half, baseY), light, dark, 0f);
                 for (var y = rimY + depth / 3; y < baseY - 4; y += depth / 3)
                 {
@@ -243,9 +233,9 @@ internal static class Scenery
                 p.Rect(new SKRect(cx - 12, rimY + depth * 0.2f, cx + 12, rimY + depth * 0.45f), C(0xE2B54A), C(0x9A7A32), 0f);
                 break;
         }
-        // Things rest just inside the front of the rim: the back of the rim shows behind them, as in a full basket.
         layout.Surfaces.Add(new Surface(Place.Container, rimY + 2, cx - half + width * 0.12f, cx + half - width * 0.12f, width * 1.1f));
         layout.Blocked.Add(new SKRect(cx - half, rimY + 4, cx + half, baseY));
+        layout.Fronts.Add(shape);
     }
 
     public static void Rug(BackdropPainter p, SKRect rect, SKColor colour, SKColor border)
