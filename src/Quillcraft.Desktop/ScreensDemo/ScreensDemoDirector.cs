@@ -9,6 +9,7 @@ using Quillcraft.Game.Ads;
 using Quillcraft.Game.Ads.Offers;
 using Quillcraft.Game.App;
 using Quillcraft.Game.Content;
+using Quillcraft.Game.Gameplay.Hud;
 using Quillcraft.Game.Levels;
 using Quillcraft.Game.Screens;
 using Quillcraft.Game.State;
@@ -203,7 +204,7 @@ internal sealed class ScreensDemoDirector : Behaviour
     {
         GlobalGameData.AchievedLevel = 8;
         Canvas canvas = Ui.Canvas("FinishedPicture", -10);
-        Image picture = Ui.Image(canvas, "Picture", null, Engine.Rendering.Color.Clear).Fill();
+        Image picture = Ui.Image(GamePlayUILayout.FinishArea(canvas.RectTransform), "Picture", null, Engine.Rendering.Color.Clear).Fill();
         picture.PreserveAspect = true;
         var request = new TextureLoadRequest { Path = PreviewPaths.Regular(7, active: true), IsActive = true };
         request.CompleteCallback = sprite =>

@@ -39,8 +39,7 @@ public static class GamePlayUILayout
 
         RectTransform pictureArea = Ui.Rect(root, "PictureArea").Fill(0f, BOTTOM_BAR_HEIGHT, 0f, TOP_BAR_HEIGHT);
         GamePlayFrameUI playFrame = BuildFrame<GamePlayFrameUI>(pictureArea, "GameFramePlay", sPlayPicture);
-        // The finished picture shows above the level-won panel (the bars have faded out by then).
-        RectTransform finishArea = Ui.Rect(root, "FinishArea").Fill(0f, NextLevelScreensBuilder.PANEL_HEIGHT + FINISH_MARGIN, 0f, FINISH_MARGIN);
+        RectTransform finishArea = FinishArea(root);
         GameFinishFrameUI finishFrame = BuildFrame<GameFinishFrameUI>(finishArea, "GameFrameFinish", sFinishPicture);
 
         CanvasGroup top = Ui.Rect(root, "TopBar").Place(Anchor.TopCenter, Vector2.Zero, new Vector2(1080f, TOP_BAR_HEIGHT)).SceneObject.AddComponent<CanvasGroup>();
@@ -95,6 +94,13 @@ public static class GamePlayUILayout
         finishFrame.SceneObject.SetActive(false);
         return ui;
     }
+
+    /// <summary>
+    /// The area the finished picture takes on <paramref name="page"/>: above the level-won panel (the bars have faded
+    /// out by then).
+    /// </summary>
+    public static RectTransform FinishArea(RectTransform page) =>
+        Ui.Rect(page, "FinishArea").Fill(0f, NextLevelScreensBuilder.PANEL_HEIGHT + FINISH_MARGIN, 0f, FINISH_MARGIN);
 
     private static T BuildFrame<T>(RectTransform parent, string name, Vector2 picture)
         where T : GameFrameUIAbstract, new()
