@@ -34,7 +34,9 @@ public static class GDPRScreenBuilder
         Label text = Ui.Label(window, "Text", LocalizationManager.GetLoca("key_consent_text"), 44)
             .Place(Anchor.Center, new Vector2(0, 90), new Vector2(sWindowSize.X - 140, 420));
         text.Color = ScreenColors.InkSoft;
-        popup.privacyBtn = LinkButton(window, LocalizationManager.GetLoca("key_settings_privacy"));
+        // A paper button as in the options; the popup wires its click itself.
+        popup.privacyBtn = PopupBuilder.CaptionedButton(window, "Privacy", "button_paper", "key_settings_privacy", static () => { }, ScreenColors.Ink)
+            .Place(Anchor.BottomCenter, new Vector2(0, 216), new Vector2(520, 112));
         popup.yesBtn = Ui.Button(window, "Yes", ScreenArt.Sprite("button_teal"), LocalizationManager.GetLoca("key_consent_accept"), null, 52)
             .Place(Anchor.BottomCenter, new Vector2(0, 64), new Vector2(520, 128));
         Label caption = popup.yesBtn.GetComponentInChildren<Label>(includeInactive: true)!;
@@ -43,13 +45,5 @@ public static class GDPRScreenBuilder
         popup.policyLink = popup.SceneObject.AddComponent<PrivacyPolicyLink>();
         manager.gdprPopup = popup;
         return manager;
-    }
-
-    private static Button LinkButton(RectTransform window, string caption)
-    {
-        Button link = Ui.Button(window, "Privacy", null, caption, null, 40).Place(Anchor.BottomCenter, new Vector2(0, 224), new Vector2(520, 96));
-        Label label = link.GetComponentInChildren<Label>(includeInactive: true)!;
-        label.Color = ScreenColors.Ink;
-        return link;
     }
 }

@@ -182,6 +182,10 @@ public sealed class WholeGameTests : IDisposable
         Button accept = mGame.Driver.WaitForLabelled<Button>(LocalizationManagerText("key_consent_accept"));
         GDPRScreen popup = mGame.Driver.WaitFor<GDPRScreen>();
         mGame.Driver.WaitUntil(() => popup.windowRt!.LocalScale.X == 1f, "the consent popup fully shown");
+        // Every face on the card is a picture of the interface kit: an image without one is drawn as a bare white box.
+        Assert.Empty(popup.windowRt!.SceneObject.GetComponentsInChildren<Image>()
+            .Where(image => image.Sprite is null && image.Color.A > 0f)
+            .Select(image => image.SceneObject.Name));
         mGame.Driver.Tap(accept);
     }
 
