@@ -10,5 +10,10 @@ internal static class AdsLog
     public static void RewardWatchCountBelowOne(int configured) =>
         Log.Warning("[RemoveAdsPopupController] RemoveAdsPopup_RewardWatchCount is " + configured + "; one watched ad counts as a whole period");
 
+    public static void StuckOfferShown(float idleSeconds) =>
+        Log.Info($"[PlayerStupidPanel::Show] {idleSeconds:F0} s without a find: the offer of two hints for a video slides in");
+
+    public static void StuckOfferSkipped(string reason) => Log.Info("[PlayerStupidPanel::IdleTimer] the wait for a find ran out; no offer: " + reason);
+
     public static void NoAdAvailable(string warning) => Log.Info("[AdsManager::AdIsReady] no rewarded ad is ready: " + warning);
 }

@@ -131,12 +131,46 @@ public sealed class PlayerStupidPanel : Behaviour
         }
 
         mIdleTimer = null;
-        if (mShowState != ShowStates.Showed && GlobalGameData.GamePlayHintOffer_Active
-            && GlobalGameData.AchievedLevel >= GlobalGameData.GamePlayHintOffer_StartOnLevel
-            && GlobalGameData.BoosterHintCount <= 0 && mCheckCnt <= 0 && AdsManager.AdIsReady(PlacementId.GameplayHint, true))
+        if (NoOfferBecause() is { } reason)
         {
+            AdsLog.StuckOfferSkipped(reason);
+        }
+        else
+        {
+            AdsLog.StuckOfferShown(mIdleWaited);
             Show(mOnShow);
         }
+    }
+
+    // The offer comes at most once per level and is easy to miss in its few seconds, so the log says whether it came and why not.
+    private string? NoOfferBecause()
+    {
+        if (mShowState == ShowStates.Showed)
+        {
+            return "it is in";
+        }
+
+        if (!GlobalGameData.GamePlayHintOffer_Active)
+        {
+            return "switched off";
+        }
+
+        if (GlobalGameData.AchievedLevel < GlobalGameData.GamePlayHintOffer_StartOnLevel)
+        {
+            return "before level " + GlobalGameData.GamePlayHintOffer_StartOnLevel;
+        }
+
+        if (GlobalGameData.BoosterHintCount > 0)
+        {
+            return "hints left";
+        }
+
+        if (mCheckCnt > 0)
+        {
+            return "already offered in this level";
+        }
+
+        return AdsManager.AdIsReady(PlacementId.GameplayHint, true) ? null : "no rewarded ad is ready";
     }
 
     private void Show(Action? onShow)
