@@ -302,6 +302,17 @@ public sealed class ItemsListPanelUI : Behaviour, ITutorItemsListUI, ITutorItemL
                 return;
             }
 
+            // A mouse lets go the moment it arrives, often with the icon still a step behind: let go on
+            // its place, the icon is put down there and matches by the same rule as one held still.
+            if (mMoveItem && mDragedElement is { } held)
+            {
+                held.LetGo();
+                if (mDragedElement is null)
+                {
+                    return;
+                }
+            }
+
             ResetDragElement();
             return;
         }

@@ -202,8 +202,29 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
         }
 
         Transform.Position = RectTransformUtility.ScreenToCanvasPoint(Transform, screenPos) - ImageOffset();
-        CheckMatch();
-        CheckMatch();
+        CheckTwiceInPlace();
+    }
+
+    /// <summary>
+    /// Lets a dragged icon go: it comes to rest where it was following the pointer and checks there twice,
+    /// so that letting go on the item's place counts as holding it still there, while letting go after a
+    /// sweep across the place, away from it, does not.
+    /// </summary>
+    public void LetGo()
+    {
+        mScaleSeq.Complete();
+        if (mIsFound)
+        {
+            return;
+        }
+
+        if (mFollowing)
+        {
+            mFollowing = false;
+            Transform.Position = mFollowTarget;
+        }
+
+        CheckTwiceInPlace();
     }
 
     /// <summary>Closes a gap in the strip: slides to a new slot.</summary>
@@ -340,6 +361,12 @@ public sealed class ItemsListPanelUIElement : Behaviour, ITutorInUIListItem, IPo
             mFollowing = false;
         }
 
+        CheckMatch();
+    }
+
+    private void CheckTwiceInPlace()
+    {
+        CheckMatch();
         CheckMatch();
     }
 

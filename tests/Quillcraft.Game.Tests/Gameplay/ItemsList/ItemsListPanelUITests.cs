@@ -81,6 +81,26 @@ public sealed class ItemsListPanelUITests : IDisposable
         Assert.All(mStrip.Panel.Elements, e => Assert.Equal(AnimStates.InList, e.CurAnimState));
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(100f, false)]
+    public void An_icon_let_go_at_speed_matches_on_its_place_and_flies_back_short_of_it(float shortBy, bool matches)
+    {
+        mStrip.Build();
+        mStrip.PullOut("cup");
+        mRt.Frames(15);
+        Vector2 imageAbovePointer = mStrip.ScreenOf(DraggedIcon()) - mStrip.Pointer;
+        mStrip.Events.Clear();
+
+        // The mouse lets go the frame it arrives, the icon still a step behind and moving fast.
+        mStrip.Glide(mStrip.Item("cup").CenteredScreenPos - imageAbovePointer - new Vector2(0, shortBy), 30);
+        mStrip.Release();
+        mStrip.Frames(30);
+
+        Assert.Equal(matches ? ["finished", "match cup", "count 2/3"] : ["release cup", "finished"], mStrip.Events);
+        Assert.Equal(matches ? 2 : 3, mStrip.Panel.Elements.Count);
+    }
+
     [Fact]
     public void The_first_check_after_the_pull_out_never_matches()
     {
