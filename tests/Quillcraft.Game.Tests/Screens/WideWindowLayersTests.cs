@@ -18,6 +18,15 @@ public sealed class WideWindowLayersTests
         return r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= width - 0.5f && r.YMax >= height - 0.5f;
     }
 
+    // Opens a popup over the page and waits until it is fully shown.
+    private static BaseScreen OpenPopup(ScreensFixture game)
+    {
+        BaseScreen popup = PopupBuilder.Create<TestPopup>(UIManager.DynamicPopupsContainer, "Popup", new Vector2(800, 600));
+        popup.ShowScreen(null);
+        game.Seconds(1);
+        return popup;
+    }
+
     [Theory]
     [InlineData(1600, 900)]
     [InlineData(2400, 1080)]
@@ -30,9 +39,7 @@ public sealed class WideWindowLayersTests
         UIManager.ShowFaderNow();
         UIManager.ScreenBlockerEnable(true);
         UIManager.GetPreloaderScreen()!.ShowProgress(0f, -1f);
-        BaseScreen popup = PopupBuilder.Create<TestPopup>(UIManager.DynamicPopupsContainer, "Popup", new Vector2(800, 600));
-        popup.ShowScreen(null);
-        game.Seconds(1);
+        BaseScreen popup = OpenPopup(game);
 
         var layers = new (string Name, Component Layer)[]
         {
@@ -58,9 +65,7 @@ public sealed class WideWindowLayersTests
         using var game = new ScreensFixture(3);
         game.Rt.Backend.Resize(1600, 900);
         game.OpenSelection();
-        BaseScreen popup = PopupBuilder.Create<TestPopup>(UIManager.DynamicPopupsContainer, "Popup", new Vector2(800, 600));
-        popup.ShowScreen(null);
-        game.Seconds(1);
+        BaseScreen popup = OpenPopup(game);
 
         Rect column = Canvas.Of(game.Page.Transform)!.Placement.ScreenRect;
         foreach (Vector2 beside in new[] { new Vector2(column.XMin / 2f, 450f), new Vector2((column.XMax + 1600f) / 2f, 200f) })
@@ -80,9 +85,7 @@ public sealed class WideWindowLayersTests
         using var game = new ScreensFixture(3);
         game.Rt.Backend.Resize(1600, 900);
         game.OpenSelection();
-        BaseScreen popup = PopupBuilder.Create<TestPopup>(UIManager.DynamicPopupsContainer, "Popup", new Vector2(800, 600));
-        popup.ShowScreen(null);
-        game.Seconds(1);
+        BaseScreen popup = OpenPopup(game);
 
         foreach (var (width, height) in new[] { (600, 1400), (2400, 1080), (540, 960), (1280, 720) })
         {
