@@ -45,6 +45,9 @@ public sealed partial class MainController
     /// <summary>The level of the last pass could not be built; the selection screen says so once it is up.</summary>
     private bool mLevelOpenFailed;
 
+    /// <summary>The start-up ends with the first selection screen of the run; later returns to it are no start-up.</summary>
+    private bool mSelectionShownOnce;
+
     /// <summary>Passes of the loop completed since launch.</summary>
     public int LoopCount => mLoopCount;
 
@@ -131,7 +134,12 @@ public sealed partial class MainController
                 GlobalGameData.SelectedLevelType = type;
             });
         yield return ready;
-        StartupLog.LevelSelectionReady();
+        if (!mSelectionShownOnce)
+        {
+            mSelectionShownOnce = true;
+            StartupLog.LevelSelectionReady();
+        }
+
         yield return new WaitForSeconds(SELECTION_SCREEN_SETTLE_SECONDS);
         yield return CallbackWait.For(Screens.HideFader);
         if (mLevelOpenFailed)

@@ -413,6 +413,25 @@ public sealed class MainControllerTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_first_selection_screen_of_the_run_logs_that_the_start_up_is_done()
+    {
+        MainLoopHarness loop = StartLater(achievedLevel: 2);
+        loop.RunToFirstChoice();
+        Assert.Equal(1, SelectionReadyLines());
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            loop.Screens.Choose(2);
+            loop.RunUntil(() => loop.GamePlay.Playing, "level 2 playing");
+            loop.GamePlay.Finish(FinishResults.Exit);
+            loop.RunUntil(() => loop.Screens.SelectionStarted, "the selection screen again");
+        }
+
+        Assert.Equal(3, loop.Screens.ChooseLevelScreenLevels.Count);
+        Assert.Equal(1, SelectionReadyLines());
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_built_is_logged_and_the_selection_screen_says_so()
     {
         MainLoopHarness loop = Start();
@@ -473,6 +492,8 @@ public sealed class MainControllerTests : IDisposable
         mRt.Store.SetInt(StoreKeys.LEVEL, achievedLevel);
         return Start();
     }
+
+    private int SelectionReadyLines() => mRt.Logs.Count(m => m.Text.StartsWith("[MainController] level selection ready ", StringComparison.Ordinal));
 
     private void WinAndAnswer(MainLoopHarness loop, NextLevelScreenResult answer)
     {
