@@ -35,7 +35,7 @@ public sealed class CacheBoundTests : IDisposable
         Engine.Rendering.RenderModule.Install(mRt.Runtime);
         new SceneObject("escape").AddComponent<Quillcraft.Game.App.EscapeManager>();
         UIManagerBuilder.Build();
-        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = LoopbackContentServer.NETWORK_WAIT_FRAMES };
+        mDriver = LoopbackContentServer.DriverFor(mRt);
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public sealed class DownloadBeforePlayTests : IDisposable
         new SceneObject("escape").AddComponent<EscapeManager>();
         UIManagerBuilder.Build();
         mLoader = new SceneObject("loader").AddComponent<DLCLoader>();
-        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = LoopbackContentServer.NETWORK_WAIT_FRAMES };
+        mDriver = LoopbackContentServer.DriverFor(mRt);
     }
 
     public void Dispose()

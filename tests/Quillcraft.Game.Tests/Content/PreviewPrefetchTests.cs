@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillcraft.BundleFormat;
+using Quillcraft.ContentServer;
 using Quillcraft.Engine.Core;
 using Quillcraft.Engine.Rendering;
 using Quillcraft.Game.Content;
@@ -33,7 +34,7 @@ public sealed class PreviewPrefetchTests : IDisposable
         mRt.Config("{\"DLC_Active\":1,\"DLC_ScenesBeginLoadAtLevel\":100,\"DLC_PreviewsBeginLoadAtLevel\":21,\"DLC_PreviewsToCache\":6,\"MaxLoopLevel\":30}");
         mRt.LevelBlock("", 1, ContentFixture.LevelRange(1, 30));
         RenderModule.Install(mRt.Runtime);
-        mDriver = new GameDriver(mRt.Runtime) { TimeoutFrames = LoopbackContentServer.NETWORK_WAIT_FRAMES };
+        mDriver = LoopbackContentServer.DriverFor(mRt);
     }
 
     public void Dispose()
@@ -86,6 +87,10 @@ public sealed class PreviewPrefetchTests : IDisposable
     [Fact]
     public void A_tile_asking_for_a_picture_that_is_being_fetched_in_the_background_gets_it_from_the_same_download()
     {
+        // Every answer comes a little late, so that the fetch is still under way when the tile asks, however
+        // quickly a loopback answer would otherwise land.
+        mServer.Stop();
+        mServer.Start(new FaultOptions { Delay = TimeSpan.FromMilliseconds(300) });
         new SceneObject("loader").AddComponent<DLCLoader>();
         mDriver.Frames(2);
         GlobalGameData.AchievedLevel = 21;
@@ -112,5 +117,9 @@ public sealed class PreviewPrefetchTests : IDisposable
 
         Assert.NotNull(delivered);
         Assert.Equal(1, mRt.LoggedCount("[DLC_LOADER now loading:" + url + "]"));
+
+        // The fetches further ahead go on after the tile's; waiting for them keeps their writes out of the test's
+        // folder while it is removed.
+        mDriver.WaitUntil(() => DLCLoader.Instance!.ImagesQueue.Keys.Count == 0, "the background downloads to end");
     }
 }

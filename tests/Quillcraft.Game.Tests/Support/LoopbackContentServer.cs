@@ -2,6 +2,7 @@ using Quillcraft.BundleFormat;
 using Quillcraft.ContentServer;
 using Quillcraft.Engine.Application;
 using Quillcraft.Game.Content;
+using Quillcraft.Game.Driving;
 
 namespace Quillcraft.Game.Tests.Support;
 
@@ -15,8 +16,15 @@ public sealed class LoopbackContentServer : IDisposable
     /// <summary>The bundles folder of the tree, as the game's URLs name it.</summary>
     public const string BUNDLES = "larko_cdn/Quillcraft/StreamingAssets/Android/bundles/";
 
-    /// <summary>Headless frames take next to no time while a loopback answer takes real time (the server's first one the longest).</summary>
-    public const int NETWORK_WAIT_FRAMES = 1_000_000;
+    /// <summary>
+    /// How many times faster than real time a game waiting on this server runs. Frames run back to back take next
+    /// to no time (a million pass in about a second), while a loopback answer takes real time, the server's first
+    /// one the longest and any of them far longer on a busy machine: paced, the driver's patience is wall-clock time.
+    /// </summary>
+    private const double NETWORK_PACE = 20;
+
+    /// <summary>How long a driver from <see cref="DriverFor"/> waits: a minute of wall-clock time at the pace.</summary>
+    private const int NETWORK_WAIT_FRAMES = 60 * 60 * (int)NETWORK_PACE;
 
     /// <summary>A PNG of one pixel: a picture every image bundle can carry.</summary>
     public static readonly byte[] PixelPng = Convert.FromBase64String(
@@ -55,6 +63,13 @@ public sealed class LoopbackContentServer : IDisposable
             Task.Run(async () => await server.DisposeAsync()).GetAwaiter().GetResult();
             mServer = null;
         }
+    }
+
+    /// <summary>Paces <paramref name="runtime"/> for waiting on this server and gives the driver that waits with it.</summary>
+    public static GameDriver DriverFor(GameTestRuntime runtime)
+    {
+        runtime.Backend.Speed = NETWORK_PACE;
+        return new GameDriver(runtime.Runtime) { TimeoutFrames = NETWORK_WAIT_FRAMES };
     }
 
     public void Dispose()
