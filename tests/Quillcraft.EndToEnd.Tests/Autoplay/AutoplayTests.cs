@@ -55,6 +55,20 @@ public sealed partial class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void In_a_later_session_the_bot_declines_the_rate_prompt_and_plays_on()
+    {
+        GameProcess.Result first = GameProcess.Run(sLimit, "--autoplay", "--headless", "--frames", "20000", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
+        Assert.True(first.ExitCode == 0, first.Errors);
+
+        // A second start is a second play session: its third win asks for a rating.
+        GameProcess.Result second = GameProcess.Run(sLimit, "--autoplay", "--headless", "--frames", "20000", "--data-dir", mData, "--content", RepositoryPaths.BuiltContent);
+
+        Assert.True(second.ExitCode == 0, second.Errors);
+        int wins = CountOf(second.Output, "\"result\":\"win\"");
+        Assert.True(wins > 3, $"{wins} wins in the second session's 20000 frames");
+    }
+
+    [Fact]
     public void A_kill_in_the_middle_of_a_level_is_resumed_with_its_found_items_when_the_game_starts_again()
     {
         int found;

@@ -39,7 +39,9 @@ public sealed class AutoplayBot : Behaviour
     private const int THINK_FRAMES = 20;
     private const float WRONG_DROP_UNITS = 240f;
 
-    private static readonly string[] sMoveOnKeys = ["key_next", "key_continue", "key_play", "key_ok", "key_consent_accept"];
+    // The first caption found is pressed: "Later" comes last, so that it only declines what offers nothing to go on
+    // with, as the rate prompt of a later session.
+    private static readonly string[] sMoveOnKeys = ["key_next", "key_continue", "key_play", "key_ok", "key_consent_accept", "key_later"];
 
     private GameDriver? mDriver;
     private int mWaitFrames = THINK_FRAMES;
