@@ -8,8 +8,8 @@ namespace Quillcraft.Game.Gameplay.Hud;
 /// <summary>
 /// Keeps the play screen's interface above the ad banner's band and each picture frame inside the area left for it:
 /// a frame shows its picture at the designed size where the area is large enough and smaller, in the same proportion,
-/// where it is not (a band along the bottom, a wide window's short canvas). Fitted again whenever the band or the canvas
-/// changes, and before the scene camera is fitted to a frame.
+/// where it is not (a band along the bottom, a wide window's short canvas). Fitted again every frame, as the band and
+/// the window change without telling it, and before the scene camera is fitted to a frame.
 /// </summary>
 public sealed class PictureFramesFit : Behaviour
 {
@@ -33,19 +33,10 @@ public sealed class PictureFramesFit : Behaviour
         Size(finishFrame, finishArea, finishPicture);
     }
 
-    protected override void OnEnable()
-    {
-        BannerArea.OnHeightChangedEvent -= OnBannerChanged;
-        BannerArea.OnHeightChangedEvent += OnBannerChanged;
-        Apply();
-    }
+    protected override void OnEnable() => Apply();
 
-    protected override void OnDisable() => BannerArea.OnHeightChangedEvent -= OnBannerChanged;
-
-    // A resized window changes the canvas, and so the areas, without an event.
+    // Setting an unchanged size marks nothing for layout, so a frame in which nothing moved costs a few comparisons.
     protected override void LateUpdate() => Apply();
-
-    private void OnBannerChanged(float height) => Apply();
 
     private void Size(RectTransform frame, RectTransform area, Vector2 picture)
     {
